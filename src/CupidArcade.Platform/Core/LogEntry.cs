@@ -1,0 +1,3 @@
+namespace CupidArcade.Platform.Core;
+
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);

@@ -1,0 +1,3 @@
+namespace CupidArcade.Platform.Core;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,60 @@
+namespace CupidArcade.Platform.Core;
+
+internal sealed class ResourceRegistry
+{
+    private readonly Dictionary<string, Func<object>> _factories = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+
+    public void Register(string path, Func<object> factory)
+    {
+        path = Normalize(path);
+        _factories[path] = factory;
+        _cache.Remove(path);
+    }
+
+    public bool Exists(string path) => _factories.ContainsKey(Normalize(path));
+
+    public T? Load<T>(string path) where T : class
+    {
+        path = Normalize(path);
+        if (!_cache.TryGetValue(path, out var asset))
+        {
+            if (!_factories.TryGetValue(path, out var f))
+            {
+                Log.Warning($"Resource not found: {path}");
+                return null;
+            }
+            try { asset = f(); }
+            catch (Exception e)
+            {
+                Log.Error($"Resource {path} failed to build: {e.Message}");
+                return null;
+            }
+            if (asset is null) { Log.Warning($"Resource {path} built nothing"); return null; }
+            _cache[path] = asset;
+        }
+        if (asset is T t) return t;
+        Log.Warning($"Resource {path} is a {asset.GetType().Name}, not a {typeof(T).Name}");
+        return null;
+    }
+
+    public List<T> LoadAll<T>(string folder) where T : class
+    {
+        folder = Normalize(folder).TrimEnd('/') + "/";
+        var keys = _factories.Keys.Where(k => k.StartsWith(folder, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToList();
+        var list = new List<T>();
+        foreach (var k in keys)
+        {
+            if (!_cache.TryGetValue(k, out var a))
+            {
+                try { a = _factories[k](); } catch (Exception e) { Log.Error($"Resource {k} failed to build: {e.Message}"); continue; }
+                if (a is null) continue;
+                _cache[k] = a;
+            }
+            if (a is T t) list.Add(t);
+        }
+        return list;
+    }
+
+    private static string Normalize(string p) => p.Replace('\\', '/').Trim('/');
+}

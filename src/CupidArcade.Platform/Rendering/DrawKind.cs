@@ -1,0 +1,3 @@
+namespace CupidArcade.Platform.Rendering;
+
+public enum DrawKind : byte { Sprite, Rect, Text, Line }
