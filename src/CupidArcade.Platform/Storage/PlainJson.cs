@@ -43,7 +43,7 @@ public static class PlainJson
         var keep = new List<(JsonPropertyInfo Prop, int Depth, int Token)>();
         foreach (var p in info.Properties)
         {
-            if (p.AttributeProvider is not FieldInfo f || f.IsStatic || !f.IsPublic || f.IsNotSerialized) continue;
+            if (p.AttributeProvider is not FieldInfo f || f.IsStatic || !f.IsPublic || f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
             keep.Add((p, Depth(f.DeclaringType!), f.MetadataToken));
         }
         // Metadata tokens follow declaration order within a type; base types come first.
