@@ -15,7 +15,8 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private bool _mute;
     private int _voice;
-    private bool _awakePlayPending;
+    // Until the start step, a source built in code may still be given PlayOnAwake and a clip.
+    private bool _awakePlayPending = true;
 
     /// <summary>The main clip. Assigning another clip stops the one playing.</summary>
     public AudioClip? Clip
@@ -58,8 +59,9 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
 
     /// <summary>
-    /// Play the main clip whenever the source becomes enabled (default off). A clip assigned
-    /// only after the component was added is started at its start step instead.
+    /// Play the main clip whenever the source becomes enabled (default off). When this or the
+    /// clip is set only after the component was added, the clip starts at the start step
+    /// instead, unless Play or Stop was called before.
     /// </summary>
     public bool PlayOnAwake { get; set; }
 
@@ -113,9 +115,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        if (!PlayOnAwake) return;
-        if (_clip is not null) Play();
-        else _awakePlayPending = true;
+        if (PlayOnAwake && _clip is not null) Play();
     }
 
     protected internal override void Start()
