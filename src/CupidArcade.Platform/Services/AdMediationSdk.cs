@@ -7,7 +7,8 @@ namespace CupidArcade.Platform.Services;
 /// an app key, network-state tracking, pause and resume, impression data, and the three ad
 /// formats (<see cref="Interstitial"/>, <see cref="Rewarded"/>, <see cref="Banner"/>).
 /// Every event is raised on the main thread; delays are real seconds from <see cref="AdScript"/>.
-/// Ad formats answer load and show requests made before initialisation with failure events.
+/// Loads asked for between <see cref="Init"/> and its completion wait for it; loads asked for
+/// before <see cref="Init"/> fail with <see cref="AdError.NotInitialized"/>.
 /// </summary>
 public sealed class AdMediationSdk
 {
@@ -51,6 +52,7 @@ public sealed class AdMediationSdk
     public event Action<ImpressionData>? ImpressionDataReady;
 
     private bool _initStarted;
+    private readonly List<Action> _afterInit = new();
 
     /// <summary>Checks the SDK's integration and writes its diagnostic to the log.</summary>
     public void ValidateIntegration()
@@ -91,6 +93,8 @@ public sealed class AdMediationSdk
             IsInitialized = true;
             Log.Info("[AdMediation] Initialisation completed");
             _rt.Raise("mediation initialisation completed", InitializationCompleted);
+            foreach (var work in _afterInit) work();
+            _afterInit.Clear();
             Rewarded.StartAutoLoad();
         });
     }
@@ -100,6 +104,19 @@ public sealed class AdMediationSdk
 
     /// <summary>The app went to the background (true) or came back (false). Ad countdowns halt while the app is in the background.</summary>
     public void OnApplicationPause(bool paused) => IsPaused = paused;
+
+    /// <summary>
+    /// Runs a request now when the SDK is ready, or when its initialisation completes if it has
+    /// started (requests made right after <see cref="Init"/> are held, not failed). False when
+    /// <see cref="Init"/> has not been called.
+    /// </summary>
+    internal bool WhenInitialized(Action request)
+    {
+        if (IsInitialized) { request(); return true; }
+        if (!_initStarted) return false;
+        _afterInit.Add(request);
+        return true;
+    }
 
     internal AdInfo ServedInfo(string adUnit)
     {

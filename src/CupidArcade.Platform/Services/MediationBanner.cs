@@ -33,7 +33,7 @@ public sealed class MediationBanner
     public bool IsLoading { get; private set; }
     /// <summary>The strip is on screen (loaded and displayed).</summary>
     public bool IsVisible => _ad is not null && _wantVisible;
-    /// <summary>Number of load requests the SDK accepted.</summary>
+    /// <summary>Number of load requests made.</summary>
     public int LoadRequests { get; private set; }
 
     internal BannerView? VisibleView => IsVisible
@@ -43,17 +43,21 @@ public sealed class MediationBanner
     /// <summary>Loads a banner of the size at the position, replacing any banner held.</summary>
     public void Load(BannerSize size, BannerPosition position)
     {
-        if (!_sdk.IsInitialized)
-        {
-            _rt.Scheduler.After(0f, () => _rt.Raise("banner load failed", LoadFailed, new AdError(AdError.NotInitialized, "Load Fail - SDK not initialised")));
-            return;
-        }
         _size = size;
         _position = position;
         _ad = null;
         IsLoading = true;
         LoadRequests++;
         int gen = ++_generation;
+        if (!_sdk.WhenInitialized(() => StartLoad(gen)))
+        {
+            IsLoading = false;
+            _rt.Scheduler.After(0f, () => _rt.Raise("banner load failed", LoadFailed, new AdError(AdError.NotInitialized, "Load Fail - SDK not initialised")));
+        }
+    }
+
+    private void StartLoad(int gen)
+    {
         _rt.Scheduler.After(_rt.Script.Ads.LoadDelaySeconds, () =>
         {
             if (gen != _generation) return;

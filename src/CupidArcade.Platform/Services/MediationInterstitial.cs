@@ -37,23 +37,26 @@ public sealed class MediationInterstitial
     public bool IsReady => _state == State.Ready;
     /// <summary>A load is in progress.</summary>
     public bool IsLoading => _state == State.Loading;
-    /// <summary>Number of load requests the SDK accepted.</summary>
+    /// <summary>Number of load requests made.</summary>
     public int LoadRequests { get; private set; }
 
     /// <summary>Requests an interstitial. Ignored while one is loading, ready or showing.</summary>
     public void Load()
     {
         if (_state != State.Empty) { Log.Info($"[AdMediation] Interstitial load ignored: already {_state.ToString().ToLowerInvariant()}."); return; }
-        if (!_sdk.IsInitialized)
-        {
-            _rt.Scheduler.After(0f, () => _rt.Raise("interstitial load failed", LoadFailed, new AdError(AdError.NotInitialized, "Load Fail - SDK not initialised")));
-            return;
-        }
         LoadRequests++;
         _state = State.Loading;
         int gen = ++_generation;
-        var s = _rt.Script.Ads;
-        _rt.Scheduler.After(s.LoadDelaySeconds, () =>
+        if (!_sdk.WhenInitialized(() => StartLoad(gen)))
+        {
+            _state = State.Empty;
+            _rt.Scheduler.After(0f, () => _rt.Raise("interstitial load failed", LoadFailed, new AdError(AdError.NotInitialized, "Load Fail - SDK not initialised")));
+        }
+    }
+
+    private void StartLoad(int gen)
+    {
+        _rt.Scheduler.After(_rt.Script.Ads.LoadDelaySeconds, () =>
         {
             if (gen != _generation || _state != State.Loading) return;
             switch (_rt.Script.Ads.InterstitialLoad)

@@ -88,6 +88,21 @@ public class AdMediationTests
     }
 
     [Fact]
+    public void Loads_asked_for_while_init_is_running_wait_for_it()
+    {
+        using var host = new HeadlessHost();
+        var sdk = AdMediationSdk.Current;
+        bool bannerLoaded = false;
+        sdk.Banner.Loaded += _ => bannerLoaded = true;
+        sdk.Init("app-key-0123456789abcdef");
+        sdk.Interstitial.Load();
+        sdk.Banner.Load(BannerSize.Smart, BannerPosition.Bottom);
+        host.RunSeconds(1.6f); // 0.5 s init + 1 s load
+        Assert.True(sdk.Interstitial.IsReady);
+        Assert.True(bannerLoaded);
+    }
+
+    [Fact]
     public void Shown_interstitial_opens_a_card_reports_its_impression_and_closes_when_the_countdown_ends()
     {
         using var host = new HeadlessHost();
