@@ -93,7 +93,7 @@ internal sealed class PhysicsSystem
             if (!rb.Queued) { rb.Queued = true; _pendingBodies.Add(rb); }
             return;
         }
-        bool want = rb.IsActiveAndEnabled;
+        bool want = Live(rb);
         if (want && rb.Body is null)
         {
             var t = rb.Transform;
@@ -130,7 +130,7 @@ internal sealed class PhysicsSystem
                 _colliders.Remove(c);
             }
             // What is left behind stays in the world: static, or on a body farther up.
-            for (int i = 0; i < _scratch.Count; i++) if (_scratch[i].IsActiveAndEnabled) Attach(_scratch[i]);
+            for (int i = 0; i < _scratch.Count; i++) if (Live(_scratch[i])) Attach(_scratch[i]);
             _scratch.Clear();
         }
         if (rb.Body is { } b && b.Enabled != rb.Simulated)
@@ -170,8 +170,12 @@ internal sealed class PhysicsSystem
             return;
         }
         Detach(c);
-        if (c.IsActiveAndEnabled) Attach(c);
+        if (Live(c)) Attach(c);
     }
+
+    // An object being deactivated or destroyed is inactive before its components hear of it:
+    // a body leaving must not hand its colliders to the world only for them to leave next.
+    private static bool Live(Component c) => c.IsActiveAndEnabled && c.GameObject.ActiveInHierarchy;
 
     private void Attach(Collider2D c)
     {

@@ -69,6 +69,29 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_floating_dynamic_pen_moved_by_MovePosition_meets_static_triggers_and_follows_exactly()
+    {
+        // Aether gives kinematic bodies no contacts with static colliders, triggers included;
+        // a dynamic body without gravity, moved by MovePosition, is the pen that does.
+        using var host = new HeadlessHost();
+        var wall = Box("wall", new Vector2(1f, 0f), new Vector2(0.2f, 2f), trigger: true);
+        wall.Tag = "Terrain";
+        var pen = Ball("pen", Vector2.Zero, 0.05f);
+        var rb = pen.GetComponent<Rigidbody2D>()!;
+        rb.GravityScale = 0f;
+        pen.GetComponent<CircleCollider2D>()!.IsTrigger = true;
+        var log = pen.AddComponent<ContactLog>();
+        for (int i = 1; i <= 20; i++)
+        {
+            rb.MovePosition(new Vector2(0.1f * i, 0.01f * i));
+            host.Step();
+            Assert.Equal(0.1f * i, pen.Transform.Position.X, 4);
+            Assert.Equal(0.01f * i, pen.Transform.Position.Y, 4);
+        }
+        Assert.Equal(new[] { "tenter:wall", "texit:wall" }, log.Events);
+    }
+
+    [Fact]
     public void A_transform_moved_by_code_is_pushed_into_the_body()
     {
         using var host = new HeadlessHost();
