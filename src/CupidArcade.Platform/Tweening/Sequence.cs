@@ -130,7 +130,12 @@ public sealed class Sequence : Tween
         int l = LoopIndex;
         double from = LoopPosition;
         // A long stall over many short loops: only the last two loops are played out.
-        if (loop - l > 2) { l = loop - 1; from = -1; }
+        if (loop - l > 2)
+        {
+            if (LoopKindValue != LoopKind.Yoyo) RewindOwned();
+            l = loop - 1;
+            from = LoopKindValue == LoopKind.Yoyo ? 0 : -1;
+        }
         while (true)
         {
             double to = l == loop ? pos : dur;

@@ -145,9 +145,9 @@ public abstract partial class Tween
     /// <summary>One frame of the runner: the delay, then the loops.</summary>
     internal void Advance(float dt)
     {
-        if (!Alive || Paused) return;
+        if (!Alive) return;
         if (IsDead()) { Alive = false; return; }
-        if (!(dt > 0f)) return;
+        if (Paused || !(dt > 0f)) return;
         double elapsed;
         if (!DelayDone)
         {

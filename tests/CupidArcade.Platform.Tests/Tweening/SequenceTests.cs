@@ -139,6 +139,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_stall_over_many_loops_lands_where_steady_frames_would()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("x").Transform;
+        int calls = 0;
+        new Sequence()
+            .Append(t.LocalMoveXTo(1f, 0.1f).SetEase(EaseKind.Linear))
+            .Append(t.LocalMoveYTo(1f, 0.1f).SetEase(EaseKind.Linear))
+            .InsertCallback(0.05f, () => calls++)
+            .SetLoops(-1);
+        host.Step();
+        host.FrameTime = 1.05f; // ten and a half loops in one frame
+        host.Step();
+        Assert.Equal(0.5f + 1f / 60f / 0.1f, t.LocalPosition.X, 3);
+        Assert.Equal(0f, t.LocalPosition.Y);
+        Assert.True(calls >= 2);
+    }
+
+    [Fact]
     public void Yoyo_sequence_plays_back_to_its_start()
     {
         using var host = new HeadlessHost();

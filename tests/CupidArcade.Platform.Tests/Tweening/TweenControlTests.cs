@@ -199,6 +199,17 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_paused_tween_on_a_destroyed_object_is_dropped_too()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("x");
+        go.Transform.ScaleTo(2f, 1f).Pause();
+        GameObject.Destroy(go);
+        host.Step(2);
+        Assert.Equal(0, Tween.ActiveCount);
+    }
+
+    [Fact]
     public void A_tween_retargeted_to_a_destroyed_object_dies_with_it()
     {
         using var host = new HeadlessHost();
