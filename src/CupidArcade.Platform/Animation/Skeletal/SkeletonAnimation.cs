@@ -96,6 +96,7 @@ public sealed class SkeletonAnimation : Renderer, IAlphaTarget
     {
         var s = Skeleton;
         if (s is null) return new Bounds(Transform.Position2D, Vector2.Zero);
+        s.UpdateWorldTransform();
         return s.GetBounds(QuadMath.World2D(Transform));
     }
 
@@ -103,6 +104,8 @@ public sealed class SkeletonAnimation : Renderer, IAlphaTarget
     {
         if (_skeleton is null) return;
         _skeleton.Color = Color;
+        // Scale and flip may have changed since the pose was taken this frame.
+        _skeleton.UpdateWorldTransform();
         _skeleton.AppendDrawCommands(list, QuadMath.World2D(Transform) * view.WorldToScreen, view.ScreenWidth, view.ScreenHeight, this);
     }
 }
