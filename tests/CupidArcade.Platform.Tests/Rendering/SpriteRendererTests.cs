@@ -2,6 +2,7 @@ using System.Numerics;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Tweening;
 using static CupidArcade.Platform.Tests.Rendering.RenderFixture;
 
 namespace CupidArcade.Platform.Tests.Rendering;
@@ -178,7 +179,7 @@ public class SpriteRendererTests
         using var host = new HeadlessHost();
         var sr = Put("a", Vector2.Zero);
         sr.Color = new Color(0.2f, 0.4f, 0.6f);
-        ((Tweening.IAlphaTarget)sr).Alpha = 0.25f;
+        ((IAlphaTarget)sr).Alpha = 0.25f;
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), sr.Color);
     }
 
