@@ -14,13 +14,22 @@ public sealed class Camera : Component
     public float OrthographicSize = 5f;
     public Color BackgroundColor = Color.FromHex(0x202030);
 
+    // Enabled cameras in the order they were enabled; read every frame, so no scene search.
+    private static readonly List<Camera> Live = new();
+
+    static Camera() => Engine.Resetting += Live.Clear;
+
+    protected internal override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
+    protected internal override void OnDisable() => Live.Remove(this);
+
     public static Camera? Main
     {
         get
         {
             Camera? first = null;
-            foreach (var c in GameObject.FindObjectsOfType<Camera>())
+            for (int i = 0; i < Live.Count; i++)
             {
+                var c = Live[i];
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.GameObject.CompareTag("MainCamera")) return c;
                 first ??= c;

@@ -27,7 +27,11 @@ public struct DrawCommand
     /// <summary>Line points in screen pixels (Line only); the array is owned by the renderer.</summary>
     public Vector2[]? Points;
     public int PointCount;
+    /// <summary>Line width in screen pixels at the first point (Line only).</summary>
     public float Width;
+    /// <summary>Line width in screen pixels at the last point (Line only); the width runs linearly between.</summary>
+    public float EndWidth;
+    /// <summary>Colour at the last point of a line (<see cref="Color"/> is the first point's).</summary>
     public Color EndColor;
     /// <summary>The component that produced it (for tests and hit checks).</summary>
     public object? Source;

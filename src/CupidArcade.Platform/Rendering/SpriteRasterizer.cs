@@ -1,12 +1,51 @@
+using CupidArcade.Platform.Core;
+
 namespace CupidArcade.Platform.Rendering;
 
-/// <summary>Paints a sprite's recipe into RGBA bytes (row 0 at the top), once per sprite.</summary>
+/// <summary>
+/// Paints a sprite's recipe into RGBA bytes (row 0 at the top), once per sprite, op by op with
+/// source-over blending. A recipe that fails to paint logs one warning per sprite (however often
+/// it is asked for) and yields a magenta-and-transparent checker of the sprite's size; it never throws.
+/// </summary>
 public static class SpriteRasterizer
 {
+    private static readonly HashSet<int> Warned = new();
+
     /// <summary>Width x height x 4 bytes, straight (not premultiplied) alpha.</summary>
     public static byte[] Rasterize(Sprite sprite)
     {
-        var px = new byte[sprite.PixelWidth * sprite.PixelHeight * 4];
+        var canvas = new PixelCanvas(sprite.PixelWidth, sprite.PixelHeight);
+        try
+        {
+            var ops = sprite.Recipe?.Ops;
+            if (ops is not null)
+                for (int i = 0; i < ops.Count; i++)
+                {
+                    var op = ops[i] ?? throw new InvalidOperationException($"op {i} is null");
+                    op.PaintOn(canvas);
+                }
+            return canvas.ToBytes();
+        }
+        catch (Exception e)
+        {
+            bool first;
+            lock (Warned) first = Warned.Add(sprite.Id);
+            if (first) Log.Warning($"Sprite {sprite.Name} cannot be painted ({e.GetType().Name}: {e.Message}); drawing a placeholder");
+            return Placeholder(sprite.PixelWidth, sprite.PixelHeight);
+        }
+    }
+
+    /// <summary>Magenta and transparent squares of 8 pixels.</summary>
+    public static byte[] Placeholder(int width, int height)
+    {
+        var px = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                if (((x >> 3) + (y >> 3)) % 2 != 0) continue;
+                int i = (y * width + x) * 4;
+                px[i] = 255; px[i + 1] = 0; px[i + 2] = 255; px[i + 3] = 255;
+            }
         return px;
     }
 }

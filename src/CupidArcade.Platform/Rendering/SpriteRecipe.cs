@@ -6,7 +6,13 @@ namespace CupidArcade.Platform.Rendering;
 /// </summary>
 public sealed class SpriteRecipe
 {
+    public SpriteRecipe() { }
+
+    public SpriteRecipe(IEnumerable<ShapeOp> ops) => Ops.AddRange(ops);
+
     public List<ShapeOp> Ops { get; } = new();
 
     public SpriteRecipe Add(ShapeOp op) { Ops.Add(op); return this; }
+
+    public SpriteRecipe AddRange(IEnumerable<ShapeOp> ops) { Ops.AddRange(ops); return this; }
 }

@@ -1,0 +1,155 @@
+using System.Numerics;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
+using CupidArcade.Platform.Rendering;
+
+namespace CupidArcade.Platform.Tests.Rendering;
+
+public class SpriteRasterizerTests
+{
+    private static byte Alpha(byte[] px, int w, int x, int y) => px[(y * w + x) * 4 + 3];
+    private static (byte R, byte G, byte B, byte A) At(byte[] px, int w, int x, int y)
+    {
+        int i = (y * w + x) * 4;
+        return (px[i], px[i + 1], px[i + 2], px[i + 3]);
+    }
+
+    [Fact]
+    public void Circle_is_opaque_at_its_centre_clear_in_the_corner_and_soft_on_its_edge()
+    {
+        using var host = new HeadlessHost();
+        var sprite = Shapes.Circle("c", 64, Color.Red);
+        var px = SpriteRasterizer.Rasterize(sprite);
+        Assert.Equal(64 * 64 * 4, px.Length);
+        Assert.Equal((255, 0, 0, 255), At(px, 64, 32, 32));
+        Assert.Equal(0, Alpha(px, 64, 0, 0));
+        Assert.Equal(0, Alpha(px, 64, 63, 63));
+        // Along the middle row the edge pixel is partly covered: anti-aliased, not stair-stepped.
+        var edge = Enumerable.Range(0, 32).Select(x => Alpha(px, 64, x, 32)).ToList();
+        Assert.Contains(edge, a => a is > 0 and < 255);
+    }
+
+    [Fact]
+    public void Ops_paint_in_order_with_alpha_blending()
+    {
+        using var host = new HeadlessHost();
+        var sprite = Shapes.Build("two", 20, 20, 100f,
+            new RoundedRectOp(new Vector2(10, 10), new Vector2(20, 20)) { Fill = Color.Blue },
+            new RoundedRectOp(new Vector2(10, 10), new Vector2(20, 20)) { Fill = Color.Red.WithAlpha(0.5f) });
+        var (r, g, b, a) = At(SpriteRasterizer.Rasterize(sprite), 20, 10, 10);
+        Assert.InRange(r, 125, 130);
+        Assert.Equal(0, g);
+        Assert.InRange(b, 125, 130);
+        Assert.Equal(255, a);
+    }
+
+    [Fact]
+    public void Row_zero_is_the_top_and_a_vertical_gradient_runs_down()
+    {
+        using var host = new HeadlessHost();
+        var sprite = Shapes.Build("grad", 10, 40, 100f,
+            new RoundedRectOp(new Vector2(5, 20), new Vector2(10, 40)) { Fill = new LinearGradient(new Vector2(0, 0), new Vector2(0, 40), Color.White, Color.Black) },
+            new CircleOp(new Vector2(5, 3), 2f) { Fill = Color.Red });
+        var px = SpriteRasterizer.Rasterize(sprite);
+        Assert.Equal((255, 0, 0, 255), At(px, 10, 5, 3));
+        Assert.True(At(px, 10, 1, 10).R > At(px, 10, 1, 30).R);
+    }
+
+    [Fact]
+    public void Outline_paints_the_edge_and_leaves_the_inside_to_the_fill()
+    {
+        using var host = new HeadlessHost();
+        var sprite = Shapes.Circle("ring", 40, Color.White, new Stroke(Color.Black, 4f));
+        var px = SpriteRasterizer.Rasterize(sprite);
+        Assert.Equal((255, 255, 255, 255), At(px, 40, 20, 20));
+        var (r, _, _, a) = At(px, 40, 20, 2);
+        Assert.True(r < 40 && a > 200, $"edge pixel {r},{a}");
+    }
+
+    private sealed record Exploding : ShapeOp;
+
+    [Fact]
+    public void A_failing_recipe_gives_a_placeholder_and_one_warning_per_sprite()
+    {
+        using var host = new HeadlessHost();
+        var recipe = new SpriteRecipe().Add(new CircleOp(new Vector2(8, 8), 4) { Fill = Color.Green }).Add(new Exploding());
+        var sprite = new Sprite("broken", 16, 16, recipe);
+        var first = SpriteRasterizer.Rasterize(sprite);
+        var second = SpriteRasterizer.Rasterize(sprite);
+        Assert.Equal(SpriteRasterizer.Placeholder(16, 16), first);
+        Assert.Equal(first, second);
+        Assert.Equal((255, 0, 255, 255), At(first, 16, 0, 0));
+        Assert.Equal(0, Alpha(first, 16, 8, 0));
+        Assert.Equal(1, Log.Count("Sprite broken cannot be painted"));
+
+        var other = new Sprite("broken too", 16, 16, new SpriteRecipe().Add(new PolygonOp(null!) { Fill = Color.Red }));
+        SpriteRasterizer.Rasterize(other);
+        Assert.Equal(1, Log.Count("Sprite broken too cannot be painted"));
+    }
+
+    public static TheoryData<string, ShapeOp> EveryOp => new()
+    {
+        { "rounded rect", new RoundedRectOp(new Vector2(32), new Vector2(40, 30), 8) { Fill = Color.Red, Outline = new Stroke(Color.Black, 3) } },
+        { "circle", new CircleOp(new Vector2(32), 20) { Fill = new RadialGradient(new Vector2(28), 20, Color.White, Color.Blue) } },
+        { "ellipse", new EllipseOp(new Vector2(32), new Vector2(25, 12)) { Fill = Color.Green } },
+        { "polygon", new PolygonOp(new[] { new Vector2(10, 50), new Vector2(32, 8), new Vector2(54, 50) }) { Fill = Color.Yellow } },
+        { "capsule", new CapsuleOp(new Vector2(16, 32), new Vector2(48, 32), 10) { Fill = Color.Blue } },
+        { "star", new StarOp(new Vector2(32), 26, 12, 5, 0, 2) { Fill = Color.Yellow, Outline = new Stroke(Color.Black, 2) } },
+        { "heart", new HeartOp(new Vector2(32), 44) { Fill = Color.Red } },
+        { "ring", new RingOp(new Vector2(32), 18, 6) { Fill = Color.White } },
+        { "arc", new RingOp(new Vector2(32), 18, 6, 0, 180) { Fill = Color.White } },
+        { "round line", new LineOp(new Vector2(8, 8), new Vector2(56, 56), 8) { Fill = Color.Black } },
+        { "flat line", new LineOp(new Vector2(8, 32), new Vector2(56, 32), 30, RoundCaps: false) { Fill = Color.Black } },
+        { "shadow", new ShadowOp(new CircleOp(new Vector2(32), 20), new Vector2(0, 4), 8, new Color(0, 0, 0, 0.8f)) },
+        { "face", new FaceOp(new Vector2(32), 50, Color.Black) { Eyes = EyeStyle.Hearts, Mouth = MouthStyle.Open } },
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryOp))]
+    public void Every_op_paints_its_middle_and_nothing_far_outside(string name, ShapeOp op)
+    {
+        using var host = new HeadlessHost();
+        var px = SpriteRasterizer.Rasterize(new Sprite(name, 64, 64, new SpriteRecipe().Add(op)));
+        Assert.False(Log.Contains("cannot be painted"), name);
+        Assert.True(Alpha(px, 64, 32, 32) > 0 || name is "ring" or "arc" or "face", $"{name} left its centre empty");
+        Assert.True(px.Where((_, i) => i % 4 == 3).Count(a => a > 0) > 40, $"{name} painted almost nothing");
+        Assert.Equal(0, Alpha(px, 64, 0, 63));
+    }
+
+    [Fact]
+    public void Arc_covers_only_its_sweep()
+    {
+        using var host = new HeadlessHost();
+        // 0 to 180 degrees clockwise on the picture: the lower half (y grows downward).
+        var px = SpriteRasterizer.Rasterize(new Sprite("arc", 64, 64, new SpriteRecipe().Add(new RingOp(new Vector2(32), 20, 6, 0, 180) { Fill = Color.White })));
+        Assert.Equal(255, Alpha(px, 64, 32, 52));
+        Assert.Equal(0, Alpha(px, 64, 32, 12));
+    }
+
+    [Fact]
+    public void Builders_make_sprites_of_the_asked_size_that_paint_cleanly()
+    {
+        using var host = new HeadlessHost();
+        var sprites = new[]
+        {
+            Shapes.RoundedRect("panel", 120, 60, 16, Shapes.Shaded(Color.Blue, 0, 60), new Stroke(Color.White, 4)),
+            Shapes.Heart("heart", 64, Color.Red, new Stroke(Color.White, 3)),
+            Shapes.Star("star", 64, Color.Yellow),
+            Shapes.Capsule("pill", 80, 30, Color.Green),
+            Shapes.Ellipse("egg", 40, 60, Color.White),
+            Shapes.Ring("ring", 50, 6, Color.White),
+            Shapes.Confetti("confetti", Color.Blue),
+            Shapes.Sparkle("sparkle", Color.Yellow),
+            Shapes.Shard("shard"),
+            Shapes.Blob("blob", 128, new Color(1f, 0.6f, 0.7f), EyeStyle.Happy, MouthStyle.Smile),
+        };
+        foreach (var s in sprites)
+        {
+            var px = SpriteRasterizer.Rasterize(s);
+            Assert.Equal(s.PixelWidth * s.PixelHeight * 4, px.Length);
+            Assert.True(Alpha(px, s.PixelWidth, s.PixelWidth / 2, s.PixelHeight / 2) > 0 || s.Name == "ring", s.Name);
+        }
+        Assert.False(Log.Contains("cannot be painted"));
+        Assert.Equal(new Vector2(1.2f, 0.6f), sprites[0].WorldSize);
+    }
+}
