@@ -69,6 +69,13 @@ public static class WindowHost
 
     private static bool OpenWindow(int width, int height)
     {
+        // raylib crashes the process when GLFW finds no X11 or Wayland display, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run for a virtual one)");
+            return false;
+        }
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -76,7 +83,6 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             // Some displays offer no multisampled surface: try once more without it.
-            Raylib.CloseWindow();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady()) return false;

@@ -23,7 +23,7 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
     private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Func<double> _now;
     private readonly ViewShake _shake;
     private readonly Action<string> _openUrl;
     private int _nextVoice = 1;
@@ -35,9 +35,15 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
         public double EndsAt;
     }
 
-    public RaylibAudio(ViewShake shake, Action<string>? openUrl = null, bool tryDevice = true)
+    /// <param name="shake">Where vibrations go.</param>
+    /// <param name="openUrl">Opens a URL (the OS browser by default).</param>
+    /// <param name="tryDevice">False runs silent without touching raylib (tests).</param>
+    /// <param name="nowSeconds">The real-time clock for silent voices (a stopwatch by default).</param>
+    public RaylibAudio(ViewShake shake, Action<string>? openUrl = null, bool tryDevice = true, Func<double>? nowSeconds = null)
     {
         _shake = shake;
+        var watch = Stopwatch.StartNew();
+        _now = nowSeconds ?? (() => watch.Elapsed.TotalSeconds);
         _openUrl = openUrl ?? UrlLauncher.Open;
         if (tryDevice)
         {
@@ -115,7 +121,7 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
         foreach (int id in _finished) StopVoice(id);
     }
 
-    private double Now => _clock.Elapsed.TotalSeconds;
+    private double Now => _now();
 
     private static float Volume(float v) => v >= 0f ? (v <= 1f ? v : 1f) : 0f;
 
