@@ -98,7 +98,7 @@ public static class WindowHost
         InputMapper input, DrawList list, DateTime started)
     {
         private int _fps = int.MinValue, _vsync = int.MinValue;
-        private long _managedTicks, _managedMax;
+        private long _updateTicks, _drawTicks, _frameMax;
         private int _ticked;
 
         public int Run(int bootIndex)
@@ -116,7 +116,7 @@ public static class WindowHost
                 if (last) break;
             }
             if (_ticked > 0)
-                Log.Info($"Ran {frames} frames; managed frame time mean {Ms(_managedTicks / _ticked):F3} ms, max {Ms(_managedMax):F3} ms");
+                Log.Info($"Ran {frames} frames; mean update {Ms(_updateTicks / _ticked):F3} ms + draw calls {Ms(_drawTicks / _ticked):F3} ms, slowest frame {Ms(_frameMax):F3} ms");
             return exitCode;
         }
 
@@ -141,15 +141,17 @@ public static class WindowHost
                 ShowcaseBoard.Current?.Append(list);
             }
 
+            long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             if (!minimised)
             {
                 renderer.ViewOffset = shake.Offset();
                 var background = Camera.Main?.BackgroundColor ?? Platform.Core.Color.Black;
                 renderer.Draw(list, background, Screen.Width, Screen.Height);
-                long spent = Stopwatch.GetTimestamp() - t0;
-                _managedTicks += spent;
-                _managedMax = Math.Max(_managedMax, spent);
+                long t2 = Stopwatch.GetTimestamp();
+                _updateTicks += t1 - t0;
+                _drawTicks += t2 - t1;
+                _frameMax = Math.Max(_frameMax, t2 - t0);
                 _ticked++;
             }
             if (last && options.Screenshot is { } path && !Screenshot.Save(path)) exitCode = 3;

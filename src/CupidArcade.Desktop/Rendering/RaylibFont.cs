@@ -9,7 +9,7 @@ namespace CupidArcade.Desktop.Rendering;
 
 /// <summary>
 /// The game's TTF, loaded once from the program's Fonts folder at a large base size and
-/// scaled down with bilinear filtering. Measures text for UI layout and draws aligned,
+/// scaled down through mipmaps with trilinear filtering. Measures text for UI layout and draws aligned,
 /// rotated, multi-line text. Falls back to raylib's built-in font (with one warning) when the
 /// file is missing. Needs the window's GL context; main thread only.
 /// </summary>
@@ -37,7 +37,9 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                // Mipmaps keep small text smooth when the 96 px atlas is drawn at a fraction of its size.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new RaylibFont(font, owned: true);
             }
             Log.Warning($"Font {path} could not be loaded; using the built-in font");

@@ -142,28 +142,48 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
-    /// <summary>A thick polyline: one quad per segment with the colour running from Color to EndColor along its length, circles at every point.</summary>
+    /// <summary>
+    /// A thick polyline: one quad per segment with the colour running from Color to EndColor
+    /// along its length, and a disc at every point for round joins and caps. Everything is
+    /// quads on one texture, so the whole line is a single batched draw call.
+    /// </summary>
     private void DrawLine(ref DrawCommand c)
     {
         var pts = c.Points;
         int count = pts is null ? 0 : Math.Min(c.PointCount, pts.Length);
         float width = c.Width;
         if (count < 1 || !(width > 0f) || float.IsInfinity(width)) return;
+        for (int i = 0; i < count; i++) if (!Finite(pts![i])) return;
         float radius = width * 0.5f;
         float total = 0f;
         for (int i = 1; i < count; i++) total += Vector2.Distance(pts![i - 1], pts[i]);
 
+        int sides = Math.Clamp((int)(radius * 0.8f), 8, 48);
         float along = 0f;
         var from = ToRaylib(c.Color);
         for (int i = 0; i < count; i++)
         {
             var p = pts![i];
-            if (!Finite(p)) return;
             if (i > 0) along += Vector2.Distance(pts[i - 1], p);
             var to = ToRaylib(Color.Lerp(c.Color, c.EndColor, total > 0f ? along / total : 0f));
             if (i > 0) Segment(pts[i - 1], p, radius, from, to);
-            Raylib.DrawCircleV(p, radius, to);
+            Disc(p, radius, sides, to);
             from = to;
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void Disc(Vector2 center, float radius, int sides, RColor color)
+    {
+        float step = MathF.Tau / sides;
+        var prev = center + new Vector2(radius, 0f);
+        for (int k = 1; k <= sides; k++)
+        {
+            var next = center + new Vector2(MathF.Cos(k * step), -MathF.Sin(k * step)) * radius;
+            BeginWhiteQuad();
+            Colored(center, color); Colored(prev, color); Colored(next, color); Colored(next, color);
+            Rlgl.End();
+            prev = next;
         }
     }
 
@@ -174,9 +194,7 @@ internal sealed class RaylibRenderer : IDisposable
         if (!(len > 1e-4f)) return;
         var n = new Vector2(-d.Y, d.X) * (radius / len);
         Vector2 a = p0 + n, b = p0 - n, e = p1 - n, f = p1 + n;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_textures.White.Id);
-        Rlgl.Begin(RlQuads);
+        BeginWhiteQuad();
         if (QuadGeometry.Winding(a, b, e) <= 0f)
         {
             Colored(a, c0); Colored(b, c0); Colored(e, c1); Colored(f, c1);
@@ -186,7 +204,15 @@ internal sealed class RaylibRenderer : IDisposable
             Colored(f, c1); Colored(e, c1); Colored(b, c0); Colored(a, c0);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Begins one quad on the white texture; consecutive ones merge into one draw call.</summary>
+    private void BeginWhiteQuad()
+    {
+        // A batch flush resets the bound texture, so bind after the check.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_textures.White.Id);
+        Rlgl.Begin(RlQuads);
     }
 
     private static void Colored(Vector2 p, RColor c)
