@@ -100,6 +100,7 @@ public static class WindowHost
         private int _fps = int.MinValue, _vsync = int.MinValue;
         private long _updateTicks, _drawTicks, _frameMax;
         private int _ticked;
+        private long _allocatedAfterFirst;
 
         public int Run(int bootIndex)
         {
@@ -112,11 +113,18 @@ public static class WindowHost
                 Frame(last, ref exitCode);
                 frames++;
                 if (frames == 1)
+                {
                     Log.Info($"First frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started");
+                    _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
+                }
                 if (last) break;
             }
             if (_ticked > 0)
-                Log.Info($"Ran {frames} frames; mean update {Ms(_updateTicks / _ticked):F3} ms + draw calls {Ms(_drawTicks / _ticked):F3} ms, slowest frame {Ms(_frameMax):F3} ms");
+            {
+                long perFrame = frames > 1 ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterFirst) / (frames - 1) : 0;
+                Log.Info($"Ran {frames} frames; mean update {Ms(_updateTicks / _ticked):F3} ms + draw calls {Ms(_drawTicks / _ticked):F3} ms, " +
+                    $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first");
+            }
             return exitCode;
         }
 
