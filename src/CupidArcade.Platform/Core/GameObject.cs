@@ -262,6 +262,7 @@ public sealed class GameObject : EngineObject
         if (go.Scene == SceneManager.PersistentScene) return;
         go.Transform.Detach();
         go.AttachToScene(SceneManager.PersistentScene);
+        if (!SceneManager.IsBuilding) go.RefreshActive();
     }
 
     /// <summary>

@@ -24,6 +24,9 @@ public static class SceneManager
 
     internal static Scene SceneForNewObjects => Table.Building ?? Table.Active;
 
+    /// <summary>True while a scene builder runs.</summary>
+    public static bool IsBuilding => Table.Building is not null;
+
     /// <summary>The active scene, then the persistent one.</summary>
     public static IEnumerable<Scene> LoadedScenes
     {

@@ -60,6 +60,8 @@ internal sealed class SceneTable
         scene.IsLoaded = true;
         // Wake in hierarchy order; a woken object may add roots, so walk by index.
         for (int i = 0; i < scene.RootsMutable.Count; i++) scene.RootsMutable[i].GameObject.RefreshActive();
+        // Objects the builder marked persistent moved out of the scene before it woke.
+        for (int i = 0; i < Persistent.RootsMutable.Count; i++) Persistent.RootsMutable[i].GameObject.RefreshActive();
         Log.Info($"Scene {entry.Name} ({index}) loaded");
         op?.Complete();
         SceneLoaded?.Invoke(scene);

@@ -1,0 +1,175 @@
+namespace CupidArcade.Platform.Audio;
+
+/// <summary>
+/// Makes short sound effects as mono float PCM at <see cref="SampleRate"/> Hz. Every result
+/// stays within -1..1 and is the same on every run (noise is seeded). Durations are seconds,
+/// clamped to 0..<see cref="MaxDuration"/>; a non-positive or NaN duration gives an empty clip,
+/// a non-positive or NaN frequency gives silence. Volumes are 0..1.
+/// </summary>
+public static class AudioSynth
+{
+    public const int SampleRate = 44100;
+    /// <summary>Longest clip made, in seconds.</summary>
+    public const float MaxDuration = 30f;
+
+    /// <summary>A steady tone.</summary>
+    public static AudioClip Tone(float frequency, float duration, Waveform wave = Waveform.Sine, Adsr? envelope = null, float volume = 1f) =>
+        Sweep(frequency, frequency, duration, wave, envelope, volume).WithName($"tone-{Safe(frequency):0}");
+
+    /// <summary>A tone gliding from <paramref name="fromHz"/> to <paramref name="toHz"/> on a logarithmic scale (even in pitch).</summary>
+    public static AudioClip Sweep(float fromHz, float toHz, float duration, Waveform wave = Waveform.Sine, Adsr? envelope = null, float volume = 1f)
+    {
+        var s = new float[Samples(duration)];
+        var env = envelope ?? Adsr.Default;
+        float f0 = Safe(fromHz), f1 = Safe(toHz), vol = Volume(volume);
+        bool log = f0 > 0f && f1 > 0f;
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = s.Length > 1 ? i / (float)(s.Length - 1) : 0f;
+            float f = log ? f0 * MathF.Pow(f1 / f0, t) : f0 + (f1 - f0) * t;
+            s[i] = Wave(wave, phase) * env.Gain(i, s.Length, SampleRate) * vol;
+            phase += f / SampleRate;
+            phase -= Math.Floor(phase);
+        }
+        return new AudioClip($"sweep-{f0:0}-{f1:0}", Clamp(s), SampleRate);
+    }
+
+    /// <summary>A plucked string (Karplus-Strong): a seeded noise burst in a delay line that loses energy each pass.</summary>
+    /// <param name="damping">Share of energy kept per pass, 0.9..0.9999 (0.996 by default); lower dies sooner.</param>
+    public static AudioClip Pluck(float frequency, float duration, float volume = 1f, float damping = 0.996f, int seed = 1)
+    {
+        var s = new float[Samples(duration)];
+        float f = Safe(frequency);
+        if (f > 0f && s.Length > 0)
+        {
+            int period = Math.Clamp((int)MathF.Round(SampleRate / f), 2, SampleRate);
+            var line = new float[period];
+            var rng = new Random(seed);
+            for (int i = 0; i < period; i++) line[i] = (float)(rng.NextDouble() * 2.0 - 1.0);
+            float keep = damping >= 0.9f ? MathF.Min(damping, 0.9999f) : 0.9f;
+            float vol = Volume(volume);
+            int fade = Math.Min(s.Length, SampleRate / 200); // 5 ms fade-out avoids a click at the cut
+            for (int i = 0, j = 0; i < s.Length; i++)
+            {
+                int next = j + 1 == period ? 0 : j + 1;
+                float v = line[j];
+                line[j] = keep * 0.5f * (v + line[next]);
+                float tail = s.Length - i <= fade ? (s.Length - i) / (float)fade : 1f;
+                s[i] = v * vol * tail;
+                j = next;
+            }
+        }
+        return new AudioClip($"pluck-{f:0}", Clamp(s), SampleRate);
+    }
+
+    /// <summary>Seeded white noise through optional filters, shaped by an envelope (a percussive fall by default).</summary>
+    public static AudioClip NoiseBurst(float duration, NoiseFilter filter = default, Adsr? envelope = null, float volume = 1f, int seed = 1)
+    {
+        var s = new float[Samples(duration)];
+        var env = envelope ?? Adsr.Percussive;
+        var rng = new Random(seed);
+        float lpA = OnePole(filter.LowPassHz), hpA = OnePole(filter.HighPassHz);
+        float lp = 0f, hpLow = 0f, vol = Volume(volume);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float x = (float)(rng.NextDouble() * 2.0 - 1.0);
+            if (lpA > 0f) { lp += lpA * (x - lp); x = lp; }
+            if (hpA > 0f) { hpLow += hpA * (x - hpLow); x -= hpLow; }
+            s[i] = x * env.Gain(i, s.Length, SampleRate) * vol;
+        }
+        Normalize(s, vol); // filtering takes loudness away; bring the peak back to the asked volume
+        return new AudioClip("noise", Clamp(s), SampleRate);
+    }
+
+    /// <summary>Several tones at once, each at an equal share of the volume.</summary>
+    public static AudioClip Chord(IReadOnlyList<float> frequencies, float duration, Waveform wave = Waveform.Sine, Adsr? envelope = null, float volume = 1f)
+    {
+        var s = new float[Samples(duration)];
+        if (frequencies.Count > 0)
+        {
+            float share = 1f / frequencies.Count;
+            foreach (var f in frequencies)
+            {
+                var tone = Sweep(f, f, duration, wave, envelope, volume * share).Samples;
+                for (int i = 0; i < s.Length; i++) s[i] += tone[i];
+            }
+        }
+        return new AudioClip("chord", Clamp(s), SampleRate);
+    }
+
+    /// <summary>Clips played together from their starts; as long as the longest. A sum louder than full scale is scaled down to fit.</summary>
+    public static AudioClip Mix(params AudioClip[] clips)
+    {
+        int n = 0;
+        foreach (var c in clips) n = Math.Max(n, c.Samples.Length);
+        var s = new float[n];
+        foreach (var c in clips)
+            for (int i = 0; i < c.Samples.Length; i++) s[i] += c.Samples[i];
+        float peak = Peak(s);
+        if (peak > 1f) Normalize(s, 1f);
+        return new AudioClip("mix", Clamp(s), SampleRate);
+    }
+
+    /// <summary>Clips one after the other.</summary>
+    public static AudioClip Concat(params AudioClip[] clips)
+    {
+        int n = 0;
+        foreach (var c in clips) n += c.Samples.Length;
+        var s = new float[n];
+        int at = 0;
+        foreach (var c in clips) { c.Samples.CopyTo(s, at); at += c.Samples.Length; }
+        return new AudioClip("concat", Clamp(s), SampleRate);
+    }
+
+    /// <summary>Silence of the given length, for gaps in <see cref="Concat"/>.</summary>
+    public static AudioClip Silence(float duration) => new("silence", new float[Samples(duration)], SampleRate);
+
+    /// <summary>Number of samples for a duration in seconds (0 for NaN or non-positive).</summary>
+    public static int Samples(float duration) =>
+        duration > 0f ? (int)MathF.Round(MathF.Min(duration, MaxDuration) * SampleRate) : 0;
+
+    private static float Wave(Waveform wave, double phase)
+    {
+        float p = (float)phase; // 0..1
+        return wave switch
+        {
+            Waveform.Square => p < 0.5f ? 1f : -1f,
+            Waveform.Triangle => p < 0.5f ? 4f * p - 1f : 3f - 4f * p,
+            Waveform.Saw => 2f * p - 1f,
+            _ => MathF.Sin(2f * MathF.PI * p),
+        };
+    }
+
+    // Smoothing factor of a one-pole filter with this cut-off; 0 when off.
+    private static float OnePole(float hz) =>
+        hz > 0f ? 1f - MathF.Exp(-2f * MathF.PI * MathF.Min(hz, SampleRate / 2f) / SampleRate) : 0f;
+
+    private static float Safe(float hz) => hz > 0f ? MathF.Min(hz, SampleRate / 2f) : 0f;
+    private static float Volume(float v) => v > 0f ? MathF.Min(v, 1f) : 0f;
+
+    private static float Peak(float[] s)
+    {
+        float p = 0f;
+        foreach (var v in s) p = MathF.Max(p, MathF.Abs(v));
+        return p;
+    }
+
+    private static void Normalize(float[] s, float target)
+    {
+        float peak = Peak(s);
+        if (!(peak > 0f)) return;
+        float k = target / peak;
+        for (int i = 0; i < s.Length; i++) s[i] *= k;
+    }
+
+    private static float[] Clamp(float[] s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            float v = s[i];
+            s[i] = v >= -1f ? (v <= 1f ? v : 1f) : (float.IsNaN(v) ? 0f : -1f);
+        }
+        return s;
+    }
+}

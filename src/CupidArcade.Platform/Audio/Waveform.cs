@@ -1,0 +1,10 @@
+namespace CupidArcade.Platform.Audio;
+
+/// <summary>The shape of one period of a synthesised tone.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

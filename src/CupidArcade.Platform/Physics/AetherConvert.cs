@@ -1,0 +1,10 @@
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace CupidArcade.Platform.Physics;
+
+/// <summary>The one place where engine vectors and Aether vectors meet.</summary>
+internal static class AetherConvert
+{
+    public static AVector2 ToAether(this System.Numerics.Vector2 v) => new(v.X, v.Y);
+    public static System.Numerics.Vector2 ToNumerics(this AVector2 v) => new(v.X, v.Y);
+}

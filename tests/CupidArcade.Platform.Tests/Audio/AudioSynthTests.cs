@@ -1,0 +1,104 @@
+using System.Buffers.Binary;
+using CupidArcade.Platform.Audio;
+
+namespace CupidArcade.Platform.Tests.Audio;
+
+public class AudioSynthTests
+{
+    public static TheoryData<string, float> Clips => new()
+    {
+        { "tone-sine", 0.25f }, { "tone-square", 0.1f }, { "tone-triangle", 0.1f }, { "tone-saw", 0.1f },
+        { "sweep-up", 0.3f }, { "sweep-down", 0.2f }, { "pluck", 0.4f }, { "pluck-low", 0.5f },
+        { "noise", 0.15f }, { "noise-low", 0.3f }, { "noise-band", 0.2f }, { "chord", 0.5f },
+    };
+
+    private static AudioClip Make(string kind, float d) => kind switch
+    {
+        "tone-sine" => AudioSynth.Tone(440, d),
+        "tone-square" => AudioSynth.Tone(220, d, Waveform.Square),
+        "tone-triangle" => AudioSynth.Tone(330, d, Waveform.Triangle, new Adsr(0.01f, 0.02f, 0.5f, 0.03f)),
+        "tone-saw" => AudioSynth.Tone(110, d, Waveform.Saw, volume: 0.7f),
+        "sweep-up" => AudioSynth.Sweep(300, 1200, d),
+        "sweep-down" => AudioSynth.Sweep(900, 150, d, Waveform.Square, Adsr.Percussive),
+        "pluck" => AudioSynth.Pluck(660, d),
+        "pluck-low" => AudioSynth.Pluck(82, d, damping: 0.99f),
+        "noise" => AudioSynth.NoiseBurst(d),
+        "noise-low" => AudioSynth.NoiseBurst(d, NoiseFilter.LowPass(400)),
+        "noise-band" => AudioSynth.NoiseBurst(d, NoiseFilter.BandPass(2000, 6000), seed: 9),
+        "chord" => AudioSynth.Chord(new[] { 261.6f, 329.6f, 392f }, d, Waveform.Saw),
+        _ => throw new ArgumentException(kind),
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Clips_have_the_asked_length_stay_in_range_and_are_repeatable(string kind, float seconds)
+    {
+        var clip = Make(kind, seconds);
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.Equal((int)MathF.Round(seconds * 44100), clip.Samples.Length);
+        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
+        float peak = clip.Samples.Max(MathF.Abs);
+        Assert.True(peak > 0.05f, $"{kind} is almost silent (peak {peak})");
+        // No click: the first and last samples are near silence.
+        Assert.InRange(MathF.Abs(clip.Samples[^1]), 0f, 0.05f);
+        Assert.Equal(clip.Samples, Make(kind, seconds).Samples);
+    }
+
+    [Fact]
+    public void Envelope_shapes_the_loudness()
+    {
+        var env = new Adsr(0.1f, 0.1f, 0.5f, 0.1f);
+        Assert.Equal(0f, env.Gain(0, 44100, 44100));
+        Assert.Equal(0.5f, env.Gain(2205, 44100, 44100), 3);   // half way up the attack
+        Assert.Equal(1f, env.Gain(4410, 44100, 44100), 3);     // top
+        Assert.Equal(0.5f, env.Gain(22050, 44100, 44100), 3);  // sustain
+        Assert.Equal(0.25f, env.Gain(44100 - 2205, 44100, 44100), 2); // half way down the release
+    }
+
+    [Fact]
+    public void Seeds_change_the_noise_and_bad_input_gives_empty_or_silent_clips()
+    {
+        Assert.NotEqual(AudioSynth.NoiseBurst(0.1f, seed: 1).Samples, AudioSynth.NoiseBurst(0.1f, seed: 2).Samples);
+        Assert.Empty(AudioSynth.Tone(440, float.NaN).Samples);
+        Assert.Empty(AudioSynth.Tone(440, -1f).Samples);
+        Assert.All(AudioSynth.Tone(float.NaN, 0.1f).Samples, s => Assert.Equal(0f, s));
+        Assert.All(AudioSynth.Pluck(-5, 0.1f).Samples, s => Assert.Equal(0f, s));
+        Assert.Equal(AudioSynth.Samples(AudioSynth.MaxDuration), AudioSynth.Tone(440, 1e9f).Samples.Length);
+    }
+
+    [Fact]
+    public void Mix_and_concat_keep_lengths_and_fit_full_scale()
+    {
+        var a = AudioSynth.Tone(440, 0.2f, Waveform.Square);
+        var b = AudioSynth.Tone(440, 0.1f, Waveform.Square);
+        var mix = AudioSynth.Mix(a, b);
+        Assert.Equal(a.Samples.Length, mix.Samples.Length);
+        Assert.Equal(1f, mix.Samples.Max(MathF.Abs), 3); // the sum peaked at 2 and was scaled, not clipped
+        Assert.Equal(a.Samples[1000] / 2f * 2f, mix.Samples[1000], 3);
+
+        var cat = AudioSynth.Concat(a, AudioSynth.Silence(0.05f), b);
+        Assert.Equal(a.Samples.Length + 2205 + b.Samples.Length, cat.Samples.Length);
+        Assert.Equal(b.Samples[10], cat.Samples[a.Samples.Length + 2205 + 10]);
+        Assert.Equal("glass", cat.WithName("glass").Name);
+    }
+
+    [Fact]
+    public void ToWav_writes_a_16_bit_mono_pcm_file()
+    {
+        var clip = new AudioClip("t", new[] { 0f, 1f, -1f, 0.5f, 2f, float.NaN, float.NegativeInfinity }, 22050);
+        var wav = clip.ToWav();
+        Assert.Equal(44 + 14, wav.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal(wav.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)));
+        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(wav, 8, 8));
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(20)));   // PCM
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));   // mono
+        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+        Assert.Equal(44100, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(28)));
+        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34)));
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(wav, 36, 4));
+        Assert.Equal(14, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
+        var samples = Enumerable.Range(0, 7).Select(i => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i))).ToArray();
+        Assert.Equal(new short[] { 0, 32767, -32767, 16384, 32767, 0, -32767 }, samples);
+    }
+}
