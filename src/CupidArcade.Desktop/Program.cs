@@ -1,9 +1,10 @@
 using System.CommandLine;
 using CupidArcade.Desktop;
+using CupidArcade.Platform.Storage;
 
-var dataDir = new Option<string?>("--data-dir")
+var dataDir = new Option<string?>(DataFolder.CommandLineOption)
 {
-    Description = "Use this folder for saves, preferences and logs (else $" + DesktopDataFolder.EnvironmentVariable + ", else the user's app-data folder).",
+    Description = "Use this folder for saves, preferences and logs (else $" + DataFolder.EnvironmentVariable + ", else the user's app-data folder).",
 };
 var frames = new Option<int?>("--frames")
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CupidArcade.Platform.Audio;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Device;
 using CupidArcade.Platform.Rendering;
 
 namespace CupidArcade.Desktop;
@@ -45,9 +46,8 @@ public sealed class ShowcaseBoard : Component
             {
                 _taps++;
                 _tapLabel = _taps == 1 ? "Tapped once" : $"Tapped {_taps} times";
-                var device = Engine.Current.Device;
-                if (_click is not null) device.PlayClip(_click, 0.8f, loop: false);
-                device.Vibrate(100);
+                if (_click is not null) Engine.Current.Device.PlayClip(_click, 0.8f, loop: false);
+                Vibrator.Vibrate(100);
             }
             _pressedOnButton = false;
         }

@@ -5,6 +5,7 @@ using CupidArcade.Desktop.Rendering;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Storage;
 using Raylib_cs;
 
 namespace CupidArcade.Desktop;
@@ -22,12 +23,11 @@ public static class WindowHost
     public const int DefaultFrameRate = 60;
     /// <summary>Longest frame fed to the engine, seconds (a stall or a drag of the window).</summary>
     public const float MaxFrameTime = 0.1f;
-    public const string LogFileName = "log.txt";
 
     public static int Run(DesktopOptions options)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        string dataDir = DesktopDataFolder.Resolve(options.DataDir);
+        string dataDir = DataFolder.Resolve(options.DataDir);
 
         Engine.Reset();
         Log.Console = true;
@@ -37,8 +37,8 @@ public static class WindowHost
             Log.Error($"Data folder {dataDir} cannot be created: {ex.Message}");
             return 1;
         }
-        Log.OpenFile(Path.Combine(dataDir, LogFileName));
         FrameLoop.SetPlatform("Desktop", dataDir);
+        DataFolder.OpenLog();
         Log.Info($"CupidArcade starting; data folder {dataDir}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -76,7 +76,6 @@ public sealed class SilentDeviceTests : IDisposable
         Assert.True(_shake.Offset().Length() <= ViewShake.Amplitude);
         _now = 0.11;
         Assert.Equal(System.Numerics.Vector2.Zero, _shake.Offset());
-        Assert.True(Log.Contains("Vibrate 100 ms"));
 
         _audio.OpenUrl("https://example.com");
         Assert.Equal(new[] { "https://example.com" }, _urls);

@@ -31,7 +31,7 @@ public sealed class WindowTests
             var (exit, output) = Run(info);
             Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
             Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{output}");
-            Assert.True(File.Exists(Path.Combine(dir, WindowHost.LogFileName)), "The log file is not in the data folder");
+            Assert.True(File.Exists(Path.Combine(dir, Platform.Storage.DataFolder.LogFileName)), "The log file is not in the data folder");
 
             var png = PngImage.Read(File.ReadAllBytes(shot));
             Assert.Equal((expectWidth, expectHeight), (png.Width, png.Height));

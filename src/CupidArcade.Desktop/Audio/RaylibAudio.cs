@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using CupidArcade.Desktop.Device;
 using CupidArcade.Desktop.Rendering;
 using CupidArcade.Platform.Audio;
 using CupidArcade.Platform.Core;
@@ -36,7 +35,7 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
     }
 
     /// <param name="shake">Where vibrations go.</param>
-    /// <param name="openUrl">Opens a URL (the OS browser by default).</param>
+    /// <param name="openUrl">Opens a URL (the desktop opener, which takes only http and https, by default).</param>
     /// <param name="tryDevice">False runs silent without touching raylib (tests).</param>
     /// <param name="nowSeconds">The real-time clock for silent voices (a stopwatch by default).</param>
     public RaylibAudio(ViewShake shake, Action<string>? openUrl = null, bool tryDevice = true, Func<double>? nowSeconds = null)
@@ -44,7 +43,7 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
         _shake = shake;
         var watch = Stopwatch.StartNew();
         _now = nowSeconds ?? (() => watch.Elapsed.TotalSeconds);
-        _openUrl = openUrl ?? UrlLauncher.Open;
+        _openUrl = openUrl ?? (url => DesktopUrlOpener.Open(url));
         if (tryDevice)
         {
             Raylib.InitAudioDevice();
@@ -96,8 +95,7 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
 
     public void Vibrate(int milliseconds)
     {
-        if (milliseconds <= 0) return;
-        Log.Info($"Vibrate {milliseconds} ms (the view shakes)");
+        // The vibrator already logged the request; the desktop shows it as a shake.
         _shake.Start(milliseconds);
     }
 
@@ -129,7 +127,7 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
     {
         if (_sounds.TryGetValue(clip, out var cached)) return cached;
         Sound? sound = null;
-        var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+        var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
         if (Raylib.IsWaveValid(wave))
         {
             var s = Raylib.LoadSoundFromWave(wave);
