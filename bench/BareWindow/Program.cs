@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+// Usage: BareWindow [frames]   (default 120) — prints when the first frame was drawn.
+int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 120;
+var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+Raylib.InitWindow(540, 960, "BareWindow");
+Raylib.SetTargetFPS(60);
+long busy = 0;
+for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+{
+    long t0 = Stopwatch.GetTimestamp();
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(new Color(43, 45, 92, 255));
+    float t = (float)Raylib.GetTime();
+    for (int i = 0; i < 50; i++)
+    {
+        var c = Raylib.ColorFromHSV(i * 7.2f, 0.6f, 1f);
+        float x = 40 + (i % 10) * 50, y = 120 + (i / 10) * 150;
+        if (i % 2 == 0) Raylib.DrawRectanglePro(new Rectangle(x, y, 36, 36), new Vector2(18, 18), t * 60 + i * 10, c);
+        else Raylib.DrawCircleV(new Vector2(x, y), 18, c);
+    }
+    Raylib.DrawText("bare window", 20, 20, 30, Color.White);
+    busy += Stopwatch.GetTimestamp() - t0;
+    Raylib.EndDrawing();
+    if (frame == 0) Console.WriteLine($"first frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started");
+}
+Console.WriteLine($"{frames} frames; mean frame time before the buffer swap {busy * 1000.0 / Stopwatch.Frequency / frames:F3} ms");
+Raylib.CloseWindow();

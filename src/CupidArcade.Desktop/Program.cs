@@ -1,0 +1,69 @@
+using System.CommandLine;
+using CupidArcade.Desktop;
+using CupidArcade.Platform.Storage;
+
+var dataDir = new Option<string?>(DataFolder.CommandLineOption)
+{
+    Description = "Use this folder for saves, preferences and logs (else $" + DataFolder.EnvironmentVariable + ", else the user's app-data folder).",
+};
+var frames = new Option<int?>("--frames")
+{
+    Description = "Run this many frames, then exit with code 0.",
+};
+var screenshot = new Option<string?>("--screenshot")
+{
+    Description = "Save a PNG of the window after the last frame to this path.",
+};
+var width = new Option<int>("--width")
+{
+    Description = "Window width in pixels.",
+    DefaultValueFactory = _ => DesktopOptions.DefaultWidth,
+};
+var height = new Option<int>("--height")
+{
+    Description = "Window height in pixels.",
+    DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
+};
+var scene = new Option<string>("--scene")
+{
+    Description = "The scene to boot: " + string.Join(", ", DesktopBoot.SceneNames) + ".",
+    DefaultValueFactory = _ => DesktopBoot.DefaultScene,
+};
+frames.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1.");
+});
+foreach (var size in new[] { width, height })
+    size.Validators.Add(r =>
+    {
+        int v = r.GetValueOrDefault<int>();
+        if (v < 1 || v > 16384) r.AddError($"{r.Option.Name} must be between 1 and 16384.");
+    });
+scene.Validators.Add(r =>
+{
+    string name = r.GetValueOrDefault<string>() ?? "";
+    if (!DesktopBoot.SceneNames.Contains(name, StringComparer.OrdinalIgnoreCase))
+        r.AddError($"Unknown scene '{name}'. Known: {string.Join(", ", DesktopBoot.SceneNames)}.");
+});
+
+var root = new RootCommand("CupidArcade: a casual game collection.");
+root.Options.Add(dataDir);
+root.Options.Add(frames);
+root.Options.Add(screenshot);
+root.Options.Add(width);
+root.Options.Add(height);
+root.Options.Add(scene);
+root.SetAction(parse =>
+{
+    var options = new DesktopOptions
+    {
+        DataDir = parse.GetValue(dataDir),
+        Frames = parse.GetValue(frames),
+        Screenshot = parse.GetValue(screenshot),
+        Width = parse.GetValue(width),
+        Height = parse.GetValue(height),
+        Scene = parse.GetValue(scene) ?? DesktopBoot.DefaultScene,
+    };
+    return WindowHost.Run(options);
+});
+return root.Parse(args).Invoke();

@@ -1,0 +1,232 @@
+using System.Numerics;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Rendering;
+using Raylib_cs;
+using Color = CupidArcade.Platform.Core.Color;
+using RColor = Raylib_cs.Color;
+
+namespace CupidArcade.Desktop.Rendering;
+
+/// <summary>
+/// Turns a draw list (screen pixels, top left, y down, back to front) into raylib draw calls:
+/// textured sprite quads with tint, mirroring, rotation and fills; rotated rectangles; aligned
+/// TTF text; thick gradient polylines with round joins. The window is cleared with the main
+/// camera's background, a shade darker outside the centred portrait reference area. A command
+/// that fails is skipped with one warning per kind; nothing throws out of the frame.
+/// Call between BeginDrawing and EndDrawing, on the main thread.
+/// </summary>
+internal sealed class RaylibRenderer : IDisposable
+{
+    /// <summary>Portrait reference aspect (width / height) of the game's canvas.</summary>
+    public const float ReferenceAspect = 1080f / 1920f;
+    /// <summary>How much darker the letterbox bars are than the background (multiplier).</summary>
+    public const float BarShade = 0.6f;
+
+    private const int RlQuads = 0x0007;
+    private readonly TextureCache _textures;
+    private readonly RaylibFont _font;
+    private readonly Vector2[] _fan = new Vector2[QuadGeometry.MaxRadialPoints];
+    private readonly HashSet<DrawKind> _warned = new();
+
+    public RaylibRenderer(RaylibFont font, TextureCache textures)
+    {
+        _font = font;
+        _textures = textures;
+    }
+
+    /// <summary>Pixel offset of the whole view this frame (the vibration shake).</summary>
+    public Vector2 ViewOffset { get; set; }
+
+    public void Draw(DrawList list, Color background, int width, int height)
+    {
+        Raylib.ClearBackground(ToRaylib(new Color(background.R * BarShade, background.G * BarShade, background.B * BarShade)));
+        var camera = new Camera2D { Offset = ViewOffset, Target = Vector2.Zero, Rotation = 0f, Zoom = 1f };
+        Raylib.BeginMode2D(camera);
+        var area = ReferenceArea(width, height);
+        Raylib.DrawRectangleRec(area, ToRaylib(background.WithAlpha(1f)));
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            try { DrawOne(ref c); }
+            catch (Exception ex)
+            {
+                if (_warned.Add(c.Kind)) Log.Warning($"Drawing a {c.Kind} command failed ({ex.GetType().Name}: {ex.Message}); such commands are skipped");
+            }
+        }
+        Raylib.EndMode2D();
+        _textures.EndFrame();
+    }
+
+    /// <summary>The largest centred rectangle of the reference aspect inside the window.</summary>
+    public static Rectangle ReferenceArea(int width, int height)
+    {
+        float w = width, h = height;
+        if (w / Math.Max(1f, h) > ReferenceAspect) w = h * ReferenceAspect;
+        else h = w / ReferenceAspect;
+        return new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
+    }
+
+    private void DrawOne(ref DrawCommand c)
+    {
+        if (!Finite(c.Center) || !Finite(c.Size) || !float.IsFinite(c.Rotation)) return;
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite:
+                DrawQuad(c.Sprite is null ? _textures.White : _textures.Get(c.Sprite), ref c);
+                break;
+            case DrawKind.Rect:
+                DrawQuad(_textures.White, ref c);
+                break;
+            case DrawKind.Text:
+                if (c.Text is { Length: > 0 } text) _font.Draw(text, c.Center, c.Size, c.FontSize, c.Align, c.Rotation, ToRaylib(c.Color));
+                break;
+            case DrawKind.Line:
+                DrawLine(ref c);
+                break;
+        }
+    }
+
+    private void DrawQuad(Texture2D texture, ref DrawCommand c)
+    {
+        if (c.Size.X == 0f || c.Size.Y == 0f || c.Color.A <= 0f) return;
+        var tint = ToRaylib(c.Color);
+        if (c.Fill == FillMethod.Radial360)
+        {
+            DrawRadial(texture, ref c, tint);
+            return;
+        }
+        var piece = QuadGeometry.LinearPiece(c.Size, c.Fill, c.FillAmount);
+        if (piece.IsEmpty) return;
+        float tw = texture.Width, th = texture.Height;
+        var source = new Rectangle(
+            piece.FracMin.X * tw, piece.FracMin.Y * th,
+            (piece.FracMax.X - piece.FracMin.X) * tw * (c.Size.X < 0f ? -1f : 1f),
+            (piece.FracMax.Y - piece.FracMin.Y) * th * (c.Size.Y < 0f ? -1f : 1f));
+        var size = piece.LocalMax - piece.LocalMin;
+        var dest = new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(texture, source, dest, -piece.LocalMin, c.Rotation, tint);
+    }
+
+    /// <summary>A radial fill as a textured fan of quads (each a triangle with its last corner doubled).</summary>
+    private void DrawRadial(Texture2D texture, ref DrawCommand c, RColor tint)
+    {
+        int n = QuadGeometry.RadialFan(c.FillAmount, _fan);
+        if (n < 2) return;
+        var centerFrac = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            // A batch flush resets the bound texture, so bind after the check.
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            var a = centerFrac;
+            var b = _fan[i];
+            var d = _fan[i + 1];
+            var pa = Corner(a, ref c);
+            var pb = Corner(b, ref c);
+            var pd = Corner(d, ref c);
+            if (QuadGeometry.Winding(pa, pb, pd) > 0f) { (b, d) = (d, b); (pb, pd) = (pd, pb); }
+            Vertex(a, pa); Vertex(b, pb); Vertex(d, pd); Vertex(d, pd);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 Corner(Vector2 frac, ref DrawCommand c) =>
+        QuadGeometry.ToScreen(QuadGeometry.LocalFromFrac(frac, c.Size), c.Center, c.Rotation);
+
+    private static void Vertex(Vector2 frac, Vector2 screen)
+    {
+        Rlgl.TexCoord2f(frac.X, frac.Y);
+        Rlgl.Vertex2f(screen.X, screen.Y);
+    }
+
+    /// <summary>
+    /// A thick polyline: one quad per segment with the colour running from Color to EndColor
+    /// along its length, and a disc at every point for round joins and caps. Everything is
+    /// quads on one texture, so the whole line is a single batched draw call.
+    /// </summary>
+    private void DrawLine(ref DrawCommand c)
+    {
+        var pts = c.Points;
+        int count = pts is null ? 0 : Math.Min(c.PointCount, pts.Length);
+        float width = c.Width;
+        if (count < 1 || !(width > 0f) || float.IsInfinity(width)) return;
+        for (int i = 0; i < count; i++) if (!Finite(pts![i])) return;
+        float radius = width * 0.5f;
+        float total = 0f;
+        for (int i = 1; i < count; i++) total += Vector2.Distance(pts![i - 1], pts[i]);
+
+        int sides = Math.Clamp((int)(radius * 0.8f), 8, 48);
+        float along = 0f;
+        var from = ToRaylib(c.Color);
+        for (int i = 0; i < count; i++)
+        {
+            var p = pts![i];
+            if (i > 0) along += Vector2.Distance(pts[i - 1], p);
+            var to = ToRaylib(Color.Lerp(c.Color, c.EndColor, total > 0f ? along / total : 0f));
+            if (i > 0) Segment(pts[i - 1], p, radius, from, to);
+            Disc(p, radius, sides, to);
+            from = to;
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void Disc(Vector2 center, float radius, int sides, RColor color)
+    {
+        float step = MathF.Tau / sides;
+        var prev = center + new Vector2(radius, 0f);
+        for (int k = 1; k <= sides; k++)
+        {
+            var next = center + new Vector2(MathF.Cos(k * step), -MathF.Sin(k * step)) * radius;
+            BeginWhiteQuad();
+            Colored(center, color); Colored(prev, color); Colored(next, color); Colored(next, color);
+            Rlgl.End();
+            prev = next;
+        }
+    }
+
+    private void Segment(Vector2 p0, Vector2 p1, float radius, RColor c0, RColor c1)
+    {
+        var d = p1 - p0;
+        float len = d.Length();
+        if (!(len > 1e-4f)) return;
+        var n = new Vector2(-d.Y, d.X) * (radius / len);
+        Vector2 a = p0 + n, b = p0 - n, e = p1 - n, f = p1 + n;
+        BeginWhiteQuad();
+        if (QuadGeometry.Winding(a, b, e) <= 0f)
+        {
+            Colored(a, c0); Colored(b, c0); Colored(e, c1); Colored(f, c1);
+        }
+        else
+        {
+            Colored(f, c1); Colored(e, c1); Colored(b, c0); Colored(a, c0);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Begins one quad on the white texture; consecutive ones merge into one draw call.</summary>
+    private void BeginWhiteQuad()
+    {
+        // A batch flush resets the bound texture, so bind after the check.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_textures.White.Id);
+        Rlgl.Begin(RlQuads);
+    }
+
+    private static void Colored(Vector2 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    public static RColor ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => v >= 0f ? (v <= 1f ? (byte)(v * 255f + 0.5f) : (byte)255) : (byte)0;
+
+    public void Dispose() { }
+}

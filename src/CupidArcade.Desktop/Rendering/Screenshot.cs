@@ -1,0 +1,30 @@
+using CupidArcade.Platform.Core;
+using Raylib_cs;
+
+namespace CupidArcade.Desktop.Rendering;
+
+/// <summary>Saves what has been drawn so far this frame (call before EndDrawing) as an image file.</summary>
+internal static class Screenshot
+{
+    /// <summary>Writes the window's pixels to <paramref name="path"/> (format by extension, PNG expected), creating its folder. False (logged) on failure.</summary>
+    public static bool Save(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot {path} cannot be written: {ex.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Screenshot {full} could not be written");
+        return ok;
+    }
+}

@@ -1,0 +1,126 @@
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Rendering;
+using Raylib_cs;
+
+namespace CupidArcade.Desktop.Rendering;
+
+/// <summary>
+/// Sprite textures keyed by <see cref="Sprite.Id"/>: each sprite's recipe is rasterised once on
+/// first use and uploaded with bilinear filtering. A sprite that cannot be painted or uploaded
+/// logs one warning and draws as a checker placeholder from then on. Textures of sprites that
+/// were garbage collected are freed every few seconds. Main thread only.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const int SweepEveryFrames = 600;
+
+    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<int> _dead = new();
+    private readonly Func<Sprite, byte[]> _rasterize;
+    private Texture2D _placeholder;
+    private int _frames;
+
+    private readonly record struct Entry(WeakReference<Sprite> Sprite, Texture2D Texture, bool Owned);
+
+    public TextureCache(Func<Sprite, byte[]>? rasterize = null)
+    {
+        _rasterize = rasterize ?? SpriteRasterizer.Rasterize;
+        White = Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureFilter.Point);
+        _placeholder = Upload(Checker(8, 0xFF40C0, 0x402040), 8, 8, TextureFilter.Point);
+    }
+
+    /// <summary>A 1 x 1 white texture for untextured quads.</summary>
+    public Texture2D White { get; }
+
+    public int Count => _entries.Count;
+
+    public Texture2D Get(Sprite sprite)
+    {
+        if (_entries.TryGetValue(sprite.Id, out var e)) return e.Texture;
+        var texture = Create(sprite, out bool owned);
+        _entries[sprite.Id] = new Entry(new WeakReference<Sprite>(sprite), texture, owned);
+        return texture;
+    }
+
+    /// <summary>Once a frame: now and then frees textures whose sprites are gone.</summary>
+    public void EndFrame()
+    {
+        if (++_frames % SweepEveryFrames != 0) return;
+        _dead.Clear();
+        foreach (var (id, e) in _entries)
+            if (!e.Sprite.TryGetTarget(out _)) _dead.Add(id);
+        foreach (int id in _dead)
+        {
+            if (_entries.Remove(id, out var e) && e.Owned) Raylib.UnloadTexture(e.Texture);
+        }
+    }
+
+    private Texture2D Create(Sprite sprite, out bool owned)
+    {
+        owned = false;
+        try
+        {
+            byte[] rgba = _rasterize(sprite);
+            int w = sprite.PixelWidth, h = sprite.PixelHeight;
+            if (rgba is null || rgba.Length != w * h * 4)
+            {
+                Log.Warning($"{sprite} painted {rgba?.Length ?? 0} bytes instead of {w * h * 4}; drawing a placeholder");
+                return _placeholder;
+            }
+            AlphaBleed.Apply(rgba, w, h);
+            var texture = Upload(rgba, w, h, TextureFilter.Bilinear);
+            if (texture.Id == 0)
+            {
+                Log.Warning($"{sprite} could not be uploaded as a texture; drawing a placeholder");
+                return _placeholder;
+            }
+            owned = true;
+            return texture;
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"{sprite} could not be painted ({ex.GetType().Name}: {ex.Message}); drawing a placeholder");
+            return _placeholder;
+        }
+    }
+
+    private static Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter)
+    {
+        fixed (byte* p = rgba)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id != 0) Raylib.SetTextureFilter(texture, filter);
+            return texture;
+        }
+    }
+
+    private static byte[] Checker(int size, uint a, uint b)
+    {
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                uint c = ((x / 2 + y / 2) & 1) == 0 ? a : b;
+                int i = (y * size + x) * 4;
+                px[i] = (byte)(c >> 16); px[i + 1] = (byte)(c >> 8); px[i + 2] = (byte)c; px[i + 3] = 255;
+            }
+        return px;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) if (e.Owned) Raylib.UnloadTexture(e.Texture);
+        _entries.Clear();
+        Raylib.UnloadTexture(_placeholder);
+        Raylib.UnloadTexture(White);
+        _placeholder = default;
+    }
+}

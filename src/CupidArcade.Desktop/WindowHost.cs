@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using CupidArcade.Desktop.Audio;
+using CupidArcade.Desktop.Controls;
+using CupidArcade.Desktop.Rendering;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
+using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Storage;
+using Raylib_cs;
+
+namespace CupidArcade.Desktop;
+
+/// <summary>
+/// Runs the game in a resizable window: the engine's frame loop fed with the mouse, keys,
+/// focus, minimise and window size, then the frame's draw list drawn with raylib. Honours
+/// <see cref="Application.TargetFrameRate"/> and <see cref="Application.VSyncCount"/> as the
+/// game changes them, and <see cref="Application.Quit"/>. Exit codes: 0 done, 1 no window,
+/// 3 screenshot not written.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "CupidArcade";
+    public const int DefaultFrameRate = 60;
+    /// <summary>Longest frame fed to the engine, seconds (a stall or a drag of the window).</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public static int Run(DesktopOptions options)
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        string dataDir = DataFolder.Resolve(options.DataDir);
+
+        Engine.Reset();
+        Log.Console = true;
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Data folder {dataDir} cannot be created: {ex.Message}");
+            return 1;
+        }
+        FrameLoop.SetPlatform("Desktop", dataDir);
+        DataFolder.OpenLog();
+        Log.Info($"CupidArcade starting; data folder {dataDir}");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OpenWindow(options.Width, options.Height))
+        {
+            Log.Error("The window could not be opened (is there a display with OpenGL?)");
+            Log.CloseFile();
+            return 1;
+        }
+
+        int exitCode = 0;
+        var shake = new ViewShake();
+        using (var font = RaylibFont.Load())
+        using (var textures = new TextureCache())
+        using (var renderer = new RaylibRenderer(font, textures))
+        using (var audio = new RaylibAudio(shake))
+        {
+            Engine.Current.Device = audio;
+            var loop = new Loop(options, renderer, audio, shake, new InputMapper(), new DrawList(), started);
+            exitCode = loop.Run(DesktopBoot.SetUpScenes(options.Scene));
+            Engine.Current.Device = new Platform.Device.NullDeviceBackend();
+        }
+        Raylib.CloseWindow();
+        Log.Info("CupidArcade closed");
+        Log.CloseFile();
+        return exitCode;
+    }
+
+    private static bool OpenWindow(int width, int height)
+    {
+        // raylib crashes the process when GLFW finds no X11 or Wayland display, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run for a virtual one)");
+            return false;
+        }
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some displays offer no multisampled surface: try once more without it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(width, height, Title);
+            if (!Raylib.IsWindowReady()) return false;
+            Log.Info("Multisampling is not available; drawing without it");
+        }
+        Raylib.SetWindowMinSize(1, 1);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>The per-frame work, kept apart so the state it carries is plain fields.</summary>
+    private sealed class Loop(DesktopOptions options, RaylibRenderer renderer, RaylibAudio audio, ViewShake shake,
+        InputMapper input, DrawList list, DateTime started)
+    {
+        private int _fps = int.MinValue, _vsync = int.MinValue;
+        private long _updateTicks, _drawTicks, _frameMax;
+        private int _ticked;
+        private long _allocatedAfterFirst;
+
+        public int Run(int bootIndex)
+        {
+            int frames = 0, exitCode = 0;
+            SetScreenSize();
+            SceneManager.LoadScene(bootIndex);
+            while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+            {
+                bool last = options.Frames is int n && frames + 1 >= n;
+                Frame(last, ref exitCode);
+                frames++;
+                if (frames == 1)
+                {
+                    Log.Info($"First frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started");
+                    _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
+                }
+                if (last) break;
+            }
+            if (_ticked > 0)
+            {
+                long perFrame = frames > 1 ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterFirst) / (frames - 1) : 0;
+                Log.Info($"Ran {frames} frames; mean update {Ms(_updateTicks / _ticked):F3} ms + draw calls {Ms(_drawTicks / _ticked):F3} ms, " +
+                    $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first");
+            }
+            return exitCode;
+        }
+
+        private void Frame(bool last, ref int exitCode)
+        {
+            ApplyRateSettings();
+            SetScreenSize();
+            FrameLoop.SetFocus(Raylib.IsWindowFocused());
+            bool minimised = Raylib.IsWindowMinimized();
+            FrameLoop.SetPaused(minimised);
+            input.Poll();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            long t0 = Stopwatch.GetTimestamp();
+            if (!minimised)
+            {
+                float dt = Raylib.GetFrameTime();
+                if (!(dt >= 0f)) dt = 0f;
+                FrameLoop.Tick(Math.Min(dt, MaxFrameTime));
+                audio.Update();
+                SceneDrawer.Build(list);
+                ShowcaseBoard.Current?.Append(list);
+            }
+
+            long t1 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            if (!minimised)
+            {
+                renderer.ViewOffset = shake.Offset();
+                var background = Camera.Main?.BackgroundColor ?? Platform.Core.Color.Black;
+                renderer.Draw(list, background, Screen.Width, Screen.Height);
+                long t2 = Stopwatch.GetTimestamp();
+                _updateTicks += t1 - t0;
+                _drawTicks += t2 - t1;
+                _frameMax = Math.Max(_frameMax, t2 - t0);
+                _ticked++;
+            }
+            if (last && options.Screenshot is { } path && !Screenshot.Save(path)) exitCode = 3;
+            Raylib.EndDrawing();
+        }
+
+        private static void SetScreenSize() =>
+            FrameLoop.SetScreenSize(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+
+        private void ApplyRateSettings()
+        {
+            int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+            if (fps != _fps) { _fps = fps; Raylib.SetTargetFPS(fps); }
+            int vsync = Application.VSyncCount > 0 ? 1 : 0;
+            if (vsync != _vsync)
+            {
+                _vsync = vsync;
+                if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+    }
+}
