@@ -156,7 +156,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (!IsActiveAndEnabled || !EngineObject.Alive(Content)) return;
         _dragging = true;
         _velocity = Vector2.Zero;
-        _dragStartPointer = PointerInViewport(e.Position);
+        // From the press point, so the content stays under the finger across the threshold.
+        _dragStartPointer = PointerInViewport(e.PressPosition);
         _dragStartContent = ContentPosInViewport();
         _lastContentPos = _dragStartContent;
     }
