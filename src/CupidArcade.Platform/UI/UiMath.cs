@@ -6,12 +6,18 @@ namespace CupidArcade.Platform.UI;
 /// <summary>Canvas-space geometry shared by drawing, hit testing and the rect helpers.</summary>
 internal static class UiMath
 {
-    /// <summary>The flat part of a transform: scale, z rotation, then translation (row vectors, like Transform).</summary>
+    /// <summary>
+    /// The flat part of a transform: scale, z rotation, then translation (row vectors, like
+    /// Transform). A turn about y or x shows as a squeeze of the width or height (a card flip).
+    /// </summary>
     public static Matrix3x2 Local(Transform t)
     {
         var s = t.LocalScale;
         var p = t.LocalPosition;
-        float a = t.LocalAngle * Mathf.Deg2Rad;
+        var e = t.LocalEulerAngles;
+        if (e.Y != 0f) s.X *= MathF.Cos(e.Y * Mathf.Deg2Rad);
+        if (e.X != 0f) s.Y *= MathF.Cos(e.X * Mathf.Deg2Rad);
+        float a = e.Z * Mathf.Deg2Rad;
         float c = a == 0f ? 1f : MathF.Cos(a), sn = a == 0f ? 0f : MathF.Sin(a);
         return new Matrix3x2(s.X * c, s.X * sn, -s.Y * sn, s.Y * c, p.X, p.Y);
     }

@@ -127,4 +127,30 @@ public class ScrollRectTests
         Assert.InRange(settled, 0f, 1f);
         Assert.Equal(Vector2.Zero, s.Scroll.Velocity);
     }
+
+    [Fact]
+    public void Vertical_list_scrolls_up_from_the_top_and_reports_its_position()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var view = UiBuilder.Image(canvas.Transform, "List", new Vector2(400, 500), Color.Gray);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Inertia = false;
+        var content = UiBuilder.Rect(view.Transform, "Content", new Vector2(400, 0));
+        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        content.GameObject.AddComponent<VerticalLayoutGroup>();
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        for (int i = 0; i < 15; i++) UiBuilder.Image(content.Transform, "Row" + i, new Vector2(400, 100), Color.White);
+
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 4); // top of a 1500-high list
+        host.DragElement(view, new Vector2(0, 500));             // finger moves up: the list follows
+        Assert.Equal(1f - 500f / 1000f, scroll.VerticalNormalizedPosition, 3);
+        host.DragElement(view, new Vector2(300, 2000));          // far past the end: clamped, x untouched
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 4);
+        Assert.Equal(0f, content.AnchoredPosition.X);
+    }
 }
