@@ -1,0 +1,22 @@
+namespace CupidArcade.Game.Content;
+
+/// <summary>
+/// Registers every scene builder and resource of the game with the current engine. Hosts call
+/// <see cref="Register"/> once after making a fresh engine. Each area of the game adds its
+/// registrations in its own file.
+/// </summary>
+public static partial class GameContent
+{
+    public static void Register()
+    {
+        RegisterApp();
+        RegisterHeliora();
+        RegisterKestrin();
+        RegisterSdk();
+    }
+
+    static partial void RegisterApp();
+    static partial void RegisterHeliora();
+    static partial void RegisterKestrin();
+    static partial void RegisterSdk();
+}

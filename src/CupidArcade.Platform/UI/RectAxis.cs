@@ -1,0 +1,3 @@
+namespace CupidArcade.Platform.UI;
+
+public enum RectAxis : byte { Horizontal, Vertical }
