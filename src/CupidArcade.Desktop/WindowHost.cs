@@ -57,9 +57,11 @@ public static class WindowHost
         using (var audio = new RaylibAudio(shake))
         {
             Engine.Current.Device = audio;
+            Platform.UI.FontMetrics.Current = font;
             var loop = new Loop(options, renderer, audio, shake, new InputMapper(), new DrawList(), started);
             exitCode = loop.Run(DesktopBoot.SetUpScenes(options.Scene));
             Engine.Current.Device = new Platform.Device.NullDeviceBackend();
+            Platform.UI.FontMetrics.Current = Platform.UI.FontMetrics.Headless;
         }
         Raylib.CloseWindow();
         Log.Info("CupidArcade closed");

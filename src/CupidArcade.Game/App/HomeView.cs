@@ -13,4 +13,8 @@ public sealed class HomeView : Component
         gm.StartRoutine(gm.LoadAsynch((int)scene));
         SFXManager.Instance.PlayMainSFX(MAIN_SFX.BUTTON);
     }
+
+    // Button bindings for the two game buttons.
+    public void OnClickArcher() => OnClickGame(0);
+    public void OnClickDrawing() => OnClickGame(1);
 }

@@ -32,4 +32,11 @@ public sealed class RatingPopup : Popup
     }
 
     public void OnClickClose() => OnClickHide();
+
+    // One method per star, so template buttons bind to methods of this popup (clones rebind them).
+    public void OnClickStar1() => OnClickStar(1);
+    public void OnClickStar2() => OnClickStar(2);
+    public void OnClickStar3() => OnClickStar(3);
+    public void OnClickStar4() => OnClickStar(4);
+    public void OnClickStar5() => OnClickStar(5);
 }

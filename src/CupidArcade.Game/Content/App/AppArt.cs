@@ -1,0 +1,26 @@
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Rendering;
+
+namespace CupidArcade.Game.Content.App;
+
+/// <summary>The shell's procedural art, made once per run and shared.</summary>
+internal static class AppArt
+{
+    public static readonly Color Cream = Color.FromHex(0xFFF4E6);
+    public static readonly Color Rose = Color.FromHex(0xFF6F91);
+    public static readonly Color Coral = Color.FromHex(0xFF9A76);
+    public static readonly Color Plum = Color.FromHex(0x5B2A55);
+    public static readonly Color Mint = Color.FromHex(0x67D5B5);
+    public static readonly Color Sky = Color.FromHex(0x7EC8F7);
+    public static readonly Color Ink = Color.FromHex(0x3A2140);
+
+    private static Sprite? _panel, _button, _bar, _barFill, _toast;
+
+    public static Sprite Panel => _panel ??= Shapes.RoundedRect("panel", 256, 256, 48, Cream, new Stroke(Color.FromHex(0xE9C9B4), 6));
+    public static Sprite Button => _button ??= Shapes.RoundedRect("button", 256, 128, 56,
+        new LinearGradient(new(0, 0), new(0, 128), Color.FromHex(0xFF8FA8), Rose), new Stroke(Color.FromHex(0xC8466A), 6));
+    public static Sprite Bar => _bar ??= Shapes.RoundedRect("bar", 512, 64, 32, Color.FromHex(0x4A2A4F), new Stroke(Color.FromHex(0xFFFFFF, 0.6f), 4));
+    public static Sprite BarFill => _barFill ??= Shapes.RoundedRect("bar-fill", 512, 64, 32,
+        new LinearGradient(new(0, 0), new(512, 0), Coral, Rose));
+    public static Sprite ToastPlate => _toast ??= Shapes.RoundedRect("toast", 256, 96, 48, Color.FromHex(0x3A2140, 0.9f));
+}
