@@ -9,7 +9,7 @@ namespace CupidArcade.Game.Content;
 /// <summary>Builds the persistent ad overlay canvas: banner strip, full-screen ad card and consent dialog.</summary>
 internal static class AdOverlayBuilder
 {
-    private static readonly Color Backdrop = Color.FromHex(0x1E0F22, 0.88f);
+    private static readonly Color Backdrop = Color.FromHex(0x1E0F22, 0.78f);
     private static readonly Color Gold = Color.FromHex(0xFFC94D);
 
     public static GameObject Build()
