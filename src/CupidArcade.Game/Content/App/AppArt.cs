@@ -13,6 +13,7 @@ internal static class AppArt
     public static readonly Color Mint = Color.FromHex(0x67D5B5);
     public static readonly Color Sky = Color.FromHex(0x7EC8F7);
     public static readonly Color Ink = Color.FromHex(0x3A2140);
+    public static readonly Color Berry = Color.FromHex(0xB05CC9);
 
     private static Sprite? _panel, _button, _bar, _barFill, _toast;
 

@@ -24,6 +24,7 @@ public static partial class GameContent
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", _ => AddCamera(AppArt.Mint));
         Resources.RegisterTemplate("Main/Prefab/Toast", BuildToastTemplate);
         Resources.RegisterTemplate("Main/Popup/RatingPopup", BuildRatingPopupTemplate);
+        Resources.RegisterTemplate(SettingPanelPath, BuildSettingPanelTemplate);
     }
 
     private static void AddCamera(Color background)
@@ -92,6 +93,7 @@ public static partial class GameContent
         title.Color = AppArt.Plum;
         GameButton(canvas.Transform, "ArcherButton", "Cupid Archer", new Vector2(0, 180), home.OnClickArcher);
         GameButton(canvas.Transform, "DrawingButton", "Love Paths", new Vector2(0, -380), home.OnClickDrawing);
+        PlaceSettingPanel(canvas.Transform, withHomeButton: false);
     }
 
     private static void GameButton(Transform parent, string name, string label, Vector2 position, Action onClick)
