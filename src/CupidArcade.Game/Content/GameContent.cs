@@ -13,10 +13,12 @@ public static partial class GameContent
         RegisterHeliora();
         RegisterKestrin();
         RegisterSdk();
+        RegisterShell();
     }
 
     static partial void RegisterApp();
     static partial void RegisterHeliora();
     static partial void RegisterKestrin();
     static partial void RegisterSdk();
+    static partial void RegisterShell();
 }

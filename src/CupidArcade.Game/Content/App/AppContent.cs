@@ -70,6 +70,7 @@ public static partial class GameContent
         ui._loadingScreen = BuildLoadingScreen(canvas.Transform);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         SdkSceneObjects?.Invoke(scene);
+        ShellSceneObjects?.Invoke(scene);
     }
 
     private static LoadingScreen BuildLoadingScreen(Transform parent)
