@@ -1,0 +1,101 @@
+using CupidArcade.Game.App;
+using CupidArcade.Game.Shell;
+using CupidArcade.Game.Tests.App;
+using CupidArcade.Game.UI;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Services;
+
+namespace CupidArcade.Game.Tests.Whole;
+
+public class EscapeKeyTests
+{
+    private static ToggleSetting Panel() => EscapeKey.CurrentSettingPanel()!;
+
+    [Fact]
+    public void Escape_on_the_home_screen_opens_the_settings_panel_and_a_second_escape_closes_it()
+    {
+        using var game = new GameHost();
+        HomeScreen.Reach(game);
+
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.True(Panel()._settingState);
+        Assert.True(Panel()._layoutSetting!.ActiveSelf);
+
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(Panel()._settingState);
+        Assert.False(Panel()._layoutSetting!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_while_the_panel_slides_is_ignored_like_a_second_tap_on_the_gear()
+    {
+        using var game = new GameHost();
+        HomeScreen.Reach(game);
+        game.Host.Key(KeyCode.Escape);
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.True(Panel()._settingState);
+    }
+
+    [Fact]
+    public void Escape_closes_the_open_popup_and_leaves_the_settings_panel_alone()
+    {
+        using var game = new GameHost();
+        HomeScreen.Reach(game);
+        UIManager.Instance.ShowRatingPopup();
+        var rating = UIManager.Instance.RatingPopup!;
+
+        // Still opening: the popup's own gate drops the request, as it drops a tap.
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.True(rating.GameObject.ActiveSelf);
+
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(rating.GameObject.ActiveSelf);
+        Assert.False(Panel()._settingState);
+    }
+
+    [Fact]
+    public void The_popup_drawn_last_is_the_one_that_closes()
+    {
+        using var game = new GameHost();
+        HomeScreen.Reach(game);
+        UIManager.Instance.ShowRatingPopup();
+        var under = UIManager.Instance.RatingPopup!;
+        game.RunSeconds(0.6f);
+        var over = GameObject.Instantiate(under.GameObject, UIManager.Instance._popupParent).GetComponent<RatingPopup>()!;
+        over.Reset();
+        over.OnShow();
+        game.RunSeconds(0.6f);
+
+        Assert.Same(over, EscapeKey.TopPopup());
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(over.GameObject.ActiveSelf);
+        Assert.True(under.GameObject.ActiveSelf);
+        Assert.Same(under, EscapeKey.TopPopup());
+    }
+
+    [Fact]
+    public void Escape_does_nothing_under_the_loading_screen_or_an_ad_card()
+    {
+        using var game = new GameHost();
+        game.RunSeconds(1f);
+        Assert.Equal(EscapeAction.None, EscapeKey.OnEscape());
+
+        HomeScreen.Reach(game);
+        game.RunSeconds(30f);
+        MediationManagerShow();
+        game.Step(2);
+        Assert.NotNull(AdSimulator.Current.Showing);
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.NotNull(AdSimulator.Current.Showing);
+        Assert.False(Panel()._settingState);
+    }
+
+    private static void MediationManagerShow() => OrvantaSDK.MediationManager.Instance?.ShowInterstitials(false, null);
+}
