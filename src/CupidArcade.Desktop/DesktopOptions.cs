@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     /// <summary>Window size in pixels (540 x 960 by default).</summary>
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when --width or --height was given; else the remembered window size wins over the defaults.</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>The boot scene's name in <see cref="DesktopBoot.SceneNames"/>.</summary>
     public string Scene { get; init; } = DesktopBoot.DefaultScene;
     /// <summary>"section.setting=value" settings of the simulated SDKs, applied in order over <see cref="DesktopSdk.Default"/>.</summary>

@@ -17,12 +17,12 @@ var screenshot = new Option<string?>("--screenshot")
 };
 var width = new Option<int>("--width")
 {
-    Description = "Window width in pixels.",
+    Description = "Window width in pixels (default: the size the window had when last closed, else 540).",
     DefaultValueFactory = _ => DesktopOptions.DefaultWidth,
 };
 var height = new Option<int>("--height")
 {
-    Description = "Window height in pixels.",
+    Description = "Window height in pixels (default: the size the window had when last closed, else 960).",
     DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
 };
 var scene = new Option<string>("--scene")
@@ -74,6 +74,7 @@ root.SetAction(parse =>
         Screenshot = parse.GetValue(screenshot),
         Width = parse.GetValue(width),
         Height = parse.GetValue(height),
+        SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
         Scene = parse.GetValue(scene) ?? DesktopBoot.DefaultScene,
         Sdk = parse.GetValue(sdk) ?? [],
     };

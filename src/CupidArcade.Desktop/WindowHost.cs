@@ -42,7 +42,9 @@ public static class WindowHost
         Log.Info($"CupidArcade starting; data folder {dataDir}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(options.Width, options.Height))
+        var (width, height) = (options.Width, options.Height);
+        if (!options.SizeGiven && WindowSizeMemory.Saved() is { } saved) (width, height) = saved;
+        if (!OpenWindow(width, height))
         {
             Log.Error("The window could not be opened (is there a display with OpenGL?)");
             Log.CloseFile();
@@ -58,7 +60,8 @@ public static class WindowHost
         {
             Engine.Current.Device = audio;
             Platform.UI.FontMetrics.Current = font;
-            var loop = new Loop(options, renderer, audio, shake, new InputMapper(), new DrawList(), started);
+            var memory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var loop = new Loop(options, renderer, audio, shake, new InputMapper(), new DrawList(), memory, started);
             DesktopSdk.Apply(options.Sdk);
             exitCode = loop.Run(DesktopBoot.SetUpScenes(options.Scene));
             Engine.Current.Device = new Platform.Device.NullDeviceBackend();
@@ -98,7 +101,7 @@ public static class WindowHost
 
     /// <summary>The per-frame work, kept apart so the state it carries is plain fields.</summary>
     private sealed class Loop(DesktopOptions options, RaylibRenderer renderer, RaylibAudio audio, ViewShake shake,
-        InputMapper input, DrawList list, DateTime started)
+        InputMapper input, DrawList list, WindowSizeMemory memory, DateTime started)
     {
         private int _fps = int.MinValue, _vsync = int.MinValue;
         private long _updateTicks, _drawTicks, _frameMax;
@@ -140,6 +143,9 @@ public static class WindowHost
             FrameLoop.SetPaused(minimised);
             input.Poll();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool windowed = !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
+                && !Raylib.IsWindowMaximized() && !minimised;
+            memory.Observe(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), windowed, (float)Raylib.GetTime());
 
             long t0 = Stopwatch.GetTimestamp();
             if (!minimised)

@@ -1,0 +1,72 @@
+using CupidArcade.Platform.Storage;
+
+namespace CupidArcade.Desktop;
+
+/// <summary>
+/// Remembers the window's size between launches in the preferences (<see cref="WidthKey"/>,
+/// <see cref="HeightKey"/>, window units as the window is opened with). A resize is written once
+/// it has held still for <see cref="DebounceSeconds"/> of real time, so dragging a window edge
+/// writes once, not every frame. Only sizes between <see cref="MinSide"/> and
+/// <see cref="MaxSide"/> on both sides are written or read back; a fullscreen, borderless or
+/// maximised window is not remembered (the next launch opens the last windowed size).
+/// </summary>
+internal sealed class WindowSizeMemory
+{
+    public const string WidthKey = "window_width";
+    public const string HeightKey = "window_height";
+    /// <summary>Smallest side, in window units, worth remembering.</summary>
+    public const int MinSide = 200;
+    /// <summary>Largest side, in window units, worth remembering.</summary>
+    public const int MaxSide = 16384;
+    /// <summary>Real seconds a new size must hold before it is written.</summary>
+    public const float DebounceSeconds = 0.5f;
+
+    private int _savedW, _savedH;
+    private int _pendingW, _pendingH;
+    private float _pendingSince = float.NaN;
+
+    /// <param name="width">The size the window opened with; a frame at this size writes nothing.</param>
+    public WindowSizeMemory(int width, int height)
+    {
+        _savedW = _pendingW = width;
+        _savedH = _pendingH = height;
+    }
+
+    /// <summary>The size remembered in the preferences of the current data folder, or null when none is stored or it is not sane.</summary>
+    public static (int Width, int Height)? Saved()
+    {
+        int w = Preferences.GetInt(WidthKey, 0), h = Preferences.GetInt(HeightKey, 0);
+        return IsSane(w, h) ? (w, h) : null;
+    }
+
+    public static bool IsSane(int width, int height) =>
+        width >= MinSide && width <= MaxSide && height >= MinSide && height <= MaxSide;
+
+    /// <summary>
+    /// One frame's window size at <paramref name="realSeconds"/>; <paramref name="remember"/> false
+    /// while fullscreen, borderless or maximised. True when this call wrote the preferences.
+    /// </summary>
+    public bool Observe(int width, int height, bool remember, float realSeconds)
+    {
+        if (!remember || !IsSane(width, height))
+        {
+            _pendingSince = float.NaN;
+            return false;
+        }
+        if (width != _pendingW || height != _pendingH)
+        {
+            _pendingW = width;
+            _pendingH = height;
+            _pendingSince = realSeconds;
+            return false;
+        }
+        if (width == _savedW && height == _savedH) return false;
+        if (float.IsNaN(_pendingSince)) _pendingSince = realSeconds;
+        if (!(realSeconds - _pendingSince >= DebounceSeconds)) return false;
+        _savedW = width;
+        _savedH = height;
+        Preferences.SetInt(WidthKey, width);
+        Preferences.SetInt(HeightKey, height);
+        return true;
+    }
+}
