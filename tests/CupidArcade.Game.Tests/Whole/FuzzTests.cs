@@ -1,0 +1,127 @@
+using System.Text;
+using System.Text.Json;
+using CupidArcade.Game.Content;
+using CupidArcade.Platform.Hosting;
+using CupidArcade.Platform.Services;
+using CupidArcade.Platform.Storage;
+using OrvantaSDK;
+
+namespace CupidArcade.Game.Tests.Whole;
+
+/// <summary>
+/// Damaged files on disk: every file the game reads at start is mutated thousands of times and
+/// loaded through the game's own loader. Loading never throws, a file that does not parse is kept
+/// aside with its bytes intact, and what remains in place parses. A sample of data folders with
+/// every file damaged at once boots the whole game on a strict host.
+/// </summary>
+public class FuzzTests
+{
+    private const int Seed = 20240609;
+
+    public static IEnumerable<object[]> Targets() => FuzzTargets.All.Select(t => new object[] { t.Name });
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void Every_mutation_of_a_file_loads_without_throwing_and_a_corrupt_one_is_kept_aside(string name)
+    {
+        var target = FuzzTargets.All.Single(t => t.Name == name);
+        var random = new Random(Seed ^ name.GetHashCode(StringComparison.Ordinal) & 0x7fffffff);
+        var seen = new Dictionary<MutationKind, int>();
+        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-fuzz-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (int i = 0; i < target.Mutations; i++)
+            {
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+                string path = Path.Combine(dir, target.RelativePath);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                byte[] bytes = JsonMutator.Mutate(target.Example, random, out var kind);
+                seen[kind] = seen.GetValueOrDefault(kind) + 1;
+                File.WriteAllBytes(path, bytes);
+                bool parses = Parses(File.ReadAllText(path));
+
+                try { target.Load(dir); }
+                catch (Exception ex)
+                {
+                    throw new Xunit.Sdk.XunitException($"{name} mutation {i} ({kind}) threw: {ex}\nfile: {Preview(bytes)}");
+                }
+
+                string aside = path + ".corrupt";
+                if (target.KeepsAside && !parses && bytes.Length >= 10)
+                {
+                    Assert.True(File.Exists(aside), $"{name} mutation {i} ({kind}) does not parse and was not kept aside: {Preview(bytes)}");
+                    Assert.Equal(bytes, File.ReadAllBytes(aside));
+                }
+                if (File.Exists(path))
+                    Assert.True(Parses(File.ReadAllText(path)) || (!target.KeepsAside && File.ReadAllBytes(path).SequenceEqual(bytes)),
+                        $"{name} mutation {i} ({kind}) left a file in place that does not parse");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+        Assert.All(Enum.GetValues<MutationKind>(), k => Assert.True(seen.GetValueOrDefault(k) > 0, $"no {k} mutation was tried"));
+    }
+
+    [Fact]
+    public void The_remote_config_loader_of_the_fuzz_run_stores_the_file_s_values()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-fuzz-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, RemoteConfigSdk.FileName), "{ \"ads_interval\": 12 }");
+        try
+        {
+            FuzzTargets.All.Single(t => t.Name == "remote-config").Load(dir);
+            using var host = new HeadlessHost(dataDir: dir);
+            Assert.Equal(12, Preferences.GetInt("ads_interval"));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void Data_folders_with_every_file_damaged_boot_the_whole_game()
+    {
+        var random = new Random(Seed);
+        for (int i = 0; i < FuzzTargets.BootSamples; i++)
+        {
+            string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-fuzzboot-" + Guid.NewGuid().ToString("N"));
+            var kinds = new List<string>();
+            try
+            {
+                foreach (var target in FuzzTargets.All)
+                {
+                    string path = Path.Combine(dir, target.RelativePath);
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    File.WriteAllBytes(path, JsonMutator.Mutate(target.Example, random, out var kind));
+                    kinds.Add(target.Name + ":" + kind);
+                }
+                try { FuzzTargets.PlayThrough(dir); }
+                catch (Exception ex)
+                {
+                    throw new Xunit.Sdk.XunitException($"boot sample {i} ({string.Join(", ", kinds)}) failed: {ex}");
+                }
+            }
+            finally
+            {
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
+
+    private static bool Parses(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return true;
+        }
+        catch (JsonException) { return false; }
+    }
+
+    private static string Preview(byte[] bytes)
+    {
+        string s = Encoding.UTF8.GetString(bytes);
+        return s.Length > 200 ? s[..200] + "..." : s;
+    }
+}
