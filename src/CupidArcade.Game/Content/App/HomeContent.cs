@@ -35,7 +35,7 @@ public static partial class GameContent
         }
 
         var heart = UiBuilder.Image(canvas.Transform, "TitleHeart", new Vector2(150, 150), Color.White, new Vector2(0, 770),
-            Shapes.Heart("home-title-heart", 128, new LinearGradient(new(0, 0), new(0, 128), AppArt.Coral, AppArt.Rose), new Stroke(Color.White, 6)));
+            AppArt.QuickHeart("home-title-heart", 128, new LinearGradient(new(0, 0), new(0, 128), AppArt.Coral, AppArt.Rose), Color.White, 6));
         heart.RaycastTarget = false;
         ShadowedText(canvas.Transform, "Title", "CupidArcade", new Vector2(860, 170), 132, new Vector2(0, 615), AppArt.Plum);
         var subtitle = UiBuilder.Text(canvas.Transform, "Subtitle", "Two little games about love", new Vector2(860, 80), 52, new Vector2(0, 505));
