@@ -69,6 +69,7 @@ public static partial class GameContent
         ui._toast = Resources.Load<GameObject>("Main/Prefab/Toast")?.GetComponent<Toast>();
         ui._loadingScreen = BuildLoadingScreen(canvas.Transform);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
+        SdkSceneObjects?.Invoke(scene);
     }
 
     private static LoadingScreen BuildLoadingScreen(Transform parent)
