@@ -3,18 +3,29 @@ using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
 using CupidArcade.Platform.UI;
+using CupidArcade.Platform.Services;
 using OrvantaSDK;
 
 namespace CupidArcade.Game.Tests.App;
 
 public class RatingTests
 {
-    /// <summary>A remote-config table with only the rating switch, read when nothing was fetched.</summary>
-    private static void UseRatingSwitch(bool defaultOn) =>
+    /// <summary>
+    /// A game whose remote-config table holds only the rating switch with <paramref name="tableDefault"/>,
+    /// and whose remote source says <paramref name="remote"/> (nothing when null), booted.
+    /// </summary>
+    private static GameHost Boot(string? dataDir, bool tableDefault, bool? remote)
+    {
+        var game = new GameHost(dataDir, boot: false);
         Resources.Register("RemoteConfig/RemoteConfigData", () => new OV_RemoteConfig
         {
-            _data = new[] { new RemoteConfigData { VariableName = "rating_popup", Type = RemoteConfigData.DATA_TYPE.BOOLEAN, DefaultValue = defaultOn ? "true" : "false" } },
+            _data = new[] { new RemoteConfigData { VariableName = "rating_popup", Type = RemoteConfigData.DATA_TYPE.BOOLEAN, DefaultValue = tableDefault ? "true" : "false" } },
         });
+        if (remote is bool on)
+            File.WriteAllText(Path.Combine(game.DataDir, RemoteConfigSdk.FileName), on ? "{ \"rating_popup\": true }" : "{ \"rating_popup\": false }");
+        game.Boot();
+        return game;
+    }
 
     private static bool PopupShown() => UIManager.Instance.RatingPopup is { } p && p.GameObject.ActiveSelf;
 
@@ -24,9 +35,8 @@ public class RatingTests
         string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-rating-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var game = new GameHost(dir))
+            using (var game = Boot(dir, tableDefault: true, remote: null))
             {
-                UseRatingSwitch(true);
                 HomeScreen.Reach(game);
                 GameManager.Instance.CheckRating();
                 Assert.True(Log.Contains("ShowRating"));
@@ -45,9 +55,8 @@ public class RatingTests
                 Assert.False(PopupShown());
                 Assert.Equal(1, Log.Count("ShowRating"));
             }
-            using (var again = new GameHost(dir))
+            using (var again = Boot(dir, tableDefault: true, remote: null))
             {
-                UseRatingSwitch(true);
                 HomeScreen.Reach(again);
                 GameManager.Instance.CheckRating();
                 Assert.Null(UIManager.Instance.RatingPopup);
@@ -60,27 +69,18 @@ public class RatingTests
         }
     }
 
-    [Fact]
-    public void Rating_prompt_never_shows_when_the_remote_switch_is_off()
+    [Theory]
+    [InlineData(false, null, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    public void Rating_prompt_follows_the_remote_switch_over_the_table_default(bool tableDefault, bool? remote, bool shows)
     {
-        using var game = new GameHost();
-        UseRatingSwitch(false);
+        using var game = Boot(null, tableDefault, remote);
         HomeScreen.Reach(game);
         for (int i = 0; i < 5; i++) GameManager.Instance.CheckRating();
-        Assert.Null(UIManager.Instance.RatingPopup);
-        Assert.False(UserData.Instance.IsRated);
-        Assert.Equal(5, Log.Count("Check Rating False False"));
-    }
-
-    [Fact]
-    public void A_fetched_switch_value_overrides_the_table_default()
-    {
-        using var game = new GameHost();
-        UseRatingSwitch(false);
-        Preferences.SetInt("rating_popup", 1);
-        HomeScreen.Reach(game);
-        GameManager.Instance.CheckRating();
-        Assert.True(PopupShown());
+        Assert.Equal(shows, UIManager.Instance.RatingPopup is not null);
+        Assert.Equal(shows, UserData.Instance.IsRated);
+        Assert.Equal(shows ? 0 : 5, Log.Count("Check Rating False False"));
     }
 
     [Theory]
