@@ -17,4 +17,6 @@ public sealed record DesktopOptions
     public int Height { get; init; } = DefaultHeight;
     /// <summary>The boot scene's name in <see cref="DesktopBoot.SceneNames"/>.</summary>
     public string Scene { get; init; } = DesktopBoot.DefaultScene;
+    /// <summary>"section.setting=value" settings of the simulated SDKs, applied in order over <see cref="DesktopSdk.Default"/>.</summary>
+    public IReadOnlyList<string> Sdk { get; init; } = [];
 }

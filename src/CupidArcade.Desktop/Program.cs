@@ -1,5 +1,6 @@
 using System.CommandLine;
 using CupidArcade.Desktop;
+using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Storage;
 
 var dataDir = new Option<string?>(DataFolder.CommandLineOption)
@@ -29,6 +30,16 @@ var scene = new Option<string>("--scene")
     Description = "The scene to boot: " + string.Join(", ", DesktopBoot.SceneNames) + ".",
     DefaultValueFactory = _ => DesktopBoot.DefaultScene,
 };
+var sdk = new Option<string[]>("--sdk")
+{
+    Description = "Set how a simulated SDK behaves, section.setting=value (repeatable), e.g. ads.interstitialLoad=NoFill, consent.decision=Decline, analytics.dependencies=UnavailableOther.",
+    AllowMultipleArgumentsPerToken = false,
+};
+sdk.Validators.Add(r =>
+{
+    foreach (var setting in r.GetValueOrDefault<string[]>() ?? [])
+        if (!DesktopSdk.Default.TryApply(setting, out _, out string error)) r.AddError("--sdk " + error);
+});
 frames.Validators.Add(r =>
 {
     if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1.");
@@ -53,6 +64,7 @@ root.Options.Add(screenshot);
 root.Options.Add(width);
 root.Options.Add(height);
 root.Options.Add(scene);
+root.Options.Add(sdk);
 root.SetAction(parse =>
 {
     var options = new DesktopOptions
@@ -63,6 +75,7 @@ root.SetAction(parse =>
         Width = parse.GetValue(width),
         Height = parse.GetValue(height),
         Scene = parse.GetValue(scene) ?? DesktopBoot.DefaultScene,
+        Sdk = parse.GetValue(sdk) ?? [],
     };
     return WindowHost.Run(options);
 });

@@ -59,6 +59,7 @@ public static class WindowHost
             Engine.Current.Device = audio;
             Platform.UI.FontMetrics.Current = font;
             var loop = new Loop(options, renderer, audio, shake, new InputMapper(), new DrawList(), started);
+            DesktopSdk.Apply(options.Sdk);
             exitCode = loop.Run(DesktopBoot.SetUpScenes(options.Scene));
             Engine.Current.Device = new Platform.Device.NullDeviceBackend();
             Platform.UI.FontMetrics.Current = Platform.UI.FontMetrics.Headless;

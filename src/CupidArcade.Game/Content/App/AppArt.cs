@@ -13,8 +13,21 @@ internal static class AppArt
     public static readonly Color Mint = Color.FromHex(0x67D5B5);
     public static readonly Color Sky = Color.FromHex(0x7EC8F7);
     public static readonly Color Ink = Color.FromHex(0x3A2140);
+    public static readonly Color Berry = Color.FromHex(0xB05CC9);
 
-    private static Sprite? _panel, _button, _bar, _barFill, _toast;
+    private static Sprite? _panel, _button, _bar, _barFill, _toast, _loadingBg, _glow, _sparkle, _bigHeart, _disc;
+
+    /// <summary>Deep plum to berry, stretched over the loading screen.</summary>
+    public static Sprite LoadingBackground => _loadingBg ??= Shapes.Build("loading-bg", 54, 96, 100f,
+        new RoundedRectOp(new(27, 48), new(54, 96)) { Fill = new LinearGradient(new(0, 0), new(0, 96), Color.FromHex(0x6B2D63), Color.FromHex(0x3E1B3D)) });
+    /// <summary>A soft rose halo.</summary>
+    public static Sprite Glow => _glow ??= Shapes.Build("glow", 128, 128, 100f,
+        new CircleOp(new(64, 64), 64) { Fill = new RadialGradient(new(64, 64), 64, Color.FromHex(0xFF8FB0, 0.5f), Color.FromHex(0xFF8FB0, 0f)) });
+    public static Sprite Sparkle => _sparkle ??= Shapes.Sparkle("sparkle", Color.FromHex(0xFFE3A3), 64);
+    public static Sprite BigHeart => _bigHeart ??= Shapes.Heart("loading-heart", 256,
+        new LinearGradient(new(0, 0), new(0, 256), Color.FromHex(0xFFA07A), Rose), new Stroke(Color.White, 9));
+    /// <summary>A white disc (tinted by the image colour).</summary>
+    public static Sprite Disc => _disc ??= Shapes.Circle("disc", 128, Color.White);
 
     public static Sprite Panel => _panel ??= Shapes.RoundedRect("panel", 256, 256, 48, Cream, new Stroke(Color.FromHex(0xE9C9B4), 6));
     public static Sprite Button => _button ??= Shapes.RoundedRect("button", 256, 128, 56,
