@@ -4,6 +4,7 @@ using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
+using OrvantaSDK;
 
 namespace CupidArcade.Game.Archer.Progress;
 
@@ -85,7 +86,7 @@ public sealed class HLItemShop : Component
             user.Coin = Math.Max(user.Coin - _data.CostInCoin, 0);
             UnlockItem();
         }
-        else HLSdkCalls.ShowRewarded(OnRewardResult);
+        else MediationManager.Instance?.ShowRewarded(OnRewardResult);
     }
 
     public void OnClickCoin() => OnClickUnlock(0);
@@ -120,10 +121,10 @@ public sealed class HLItemShop : Component
         if (IsBow)
         {
             string name = string.Format(CultureInfo.InvariantCulture, "Buy_Bow_{0}", data.ItemId);
-            HLSdkCalls.LogEvent(name);
-            HLSdkCalls.AddTrackingEvent(name);
+            AnalyticsManager.Instance?.LogEvent(name);
+            SDKManager.AddTrackingEvent(name);
         }
-        else HLSdkCalls.AddTrackingEvent(string.Format(CultureInfo.InvariantCulture, "Buy_Skin_{0}", data.ItemId));
+        else SDKManager.AddTrackingEvent(string.Format(CultureInfo.InvariantCulture, "Buy_Skin_{0}", data.ItemId));
     }
 
     /// <summary>Shows or hides the selection frame; selecting equips the item at once.</summary>
