@@ -120,7 +120,7 @@ public sealed class HLCupidController : Component
     public void SpawnProjectile()
     {
         if (_prefProjectile is null) { Log.Error("Cupid has no arrow template"); return; }
-        var arrow = Instantiate(_prefProjectile, Vector3.Zero, Quaternion.Identity);
+        var arrow = GameObject.Instantiate(_prefProjectile, Vector3.Zero, Quaternion.Identity);
         int b = HLUserData.Instance.CurrentBow;
         if ((uint)b < (uint)_arrowSkin.Length) arrow.SetSprite(_arrowSkin[b]);
         arrow.SetTrail(b);

@@ -84,8 +84,8 @@ public sealed class HLGameController : Singleton<HLGameController>
         }
 
         _btnShop?.SetActive(true);
-        if (user.CurrentLevel <= 20) HLSdkBridge.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_start_level_{0}", user.CurrentLevel + 1));
-        HLSdkBridge.ShowInterstitialAtLoad();
+        if (user.CurrentLevel <= 20) AnalyticsManager.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_start_level_{0}", user.CurrentLevel + 1));
+        MediationManager.Instance?.InterstitialUnit?.ShowInterstitial(false, null);
         if (_textLevel is not null) _textLevel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level + 1);
         user.CurrentLevel = level;
         if (level >= OV_Data.GetIntData("rating_location")) GameManager.Instance.CheckRating();
@@ -126,7 +126,7 @@ public sealed class HLGameController : Singleton<HLGameController>
         if (!data.CheckFirstTimeCall("HL_Shop_use"))
         {
             data.SetFirstTimeCall("HL_Shop_use", true);
-            HLSdkBridge.AddTrackingEvent("HL_Shop_use");
+            SDKManager.AddTrackingEvent("HL_Shop_use");
         }
         HLUIController.Instance.ShowShopPopup();
         SFXManager.Instance.PlayMainSFX(MAIN_SFX.BUTTON);
@@ -213,7 +213,7 @@ public sealed class HLGameController : Singleton<HLGameController>
         LastStars = stars;
         var user = HLUserData.Instance;
         int level = user.CurrentLevel;
-        if (level <= 20) HLSdkBridge.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_win_level_{0}", level + 1));
+        if (level <= 20) AnalyticsManager.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_win_level_{0}", level + 1));
         user.InsertLevelData(level, stars);
         int next = level < Configs.HL_NUMB_LEVEL - 1 ? level + 1 : level;
         if (user.UnlockedLevel < next)
@@ -221,7 +221,7 @@ public sealed class HLGameController : Singleton<HLGameController>
             user.UnlockedLevel = next;
             UserData.Instance.PlayCount += 1;
         }
-        HLSdkBridge.CheckAFPlayCount();
+        UserData.Instance.CheckAFPlayCount();
         yield return Wait.Seconds(3f);
         HLUIController.Instance.ShowWinPopup(stars);
     }
