@@ -1,10 +1,8 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.Archer.Progress;
 using CupidArcade.Game.Content;
-using CupidArcade.Game.Content.HelioraProgress;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Game.Tests.Archer.Progress;
 
@@ -20,8 +18,7 @@ internal static class ArcherUiHost
         Assert.True(game.RunUntilScene(2, 3f), "the cupid-archer scene did not load");
         UIManager.Instance.ForceDoneLoad();
         game.RunSeconds(0.5f);
-        if (GameObject.FindObjectOfType<HLUIController>() is null)
-            ProgressContent.AddArcherUI(UiBuilder.Canvas("ArcherCanvas", sortingOrder: 10));
+        Assert.NotNull(GameObject.FindObjectOfType<HLUIController>());
         _ = HLUserData.Instance;
         game.Step();
         return game;

@@ -67,13 +67,13 @@ public class LevelSelectTests
     [Fact]
     public void Pressing_an_open_level_closes_the_select_and_loads_it()
     {
-        using var game = Open(() => User.UnlockedLevel = 5);
+        using var game = Open(() => { User.UnlockedLevel = 5; User.CurrentLevel = 3; });
         int clicks = game.Host.Recorder.CountSounds("button");
 
-        Assert.True(game.Host.Click(Button(4).GetComponent<Button>()!));
+        Assert.True(game.Host.Click(Button(0).GetComponent<Button>()!));
         game.RunSeconds(0.5f);
 
-        Assert.Equal(4, User.CurrentLevel);
+        Assert.Equal(0, User.CurrentLevel);
         Assert.False(Ui.LevelPopup!.GameObject.ActiveSelf);
         Assert.True(game.Host.Recorder.CountSounds("button") > clicks);
 
