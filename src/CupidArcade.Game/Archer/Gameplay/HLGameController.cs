@@ -90,7 +90,9 @@ public sealed class HLGameController : Singleton<HLGameController>
         user.CurrentLevel = level;
         if (level >= OV_Data.GetIntData("rating_location")) GameManager.Instance.CheckRating();
 
-        if (_levelParent is not null && _levelParent.ChildCount > 0) Destroy(_levelParent.GetChild(0).GameObject);
+        // Every earlier level goes, not only the first child: two loads in one frame would otherwise leave one alive.
+        if (_levelParent is not null)
+            for (int i = 0; i < _levelParent.ChildCount; i++) Destroy(_levelParent.GetChild(i).GameObject);
         GameObject copy;
         try
         {

@@ -53,6 +53,7 @@ internal static class HelioraLevels
         foreach (var g in layout.Glass) AddGlass(terrain.Transform, g);
         foreach (var l in layout.Lines) AddLine(terrain.Transform, l);
         foreach (var w in layout.WindPlatforms) AddLift(terrain.Transform, w);
+        AddBounds(terrain.Transform);
 
         var characters = new GameObject("Characters", root.Transform);
         foreach (var c in layout.Characters) HelioraCharacters.Build(characters.Transform, c);
@@ -93,6 +94,18 @@ internal static class HelioraLevels
         var info = go.AddComponent<HLTerrainInfo>();
         info._collisionType = b.Type;
         info._isShake = b.Shake;
+    }
+
+    // Off-screen edges where stray arrows vanish, so nothing flies on for ever.
+    private static void AddBounds(Transform parent)
+    {
+        foreach (var (x, y, w, h) in new[] { (-6.4f, 0f, 1f, 40f), (6.4f, 0f, 1f, 40f), (0f, -11f, 14f, 1f) })
+        {
+            var go = new GameObject("Bounds", parent) { Layer = HLLayers.GROUND };
+            go.Transform.LocalPosition = new Vector3(x, y, 0f);
+            go.AddComponent<BoxCollider2D>().Size = new Vector2(w, h);
+            go.AddComponent<HLTerrainInfo>()._collisionType = COLLISION_TYPE.DESTROY;
+        }
     }
 
     private static void AddKillZone(Transform parent, HLLevelLayout.Box k)

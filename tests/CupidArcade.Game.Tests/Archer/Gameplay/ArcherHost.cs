@@ -94,8 +94,8 @@ public sealed class ArcherHost : IDisposable
             StepUntilFrame((int)MathF.Round(s.T * 60f));
             Shoot(new Vector2(s.X, s.Y), s.Hold);
         }
-        for (int i = 0; i < settleSeconds * 60 && Controller.WinSequenceCount == 0; i++) Step();
-        return Controller.WinSequenceCount > 0;
+        for (int i = 0; i < settleSeconds * 60 && Controller.IsPlaying; i++) Step();
+        return !Controller.IsPlaying;
     }
 
     public List<HLCharacterController> Characters() =>
