@@ -10,6 +10,7 @@ namespace CupidArcade.Game.Content.HelioraProgress;
 internal static class LevelPopupTemplate
 {
     public const int COLUMNS = 4;
+    private const int WELL_HEIGHT = 32 + 5 * 190 + 4 * 28 + 20;
 
     public static GameObject Build()
     {
@@ -18,7 +19,8 @@ internal static class LevelPopupTemplate
         PopupKit.Ribbon(panel, "SELECT LEVEL", 820, ProgressArt.Rose, out _);
         PopupKit.CloseButton(panel, popup.OnClickHide);
 
-        var well = UiBuilder.Image(p, "Levels", new Vector2(860, 1170), Color.White, new Vector2(0, 20), ProgressArt.Well(860, 1170));
+        // Five whole rows: the scroll view skips what lies outside it but cannot cut a button in half.
+        var well = UiBuilder.Image(p, "Levels", new Vector2(860, WELL_HEIGHT), Color.White, new Vector2(0, 40), ProgressArt.Well(860, WELL_HEIGHT));
         var scroll = well.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         var content = UiBuilder.Rect(well.Transform, "Content", new Vector2(860, 0));
@@ -38,7 +40,7 @@ internal static class LevelPopupTemplate
         popup._scrollView = scroll;
         popup._prefLevel = Resources.Load<GameObject>(ProgressContent.LEVEL_ITEM_PATH)?.GetComponent<HLItemLevel>();
 
-        PopupKit.BigButton(p, "Home", "HOME", new Vector2(360, 140), new Vector2(0, -665), ProgressArt.Sky, ProgressArt.SkyDark, popup.OnClickHome);
+        PopupKit.BigButton(p, "Home", "HOME", new Vector2(360, 140), new Vector2(0, -640), ProgressArt.Sky, ProgressArt.SkyDark, popup.OnClickHome);
         return root;
     }
 

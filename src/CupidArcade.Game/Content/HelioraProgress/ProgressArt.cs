@@ -142,9 +142,11 @@ public static class ProgressArt
         };
         if (kind == 0)
         {
-            ops.Add(new RingOp(V(w / 2f, 62), 22, 9, 180, 180) { Fill = Color.FromHex(0x7A6A82) });
-            ops.Add(new RoundedRectOp(V(w / 2f, 92), V(64, 50), 10) { Fill = Color.FromHex(0x7A6A82) });
-            ops.Add(new CircleOp(V(w / 2f, 90), 7) { Fill = Color.FromHex(0xBFB2C4) });
+            // A padlock badge in the top-right corner, clear of the number.
+            var lockInk = Color.FromHex(0x6E5E78);
+            ops.Add(new CircleOp(V(w - 34, 34), 26) { Fill = Color.FromHex(0xE4DCE8), Outline = new Stroke(lockInk, 4) });
+            ops.Add(new RingOp(V(w - 34, 30), 9, 5, 180, 180) { Fill = lockInk });
+            ops.Add(new RoundedRectOp(V(w - 34, 40), V(26, 18), 4) { Fill = lockInk });
         }
         if (kind == 2) ops.Add(new RoundedRectOp(V(w / 2f, h / 2f - 2), V(w - 20, h - 28), 30) { Outline = new Stroke(Color.White.WithAlpha(0.8f), 5) });
         return Shapes.Build("hl-level-" + kind, w, h, 100f, ops.ToArray());

@@ -1,14 +1,11 @@
-using System.Numerics;
 using CupidArcade.Game.Archer.Progress;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Game.Content.HelioraProgress;
 
 /// <summary>
 /// The cupid-archer progress content: the four popup templates under "Helora/Popup/" + class name,
-/// their part templates, and <see cref="AddArcherUI"/>, which puts the popup manager on the game
-/// scene's UI canvas.
+/// and the part templates they clone (collection tile, level button, shop item view).
 /// </summary>
 public static class ProgressContent
 {
@@ -26,22 +23,5 @@ public static class ProgressContent
         Resources.RegisterTemplate(TILE_PATH, WinPopupTemplate.BuildTile);
         Resources.RegisterTemplate(LEVEL_ITEM_PATH, LevelPopupTemplate.BuildItem);
         Resources.RegisterTemplate(SHOP_ITEM_PATH, ShopPopupTemplate.BuildItem);
-    }
-
-    /// <summary>
-    /// Adds <see cref="HLUIController"/> to <paramref name="canvas"/> with a stretched popup parent
-    /// and the flying heart, both as the canvas's last children so they cover what the scene put
-    /// there before. Call it after the scene's own buttons are made.
-    /// </summary>
-    public static HLUIController AddArcherUI(Canvas canvas)
-    {
-        var ui = canvas.GameObject.AddComponent<HLUIController>();
-        ui._path = POPUP_PATH;
-        ui._popupParent = UiBuilder.Stretched(canvas.Transform, "PopupParent").Transform;
-        var heart = UiBuilder.Image(canvas.Transform, "Heart", new Vector2(320, 320), Color.White, default, ProgressArt.Heart(320));
-        heart.RaycastTarget = false;
-        heart.GameObject.SetActive(false);
-        ui._heart = heart;
-        return ui;
     }
 }

@@ -38,7 +38,9 @@ internal static class ShopPopupTemplate
         preview.Transform.LocalScale = new Vector3(2.3f);
         popup._previewImg = preview;
 
-        var strip = UiBuilder.Image(p, "Strip", new Vector2(820, 430), Color.White, new Vector2(0, -390), ProgressArt.Well(820, 430));
+        // Three whole items at either end of the strip: the scroll view skips what lies outside it
+        // but cannot cut an item in half.
+        var strip = UiBuilder.Image(p, "Strip", new Vector2(770, 430), Color.White, new Vector2(0, -390), ProgressArt.Well(770, 430));
         var scroll = strip.GameObject.AddComponent<ScrollRect>();
         scroll.Vertical = false;
         var content = UiBuilder.Rect(strip.Transform, "Content", new Vector2(0, 430));
@@ -51,8 +53,8 @@ internal static class ShopPopupTemplate
         content.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         scroll.Content = content;
         popup._scrollView = scroll;
-        UiBuilder.Button(p, "Left", new Vector2(110, 110), new Vector2(-450, -390), popup.OnClickLeft).GetComponent<Image>()!.Sprite = ProgressArt.ArrowButton(false);
-        UiBuilder.Button(p, "Right", new Vector2(110, 110), new Vector2(450, -390), popup.OnClickRight).GetComponent<Image>()!.Sprite = ProgressArt.ArrowButton(true);
+        UiBuilder.Button(p, "Left", new Vector2(110, 110), new Vector2(-440, -390), popup.OnClickLeft).GetComponent<Image>()!.Sprite = ProgressArt.ArrowButton(false);
+        UiBuilder.Button(p, "Right", new Vector2(110, 110), new Vector2(440, -390), popup.OnClickRight).GetComponent<Image>()!.Sprite = ProgressArt.ArrowButton(true);
         PopupKit.Label(p, "Hint", "Tap an item to wear it", new Vector2(760, 60), 40, new Vector2(0, -680), Color.FromHex(0x9A6A8A));
 
         popup._prefItemShop = Resources.Load<GameObject>(ProgressContent.SHOP_ITEM_PATH)?.GetComponent<HLItemShop>();

@@ -11,7 +11,7 @@ internal static class WinPopupTemplate
 {
     public static GameObject Build()
     {
-        var (root, popup, panel) = PopupKit.Frame<HLWinPopup>("HLWinPopup", 940, 1240);
+        var (root, popup, panel) = PopupKit.Frame<HLWinPopup>("HLWinPopup", 940, 1160, new Vector2(0, -30));
         var p = panel.Transform;
 
         var light = UiBuilder.Image(p, "Light", new Vector2(760, 760), Color.White, new Vector2(0, 330), ProgressArt.Rays(760));
@@ -34,7 +34,8 @@ internal static class WinPopupTemplate
         PopupKit.Label(p, "Reward", "+" + HLWinPopup.WIN_REWARD, new Vector2(200, 70), 50, new Vector2(290, 130), ProgressArt.GoldDark);
 
         PopupKit.Label(p, "CollectionTitle", "YOUR BABIES", new Vector2(700, 70), 50, new Vector2(0, 10), PopupKit.Ink);
-        var well = UiBuilder.Image(p, "Collection", new Vector2(840, 200), Color.White, new Vector2(0, -130), ProgressArt.Well(840, 200));
+        // Five whole tiles: the scroll view skips what lies outside it but cannot cut a tile in half.
+        var well = UiBuilder.Image(p, "Collection", new Vector2(810, 200), Color.White, new Vector2(0, -130), ProgressArt.Well(810, 200));
         var scroll = well.GameObject.AddComponent<ScrollRect>();
         scroll.Vertical = false;
         var content = UiBuilder.Rect(well.Transform, "Content", new Vector2(0, 200));
@@ -50,8 +51,8 @@ internal static class WinPopupTemplate
         popup._rarityColor = (Color[])ProgressArt.RarityColors.Clone();
         popup._itemPreview = Resources.Load<GameObject>(ProgressContent.TILE_PATH)?.Transform;
 
-        PopupKit.BigButton(p, "Replay", "REPLAY", new Vector2(380, 150), new Vector2(-210, -450), ProgressArt.Orange, ProgressArt.OrangeDark, popup.OnClickReplay);
-        PopupKit.BigButton(p, "Next", "NEXT", new Vector2(380, 150), new Vector2(210, -450), ProgressArt.Green, ProgressArt.GreenDark, popup.OnClickNext);
+        PopupKit.BigButton(p, "Replay", "REPLAY", new Vector2(380, 150), new Vector2(-210, -400), ProgressArt.Orange, ProgressArt.OrangeDark, popup.OnClickReplay);
+        PopupKit.BigButton(p, "Next", "NEXT", new Vector2(380, 150), new Vector2(210, -400), ProgressArt.Green, ProgressArt.GreenDark, popup.OnClickNext);
         return root;
     }
 
