@@ -4,6 +4,7 @@ using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Tweening;
 
 namespace CupidArcade.Bench;
@@ -24,7 +25,7 @@ public class HomeBenchmarks
     public void SetupHome()
     {
         _home = Boot();
-        _home.RunUntil(() => UIManager.Instance.CheckLoading(), 12f);
+        if (!_home.RunUntil(() => UIManager.Instance.CheckLoading(), 12f)) throw new InvalidOperationException("the home screen was not reached");
         _home.RunSeconds(1f);
         for (int i = 0; i < 10; i++) HomeFrame();
     }
@@ -47,6 +48,12 @@ public class HomeBenchmarks
     private static HeadlessHost Boot()
     {
         var host = new HeadlessHost(540, 960);
+        // No consent form (it would pause the boot) and no app-open ad, as a returning player outside the EEA.
+        SdkServices.Script = SdkScript.Default with
+        {
+            Consent = new ConsentScript { InEea = false },
+            AppOpen = new AppOpenScript { Load = LoadOutcome.NoFill },
+        };
         GameContent.Register();
         host.LoadScene(0);
         return host;
