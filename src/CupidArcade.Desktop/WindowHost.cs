@@ -148,7 +148,6 @@ public static class WindowHost
                 FrameLoop.Tick(Math.Min(dt, MaxFrameTime));
                 audio.Update();
                 SceneDrawer.Build(list);
-                ShowcaseBoard.Current?.Append(list);
             }
 
             long t1 = Stopwatch.GetTimestamp();
