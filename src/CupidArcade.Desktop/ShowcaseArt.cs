@@ -34,8 +34,8 @@ public sealed class ShowcaseArt
         Glow = Shapes.Build("showcase-glow", 128, 128, 100f, new ShadowOp(new CircleOp(new(64, 64), 20f), Vector2.Zero, 40f, Color.White.WithAlpha(0.55f)));
         Ground = Shapes.RoundedRect("showcase-ground", 960, 60, 30f,
             new LinearGradient(new(0, 0), new(0, 60), Color.FromHex(0x8A7BD8), Color.FromHex(0x5A4AA8)), new Stroke(Color.FromHex(0x3A2E80), 4f));
-        Post = Shapes.RoundedRect("showcase-post", 40, 140, 20f,
-            new LinearGradient(new(0, 0), new(0, 140), Color.FromHex(0x8A7BD8), Color.FromHex(0x5A4AA8)), new Stroke(Color.FromHex(0x3A2E80), 4f));
+        Post = Shapes.RoundedRect("showcase-post", 40, 220, 20f,
+            new LinearGradient(new(0, 0), new(0, 220), Color.FromHex(0x8A7BD8), Color.FromHex(0x5A4AA8)), new Stroke(Color.FromHex(0x3A2E80), 4f));
         Panel = Shapes.RoundedRect("showcase-panel", 256, 128, 36f, Color.White);
         ButtonFace = Shapes.Build("showcase-button", 280, 80, 100f,
             new ShadowOp(new RoundedRectOp(new(140, 40), new(268, 68), 30f), new Vector2(0, 4), 4f, new Color(0, 0, 0, 0.35f)),

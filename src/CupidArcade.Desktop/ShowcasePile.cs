@@ -11,7 +11,8 @@ namespace CupidArcade.Desktop;
 /// <summary>
 /// The showcase's physics pile: drops <see cref="StartBodies"/> round faces and candy boxes
 /// onto the ground when it starts, and one more on each tap of the button (clicking and
-/// buzzing), keeping at most <see cref="MaxBodies"/> by removing the oldest.
+/// buzzing), keeping at most <see cref="MaxBodies"/> by removing the oldest. A body that
+/// leaves the bin and falls below <see cref="LostBelow"/> is removed.
 /// </summary>
 public sealed class ShowcasePile : Component
 {
@@ -24,10 +25,13 @@ public sealed class ShowcasePile : Component
     /// <summary>Height the bodies are dropped from, world units.</summary>
     public const float DropHeight = -1.9f;
 
+    /// <summary>Height under which a body has left the bin for good, world units.</summary>
+    public const float LostBelow = -12f;
+
     private static readonly PhysicsMaterial2D Bouncy = new(friction: 0.5f, bounciness: 0.25f);
     private static readonly PhysicsMaterial2D Grippy = new(friction: 0.7f, bounciness: 0.05f);
 
-    [NonSerialized] private readonly Queue<GameObject> _bodies = new();
+    [NonSerialized] private readonly List<GameObject> _bodies = new();
     [NonSerialized] private int _dropped;
 
     public ShowcaseArt? Art;
@@ -37,7 +41,7 @@ public sealed class ShowcasePile : Component
 
     public int Taps { get; private set; }
     public int BodyCount => _bodies.Count;
-    public IEnumerable<GameObject> Bodies => _bodies;
+    public IReadOnlyList<GameObject> Bodies => _bodies;
 
     protected internal override void Start()
     {
@@ -48,6 +52,15 @@ public sealed class ShowcasePile : Component
     protected internal override void Update()
     {
         if (Input.KeyPressed(KeyCode.Escape)) Log.Info("Showcase: Escape pressed");
+        bool lost = false;
+        for (int i = _bodies.Count - 1; i >= 0; i--)
+        {
+            if (_bodies[i].Transform.Position.Y >= LostBelow) continue;
+            Destroy(_bodies[i]);
+            _bodies.RemoveAt(i);
+            lost = true;
+        }
+        if (lost) ShowCount();
     }
 
     /// <summary>The button's handler: one more body, a click and a short buzz.</summary>
@@ -97,8 +110,12 @@ public sealed class ShowcasePile : Component
             b.SharedMaterial = Grippy;
         }
         body.AngularVelocity = GameRandom.Range(-90f, 90f);
-        _bodies.Enqueue(go);
-        while (_bodies.Count > MaxBodies) Destroy(_bodies.Dequeue());
+        _bodies.Add(go);
+        if (_bodies.Count > MaxBodies)
+        {
+            Destroy(_bodies[0]);
+            _bodies.RemoveAt(0);
+        }
     }
 
     private void ShowCount()

@@ -149,8 +149,8 @@ public static class ShowcaseScene
         ground.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(9.6f, 0.6f);
         foreach (float x in new[] { -4.6f, 4.6f })
         {
-            var post = Picture(x < 0 ? "Post Left" : "Post Right", art.Post, new Vector2(x, GroundTop + 0.4f), 0);
-            post.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 1.4f);
+            var post = Picture(x < 0 ? "Post Left" : "Post Right", art.Post, new Vector2(x, GroundTop + 0.8f), 0);
+            post.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 2.2f);
         }
     }
 

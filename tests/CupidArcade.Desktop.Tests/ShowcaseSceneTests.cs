@@ -65,6 +65,19 @@ public sealed class ShowcaseSceneTests
     }
 
     [Fact]
+    public void A_body_that_leaves_the_bin_is_removed_once_it_falls_out_of_view()
+    {
+        using var host = Boot();
+        host.RunSeconds(2f);
+        var pile = UiProbe.Find<ShowcasePile>("Pile")!;
+        var stray = pile.Bodies[0];
+        stray.GetComponent<Rigidbody2D>()!.Position = new System.Numerics.Vector2(8f, 0f);
+        Assert.True(host.RunUntil(() => !stray.IsAlive, 5f), $"{stray.Name} still at {stray.Transform.Position}");
+        Assert.Equal(ShowcasePile.StartBodies - 1, pile.BodyCount);
+        Assert.Equal("Not tapped yet · 23 bodies in the pile", UiProbe.Find<Text>("Counter")!.Value);
+    }
+
+    [Fact]
     public void The_figure_plays_idle_and_the_heart_and_particles_move()
     {
         using var host = Boot();
