@@ -117,7 +117,8 @@ public static class WindowHost
                 frames++;
                 if (frames == 1)
                 {
-                    Log.Info($"First frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started");
+                    Log.Info($"First frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started " +
+                        $"({Ms(textures.CreatedTicks):F0} ms of it painting {textures.Created} sprites)");
                     _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
                     _texturedAfterFirst = textures.CreatedBytes;
                     _texturesAtFirst = textures.Created;
