@@ -11,6 +11,7 @@ public static partial class GameContent
     {
         RegisterApp();
         RegisterHeliora();
+        RegisterHelioraProgress();
         RegisterKestrin();
         RegisterSdk();
         RegisterShell();
@@ -18,6 +19,7 @@ public static partial class GameContent
 
     static partial void RegisterApp();
     static partial void RegisterHeliora();
+    static partial void RegisterHelioraProgress();
     static partial void RegisterKestrin();
     static partial void RegisterSdk();
     static partial void RegisterShell();
