@@ -31,6 +31,14 @@ public sealed class UiEvent : IRemapCloneable
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>True when a registered handler matches (for callers that look for a control's role, such as a popup's close button).</summary>
+    public bool HasListener(Func<Action, bool> match)
+    {
+        foreach (var l in _listeners)
+            if (match(l)) return true;
+        return false;
+    }
+
     /// <summary>Calls every handler in the order added. Handlers added or removed meanwhile take effect next time.</summary>
     public void Invoke()
     {
