@@ -7,10 +7,13 @@ using CupidArcade.Platform.UI;
 namespace CupidArcade.Game.Shell;
 
 /// <summary>
-/// The desktop's back key. Escape closes the top-most open popup through its own close
-/// (<see cref="Popup.OnClickHide"/>, which a popup overrides with its close handler, so a popup
-/// still in its opening transition ignores it as it ignores a tap); with no popup open it opens
-/// or closes the current scene's settings panel (<see cref="ToggleSetting.OnClickSetting"/>).
+/// The desktop's back key. Escape presses the close button of the top-most open popup (an active,
+/// interactable button of the popup bound to the popup's <c>OnClickHide</c> or <c>OnClickClose</c>),
+/// so the close runs exactly as a tap runs it, gate included: a popup still in its opening
+/// transition ignores it. A popup without a close button (the win popup, which ends with Next or
+/// Replay; the baby popup, which closes itself) keeps Escape from reaching what lies under it.
+/// With no popup open, Escape opens or closes the current scene's settings panel
+/// (<see cref="ToggleSetting.OnClickSetting"/>).
 /// While the loading screen, an ad card or the consent dialog covers the screen, Escape does
 /// nothing: those close only through their own buttons.
 /// </summary>
@@ -28,7 +31,9 @@ public sealed class EscapeKey : Component
         var popup = TopPopup();
         if (popup is not null)
         {
-            popup.OnClickHide();
+            var close = CloseButton(popup);
+            if (close is null) return EscapeAction.None;
+            close.OnClick.Invoke();
             return EscapeAction.ClosedPopup;
         }
         var settings = CurrentSettingPanel();
@@ -60,6 +65,17 @@ public sealed class EscapeKey : Component
             top = LastOpenPopup(canvas.Transform) ?? top;
         return top;
     }
+
+    /// <summary>The popup's own close: an active, interactable button bound to its OnClickHide or OnClickClose.</summary>
+    public static Button? CloseButton(Popup popup)
+    {
+        foreach (var button in popup.GetComponentsInChildren<Button>())
+            if (button.IsInteractable() && button.OnClick.HasListener(l => IsCloseOf(l, popup))) return button;
+        return null;
+    }
+
+    private static bool IsCloseOf(Action listener, Popup popup) =>
+        ReferenceEquals(listener.Target, popup) && listener.Method.Name is nameof(Popup.OnClickHide) or "OnClickClose";
 
     private static Popup? LastOpenPopup(Transform t)
     {

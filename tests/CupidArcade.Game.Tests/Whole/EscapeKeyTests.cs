@@ -1,6 +1,7 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.Shell;
 using CupidArcade.Game.Tests.App;
+using CupidArcade.Game.Tests.Archer.Progress;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
@@ -77,6 +78,36 @@ public class EscapeKeyTests
         Assert.False(over.GameObject.ActiveSelf);
         Assert.True(under.GameObject.ActiveSelf);
         Assert.Same(under, EscapeKey.TopPopup());
+    }
+
+    [Theory]
+    [InlineData("shop", true)]
+    [InlineData("level", true)]
+    [InlineData("win", false)]
+    public void In_the_cupid_archer_game_escape_closes_a_popup_only_through_its_close_button(string which, bool closes)
+    {
+        using var game = ArcherUiHost.Start();
+        var ui = ArcherUiHost.Ui;
+        Popup popup = which switch
+        {
+            "shop" => Show(ui.ShowShopPopup, () => ui.ShopPopup),
+            "level" => Show(ui.ShowLevelPopup, () => ui.LevelPopup),
+            _ => Show(() => ui.ShowWinPopup(3), () => ui.WinPopup),
+        };
+        game.RunSeconds(0.6f);
+        Assert.Same(popup, EscapeKey.TopPopup());
+
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.Equal(!closes, popup.GameObject.ActiveSelf);
+        // What lies under a popup without a close button is not reached either.
+        Assert.False(Panel()._settingState);
+    }
+
+    private static Popup Show(Action show, Func<Popup?> popup)
+    {
+        show();
+        return popup()!;
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using CupidArcade.Game.App;
+using CupidArcade.Game.Archer.Progress;
 using CupidArcade.Game.Tests.App;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
@@ -38,11 +40,39 @@ internal static class FuzzTargets
           "rating_popup": true, "rating_location": 3, "enable_test_level": false }
         """;
 
+    /// <summary>A level table with some progress: the first five levels won with 3, 2, 1, 3 and 2 stars.</summary>
+    public static readonly string LevelExample = PlainJson.Serialize(new HLLevelUnlockData
+    {
+        LevelData = Enumerable.Range(0, Configs.HL_NUMB_LEVEL)
+            .Select(i => new HLLevelData { LevelId = i, MapId = i % Configs.HL_LOOP_LEVEL_THRESHOLD, StarCollected = i < 5 ? new[] { 3, 2, 1, 3, 2 }[i] : 0 })
+            .ToList(),
+    });
+
+    public const string BabyExample = "{\"BabyData\":[\"BabyPeach\",\"BabyMint\",\"BabyStar\"]}";
+
+    private static readonly Dictionary<string, string> ValidSaves = new()
+    {
+        [Preferences.FileName] = PrefsExample,
+    };
+
     public static readonly FuzzTarget[] All =
     {
         new("prefs", Preferences.FileName, PrefsExample, LoadPrefs, KeepsAside: true, Mutations: 4000),
         new("remote-config", RemoteConfigSdk.FileName, RemoteConfigExample, LoadRemoteConfig, KeepsAside: false, Mutations: 1000),
+        new("level-data", "Heliora/LevelData.json", LevelExample, LoadSaves, KeepsAside: true, Mutations: 2000) { Companions = ValidSaves },
+        new("baby-data", "Heliora/BabyData.json", BabyExample, LoadSaves, KeepsAside: true, Mutations: 2000) { Companions = ValidSaves },
     };
+
+    /// <summary>The cupid-archer store created over the folder, as the game scene creates it; its tables must come out whole.</summary>
+    private static void LoadSaves(string dir)
+    {
+        using var host = new HeadlessHost(dataDir: dir);
+        var user = new GameObject("HLUserData").AddComponent<HLUserData>();
+        Assert.True(user.LevelData.Count >= Configs.HL_NUMB_LEVEL, $"the level table has {user.LevelData.Count} records");
+        for (int i = 0; i < user.LevelData.Count; i++) Assert.NotNull(user.LevelData[i]);
+        Assert.DoesNotContain(null, user.BabyData);
+        Assert.True(user.Coin >= 0);
+    }
 
     private static void LoadPrefs(string dir)
     {

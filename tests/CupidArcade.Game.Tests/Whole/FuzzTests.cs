@@ -35,6 +35,7 @@ public class FuzzTests
                 if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
                 string path = Path.Combine(dir, target.RelativePath);
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                foreach (var (rel, text) in target.Companions) File.WriteAllText(Path.Combine(dir, rel), text);
                 byte[] bytes = JsonMutator.Mutate(target.Example, random, out var kind);
                 seen[kind] = seen.GetValueOrDefault(kind) + 1;
                 File.WriteAllBytes(path, bytes);
