@@ -48,9 +48,12 @@ public sealed class MDDrawCtrl : Singleton<MDDrawCtrl>, IPointerDownHandler, IPo
         _mousePos = world;
         if (_rbPen is not null)
         {
-            _rbPen.GameObject.SetActive(true);
             _rbPen.Transform.Position = new Vector3(_mousePos, 0f);
+            _rbPen.GameObject.SetActive(true);
             _rbPen.Position = _mousePos;
+            // A physics move still pending from the last line would carry the pen back to where that
+            // line ended (into a finishing zone); this one replaces it.
+            _rbPen.MovePosition(_mousePos);
         }
 
         MDLine? line = Alive(_reserveLine) ? _reserveLine : null;
