@@ -109,6 +109,7 @@ public static partial class GameContent
         if (Resources.Exists("Main/Prefab/SettingPanel") && Resources.Load<GameObject>("Main/Prefab/SettingPanel") is { } settings)
             GameObject.Instantiate(settings, canvas.Transform);
         KestrinHud.BuildEndGame(canvas.Transform, game);
+        KestrinDemo.Attach();
     }
 
     private static GameObject BuildLineTemplate()

@@ -95,8 +95,10 @@ internal static class KestrinHud
     {
         var b = UiBuilder.Button(parent, spec.Name, new Vector2(340, 140), pos, spec.OnClick);
         b.GetComponent<Image>()!.Sprite = KestrinArt.ButtonSprite(spec.Color);
-        var l = UiBuilder.Text(b.Transform, "Label", spec.Label, new Vector2(300, 110), 62);
+        bool ad = spec.Name.Contains("Skip");
+        var l = UiBuilder.Text(b.Transform, "Label", spec.Label, new Vector2(ad ? 200 : 300, 110), 62, new Vector2(ad ? -45 : 0, 0));
         l.Color = Color.White;
         l.RaycastTarget = false;
+        if (ad) UiBuilder.Image(b.Transform, "Ad", new Vector2(84, 56), Color.White, new Vector2(95, 0), KestrinArt.AdBadge).RaycastTarget = false;
     }
 }

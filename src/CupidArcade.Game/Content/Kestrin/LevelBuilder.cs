@@ -20,6 +20,8 @@ internal static class LevelBuilder
     /// <summary>Collider of a bed, world units; the finishing zone is the inner part.</summary>
     public static readonly Vector2 BedBox = new(1.4f, 1.05f);
     public static readonly Vector2 FinishZone = new(0.8f, 0.6f);
+    /// <summary>Drawn size of a figure against its collider.</summary>
+    public const float FigureScale = 1.25f;
 
     public static GameObject Build(int n, LevelLayout layout)
     {
@@ -60,6 +62,7 @@ internal static class LevelBuilder
         character._gender = gender;
 
         var skel = new GameObject("Skeleton", go.Transform);
+        skel.Transform.LocalScale = new Vector3(FigureScale, FigureScale, 1f);
         var anim = skel.AddComponent<SkeletonAnimation>();
         anim.SkeletonDataAsset = KestrinFigures.Figure(gender);
         anim.AnimationName = "idle";
@@ -68,7 +71,7 @@ internal static class LevelBuilder
         character._anim = anim;
 
         var badge = new GameObject("GenderIcon", go.Transform);
-        badge.Transform.LocalPosition = new Vector3(0f, 0.72f, 0f);
+        badge.Transform.LocalPosition = new Vector3(0f, 0.86f, 0f);
         var sr = badge.AddComponent<SpriteRenderer>();
         sr.Sprite = KestrinArt.GenderBadge(gender);
         sr.SortingOrder = 16;
