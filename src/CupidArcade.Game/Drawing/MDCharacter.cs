@@ -37,7 +37,7 @@ public sealed class MDCharacter : Component
     /// <summary>The skeleton's local scale at the start step, used for facing.</summary>
     [NonSerialized] public Vector3 _defaultRotate = Vector3.One;
 
-    [NonSerialized] private bool _moving, _fallen;
+    [NonSerialized] private bool _moving, _fallen, _walkStarted;
     [NonSerialized] private Vector2 _moveTo;
     [NonSerialized] private TrackEntry? _loveEntry;
     [NonSerialized] private Action<TrackEntry>? _onLoveComplete;
@@ -68,6 +68,7 @@ public sealed class MDCharacter : Component
     /// <summary>Refines the path, fills the waypoint queue and takes the first step.</summary>
     public void SetMovement()
     {
+        _walkStarted = true;
         _presetPoint.Clear();
         float dt = Time.DeltaTime;
         _presetPoint.AddRange(_pathArr);
@@ -196,8 +197,10 @@ public sealed class MDCharacter : Component
         }
     }
 
+    // Only a walking character reacts; one still waiting for its line (or lying on a bed) does not.
     protected override void OnTriggerEnter2D(Collider2D other)
     {
+        if (!_walkStarted) return;
         var kind = other.GetComponent<MDElementKind>();
         if (kind is null) return;
         switch (kind._kind)

@@ -89,7 +89,13 @@ public sealed partial class MDGameController : Singleton<MDGameController>
         _walkStarted = false;
         _lineCount = 0;
         _drawingChar = null;
-        if (_levelMap is not null) Destroy(_levelMap.GameObject);
+        if (_levelMap is not null)
+        {
+            // Out of the world now, not at the end of the frame: a replayed layout's walkers stand
+            // where the old ones stand and would touch them in this frame's physics step.
+            _levelMap.GameObject.SetActive(false);
+            Destroy(_levelMap.GameObject);
+        }
 
         var map = Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<MDMapController>();
         _levelMap = map;

@@ -120,6 +120,21 @@ public class LevelControllerTests
         k.Game.RunSeconds(0.8f);
         Assert.False(k.Controller._endGameView!.ActiveSelf);
         Assert.Equal(2, k.Events.Count(e => e == "KS_start_level_3"));
+        // The replayed layout plays as new: its walkers stand where the old ones fell, untouched.
+        Assert.False(k.Walker(0).IsFallen);
+        k.DrawSolution();
+        Assert.True(k.Game.RunUntil(() => k.WinShown, 10f));
+    }
+
+    [Fact]
+    public void A_layout_loaded_over_the_same_layout_is_playable()
+    {
+        using var k = new KestrinHost(20);
+        k.Controller.OnClickReplay();
+        k.Game.Step(5);
+        for (int i = 0; i < 3; i++) Assert.False(k.Walker(i).IsFallen);
+        k.DrawSolution();
+        Assert.True(k.Game.RunUntil(() => k.WinShown, 10f));
     }
 
     [Fact]
