@@ -1,5 +1,6 @@
 using System.CommandLine;
 using CupidArcade.Desktop;
+using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Storage;
 
 var dataDir = new Option<string?>(DataFolder.CommandLineOption)
@@ -29,6 +30,26 @@ var scene = new Option<string>("--scene")
     Description = "The scene to boot: " + string.Join(", ", DesktopBoot.SceneNames) + ".",
     DefaultValueFactory = _ => DesktopBoot.DefaultScene,
 };
+var sdk = new Option<string[]>("--sdk")
+{
+    Description = "Set how a simulated SDK behaves, section.setting=value (repeatable), e.g. ads.interstitialLoad=NoFill, consent.decision=Decline, analytics.dependencies=UnavailableOther.",
+    AllowMultipleArgumentsPerToken = false,
+};
+var tap = new Option<string[]>("--tap")
+{
+    Description = "Tap the window at FRAME:X,Y[:HOLD] (pixels from the top left, held HOLD frames, default 1; repeatable), e.g. --tap 120:270,480.",
+    AllowMultipleArgumentsPerToken = false,
+};
+tap.Validators.Add(r =>
+{
+    foreach (var t in r.GetValueOrDefault<string[]>() ?? [])
+        if (!DesktopOptions.TryParseTap(t, out _, out _, out _, out _)) r.AddError($"--tap {t}: expected FRAME:X,Y or FRAME:X,Y:HOLD.");
+});
+sdk.Validators.Add(r =>
+{
+    foreach (var setting in r.GetValueOrDefault<string[]>() ?? [])
+        if (!DesktopSdk.Default.TryApply(setting, out _, out string error)) r.AddError("--sdk " + error);
+});
 frames.Validators.Add(r =>
 {
     if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1.");
@@ -53,6 +74,8 @@ root.Options.Add(screenshot);
 root.Options.Add(width);
 root.Options.Add(height);
 root.Options.Add(scene);
+root.Options.Add(tap);
+root.Options.Add(sdk);
 root.SetAction(parse =>
 {
     var options = new DesktopOptions
@@ -63,6 +86,8 @@ root.SetAction(parse =>
         Width = parse.GetValue(width),
         Height = parse.GetValue(height),
         Scene = parse.GetValue(scene) ?? DesktopBoot.DefaultScene,
+        Sdk = parse.GetValue(sdk) ?? [],
+        Taps = parse.GetValue(tap) ?? [],
     };
     return WindowHost.Run(options);
 });

@@ -1,6 +1,8 @@
 using CupidArcade.Game.Content;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
+using CupidArcade.Platform.Services;
+using OrvantaSDK;
 
 namespace CupidArcade.Game.Tests;
 
@@ -8,18 +10,55 @@ namespace CupidArcade.Game.Tests;
 /// The real game on the headless host: a fresh engine and data folder (or a given one, to test a
 /// restart), the game's content registered, and scene LOAD booted. Portrait 1080 x 1920 by default,
 /// so canvas units equal screen pixels.
+///
+/// The simulated SDKs follow <paramref name="sdk"/> (default <see cref="DefaultSdk"/>: no consent
+/// form, mediated ads fill, no app-open ad so the loading screen keeps its own course). A booted
+/// host runs the first frame and waits for the analytics dependency check (a worker thread) and its
+/// main-thread handling, so analytics readiness does not depend on the machine's speed.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(string? dataDir = null, bool boot = true, int width = 1080, int height = 1920)
+    /// <summary>Consent not required, interstitial / rewarded / banner fill, app-open ads do not fill.</summary>
+    public static SdkScript DefaultSdk { get; } = SdkScript.Default with
+    {
+        Consent = new ConsentScript { InEea = false },
+        AppOpen = new AppOpenScript { Load = LoadOutcome.NoFill },
+    };
+
+    public GameHost(string? dataDir = null, bool boot = true, int width = 1080, int height = 1920, SdkScript? sdk = null)
     {
         Host = new HeadlessHost(width, height, dataDir);
+        SdkServices.Script = sdk ?? DefaultSdk;
         GameContent.Register();
-        if (boot) Host.LoadScene(0);
+        if (boot) Boot();
     }
 
     public HeadlessHost Host { get; }
     public string DataDir => Host.DataDir;
+
+    /// <summary>Loads scene LOAD, runs its start steps and waits for the analytics dependency answer to be handled.</summary>
+    public void Boot()
+    {
+        Host.LoadScene(0);
+        Step();
+        WaitForAnalytics();
+    }
+
+    /// <summary>Waits (real time, at most 5 s) for the dependency check, then steps until its main-thread handler has run.</summary>
+    public void WaitForAnalytics()
+    {
+        var check = AnalyticsSdk.Current.DependencyCheck;
+        if (check is null) return;
+        check.Wait(TimeSpan.FromSeconds(5));
+        // The worker hands the answer over right after completing; give it that moment.
+        for (int i = 0; i < 50 && !Handled(); i++)
+        {
+            Thread.Sleep(1);
+            Step();
+        }
+    }
+
+    private static bool Handled() => AnalyticsManager.Instance?.DependencyAnswerHandled ?? true;
 
     public void Step(int frames = 1) => Host.Step(frames);
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);

@@ -24,6 +24,7 @@ public static partial class GameContent
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", _ => AddCamera(AppArt.Mint));
         Resources.RegisterTemplate("Main/Prefab/Toast", BuildToastTemplate);
         Resources.RegisterTemplate("Main/Popup/RatingPopup", BuildRatingPopupTemplate);
+        Resources.RegisterTemplate(SettingPanelPath, BuildSettingPanelTemplate);
     }
 
     private static void AddCamera(Color background)
@@ -48,6 +49,11 @@ public static partial class GameContent
         player._hlSfx = AppSounds.Heliora();
         GameObject.DontDestroyOnLoad(sfx);
 
+        var music = new GameObject("MusicPlayer");
+        music.AddComponent<AudioSource>();
+        music.AddComponent<MusicPlayer>().SetClip(AppMusic.Loop);
+        GameObject.DontDestroyOnLoad(music);
+
         var canvas = UiBuilder.Canvas("UICanvas", sortingOrder: 100);
         var ui = canvas.GameObject.AddComponent<UIManager>();
         var popups = UiBuilder.Stretched(canvas.Transform, "PopupParent");
@@ -55,6 +61,7 @@ public static partial class GameContent
         ui._toast = Resources.Load<GameObject>("Main/Prefab/Toast")?.GetComponent<Toast>();
         ui._loadingScreen = BuildLoadingScreen(canvas.Transform);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
+        SdkSceneObjects?.Invoke(scene);
     }
 
     private static LoadingScreen BuildLoadingScreen(Transform parent)
@@ -62,17 +69,38 @@ public static partial class GameContent
         var root = UiBuilder.Stretched(parent, "LoadingScreen");
         var group = root.GameObject.AddComponent<CanvasGroup>();
         var bg = root.GameObject.AddComponent<Image>();
-        bg.Color = AppArt.Plum;
-        UiBuilder.Image(root.Transform, "Heart", new Vector2(360, 360), Color.White, new Vector2(0, 360),
-            Shapes.Heart("loading-heart", 256, new LinearGradient(new(0, 0), new(0, 256), AppArt.Coral, AppArt.Rose), new Stroke(Color.White, 8)));
-        var title = UiBuilder.Text(root.Transform, "Title", "CupidArcade", new Vector2(1000, 160), 110, new Vector2(0, 80));
+        bg.Sprite = AppArt.LoadingBackground;
+
+        var glow = UiBuilder.Image(root.Transform, "Glow", new Vector2(760, 760), Color.White, new Vector2(0, 340), AppArt.Glow);
+        glow.RaycastTarget = false;
+        foreach (var (pos, size) in new[] { (new Vector2(-300, 560), 70f), (new Vector2(310, 470), 90f), (new Vector2(-250, 130), 54f), (new Vector2(280, 180), 60f) })
+            UiBuilder.Image(root.Transform, "Sparkle", new Vector2(size, size), Color.White.WithAlpha(0.85f), pos, AppArt.Sparkle).RaycastTarget = false;
+        var heart = UiBuilder.Image(root.Transform, "Heart", new Vector2(380, 380), Color.White, new Vector2(0, 340), AppArt.BigHeart);
+        heart.GameObject.AddComponent<HeartBeat>();
+
+        var titleShadow = UiBuilder.Text(root.Transform, "TitleShadow", "CupidArcade", new Vector2(1000, 160), 120, new Vector2(0, 44));
+        titleShadow.Color = new Color(0.1f, 0.02f, 0.1f, 0.35f);
+        var title = UiBuilder.Text(root.Transform, "Title", "CupidArcade", new Vector2(1000, 160), 120, new Vector2(0, 52));
         title.Color = Color.White;
-        UiBuilder.Image(root.Transform, "BarBack", new Vector2(760, 64), Color.White, new Vector2(0, -420), AppArt.Bar);
-        var fill = UiBuilder.Image(root.Transform, "BarFill", new Vector2(740, 48), Color.White, new Vector2(0, -420), AppArt.BarFill);
+        var tagline = UiBuilder.Text(root.Transform, "Tagline", "Little games about love", new Vector2(900, 80), 50, new Vector2(0, -50));
+        tagline.Color = AppArt.Cream.WithAlpha(0.8f);
+
+        UiBuilder.Image(root.Transform, "BarBack", new Vector2(780, 76), Color.White, new Vector2(0, -470), AppArt.Bar);
+        var fill = UiBuilder.Image(root.Transform, "BarFill", new Vector2(752, 52), Color.White, new Vector2(0, -470), AppArt.BarFill);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var label = UiBuilder.Text(root.Transform, "LoadingText", "LOADING", new Vector2(600, 90), 56, new Vector2(0, -520));
+
+        // Left-aligned with room for three dots, so the word stays still while the dots cycle.
+        var label = UiBuilder.Text(root.Transform, "LoadingText", "LOADING", new Vector2(600, 90), 56, new Vector2(0, -570));
         label.Color = AppArt.Cream;
+        float word = label.PreferredSize.X;
+        label.Value = "LOADING...";
+        float dots = label.PreferredSize.X - word;
+        label.Value = "LOADING";
+        label.Alignment = TextAlign.Left;
+        label.RectTransform.SizeDelta = new Vector2(word + dots + 8f, 90);
+        label.RectTransform.AnchoredPosition = new Vector2((dots + 8f) * 0.5f, -570);
+
         var screen = root.GameObject.AddComponent<LoadingScreen>();
         screen._loadingProgress = fill;
         screen._loadingText = label;
@@ -80,45 +108,57 @@ public static partial class GameContent
         return screen;
     }
 
-    private static void BuildHome(Scene scene)
-    {
-        AddCamera(Color.FromHex(0xFFD6C9));
-        var canvas = UiBuilder.Canvas("HomeCanvas");
-        var home = canvas.GameObject.AddComponent<HomeView>();
-        var bg = UiBuilder.Stretched(canvas.Transform, "Background").GameObject.AddComponent<Image>();
-        bg.Sprite = Shapes.Build("home-bg", 64, 128, 100f, new RoundedRectOp(new(32, 64), new(64, 128))
-        { Fill = new LinearGradient(new(0, 0), new(0, 128), Color.FromHex(0xFFB8A3), Color.FromHex(0xFFE8D6)) });
-        var title = UiBuilder.Text(canvas.Transform, "Title", "CupidArcade", new Vector2(1000, 200), 130, new Vector2(0, 700));
-        title.Color = AppArt.Plum;
-        GameButton(canvas.Transform, "ArcherButton", "Cupid Archer", new Vector2(0, 180), home.OnClickArcher);
-        GameButton(canvas.Transform, "DrawingButton", "Love Paths", new Vector2(0, -380), home.OnClickDrawing);
-    }
-
-    private static void GameButton(Transform parent, string name, string label, Vector2 position, Action onClick)
-    {
-        var button = UiBuilder.Button(parent, name, new Vector2(820, 440), position, onClick);
-        button.GetComponent<Image>()!.Sprite = AppArt.Panel;
-        var text = UiBuilder.Text(button.Transform, "Label", label, new Vector2(760, 100), 72, new Vector2(0, -150));
-        text.Color = AppArt.Plum;
-    }
-
     private static GameObject BuildToastTemplate()
     {
         var root = GameObject.CreateTemplate("Toast");
         var rt = RectTransform.Of(root);
-        rt.SizeDelta = new Vector2(800, 120);
-        var plate = root.AddComponent<Image>();
-        plate.Sprite = AppArt.ToastPlate;
-        plate.RaycastTarget = false;
+        rt.SizeDelta = new Vector2(400, ToastHeight);
+        // The plate hugs the message: the fitter sizes the root from the text and its padding.
+        var layout = root.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = new RectPadding(56, 56, 20, 20);
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        layout.ChildAlignment = TextAlign.Center;
+        var fitter = root.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var text = UiBuilder.Text(root.Transform, "Message", "", new Vector2(760, 100), 48);
+        group.Interactable = false;
+        Pill(root.Transform, "Shadow", new Color(0.1f, 0.02f, 0.1f, 0.3f), -6f);
+        Pill(root.Transform, "Plate", AppArt.Ink.WithAlpha(0.92f), 0f);
+        var text = UiBuilder.Text(root.Transform, "Message", "", new Vector2(400, ToastHeight - 40), 50);
         text.Color = Color.White;
+        text.Wrap = false;
         text.RaycastTarget = false;
         var toast = root.AddComponent<Toast>();
         toast._text = text;
         toast._canvasGroup = group;
         return root;
+    }
+
+    private const float ToastHeight = 116f;
+
+    /// <summary>A capsule that fills its parent whatever its width: a middle bar and two round caps.</summary>
+    private static void Pill(Transform parent, string name, Color color, float dropY)
+    {
+        var pill = UiBuilder.Stretched(parent, name);
+        pill.OffsetMin = new Vector2(0, dropY);
+        pill.OffsetMax = new Vector2(0, dropY);
+        pill.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        float h = ToastHeight;
+        var middle = UiBuilder.Stretched(pill.Transform, "Middle");
+        middle.OffsetMin = new Vector2(h * 0.5f, 0);
+        middle.OffsetMax = new Vector2(-h * 0.5f, 0);
+        var bar = middle.GameObject.AddComponent<Image>();
+        bar.Color = color;
+        bar.RaycastTarget = false;
+        foreach (var side in new[] { 0f, 1f })
+        {
+            var cap = UiBuilder.Image(pill.Transform, side == 0f ? "Left" : "Right", new Vector2(h, h), color,
+                new Vector2(side == 0f ? h * 0.5f : -h * 0.5f, 0), AppArt.Disc);
+            cap.RectTransform.AnchorMin = cap.RectTransform.AnchorMax = new Vector2(side, 0.5f);
+            cap.RaycastTarget = false;
+        }
     }
 
     private static GameObject BuildRatingPopupTemplate()

@@ -1,0 +1,63 @@
+using CupidArcade.Game.App;
+using CupidArcade.Platform.Core;
+using OrvantaSDK;
+using DATA_TYPE = OrvantaSDK.RemoteConfigData.DATA_TYPE;
+
+namespace CupidArcade.Game.Content;
+
+public static partial class GameContent
+{
+    /// <summary>Called by the LOAD scene builder after its own objects, so the ad layer adds its managers there.</summary>
+    public static Action<Scene>? SdkSceneObjects;
+
+    /// <summary>The mediation app key of this app (not a secret: it names the app to the ad network).</summary>
+    public const string MediationAppKey = "cupidarcade-app-7f3c21";
+
+    static partial void RegisterSdk()
+    {
+        Resources.Register("RemoteConfig/RemoteConfigData", BuildRemoteConfigTable);
+        SdkSceneObjects = BuildSdkObjects;
+    }
+
+    /// <summary>Every remote key the game reads, with the value used until a fetch has stored one.</summary>
+    internal static OV_RemoteConfig BuildRemoteConfigTable() => new()
+    {
+        _data = new[]
+        {
+            Entry(OV_Config.REMOTE_ADS_INTER_TIME, DATA_TYPE.NUMBER, "30"),
+            Entry(OV_Config.REMOTE_RESUME_ADS, DATA_TYPE.BOOLEAN, "true"),
+            Entry("show_open_ads", DATA_TYPE.BOOLEAN, "true"),
+            Entry("show_open_ads_first_open", DATA_TYPE.BOOLEAN, "false"),
+            Entry(OV_Config.REMOTE_RATING_POPUP, DATA_TYPE.BOOLEAN, "true"),
+            Entry(OV_Config.REMOTE_RATING_LOCATION, DATA_TYPE.NUMBER, "3"),
+            Entry("enable_test_level", DATA_TYPE.BOOLEAN, "false"),
+        },
+    };
+
+    private static RemoteConfigData Entry(string key, DATA_TYPE type, string def) =>
+        new() { VariableName = key, Type = type, DefaultValue = def };
+
+    // The managers mark themselves persistent when they wake; marking them here as well puts them
+    // out of the scene's root list before it wakes, so none is skipped while others move out.
+    private static void BuildSdkObjects(Scene scene)
+    {
+        var consent = new GameObject("ConsentManager").AddComponent<ConsentManager>();
+        consent._isDebug = false;
+        Persist(consent.GameObject);
+
+        Persist(new GameObject("SDKManager").AddComponent<SDKManager>().GameObject);
+        Persist(new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>().GameObject);
+
+        var mediation = new GameObject("MediationManager");
+        mediation.AddComponent<Interstitials>();
+        mediation.AddComponent<Rewarded>();
+        mediation.AddComponent<Banner>();
+        mediation.AddComponent<MediationManager>().APP_KEY = MediationAppKey;
+        Persist(mediation);
+
+        Persist(new GameObject("AppOpenAdManager").AddComponent<AppOpenAdManager>().GameObject);
+        Persist(AdOverlayBuilder.Build());
+    }
+
+    private static void Persist(GameObject go) => GameObject.DontDestroyOnLoad(go);
+}

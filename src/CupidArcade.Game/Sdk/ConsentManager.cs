@@ -1,0 +1,98 @@
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Services;
+using CupidArcade.Platform.Tweening;
+using OrvantaSDK;
+
+namespace CupidArcade.Game.App;
+
+/// <summary>
+/// The privacy-consent step at start-up. Asks the consent SDK for the consent status, pauses the
+/// game (time scale 0, tweens paused) around the form step, and continues the boot into the ad SDKs
+/// only when ads may be requested or the consent flow failed. A player who declines plays on without ads.
+/// </summary>
+public sealed class ConsentManager : Component
+{
+    static ConsentManager() => Engine.Resetting += () => Instance = null;
+
+    /// <summary>Ask for the European Economic Area as debug geography, for the listed test devices (set per scene).</summary>
+    public bool _isDebug;
+    /// <summary>Hashed ids of the test devices, used only when <see cref="_isDebug"/>.</summary>
+    public List<string> _testDeviceIds = new();
+    /// <summary>The component, set when it is created.</summary>
+    public static ConsentManager? Instance { get; private set; }
+    [NonSerialized] private Action? _callback;
+    [NonSerialized] private bool _paused;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>Runs the consent step; <paramref name="callback"/> runs at most once, when ads may be requested or the flow failed. The pause and resume functions are not used.</summary>
+    public void InitConsent(Action? callback, Action? pauseFunc, Action? resumeFunc)
+    {
+        _callback = callback;
+        Init();
+    }
+
+    private void Init()
+    {
+        var parameters = new ConsentRequestParameters(
+            TagForUnderAgeOfConsent: false,
+            DebugSettings: _isDebug ? new ConsentDebugSettings(DebugGeography.Eea, _testDeviceIds.ToArray()) : null);
+        try { ConsentSdk.Current.RequestConsentInfoUpdate(parameters, OnConsentInfoUpdated); }
+        catch (Exception e)
+        {
+            Log.Warning("Consent information update failed to start: " + e.Message);
+            ContinueBoot();
+        }
+    }
+
+    private void OnConsentInfoUpdated(ConsentError? error)
+    {
+        if (error is not null)
+        {
+            Log.Warning("Consent information update failed: " + error);
+            ContinueBoot();
+            return;
+        }
+        PauseGame();
+        try { ConsentSdk.Current.LoadAndShowConsentFormIfRequired(OnConsentForm); }
+        catch (Exception e)
+        {
+            Log.Warning("Consent form failed to start: " + e.Message);
+            OnConsentForm(new ConsentError(ConsentError.Internal, e.Message));
+        }
+    }
+
+    private void OnConsentForm(ConsentError? formError)
+    {
+        ResumeGame();
+        if (formError is not null) Log.Warning("Consent form failed: " + formError);
+        if (formError is not null || ConsentSdk.Current.CanRequestAds) ContinueBoot();
+        else Log.Info("Consent does not allow ads; ads stay off in this run");
+    }
+
+    private void ContinueBoot()
+    {
+        var cb = _callback;
+        _callback = null;
+        cb?.Invoke();
+    }
+
+    private void PauseGame()
+    {
+        _paused = true;
+        Time.TimeScale = 0f;
+        Tween.PauseAll();
+    }
+
+    private void ResumeGame()
+    {
+        if (!_paused) return;
+        _paused = false;
+        Time.TimeScale = 1f;
+        Tween.PlayAll();
+    }
+}
