@@ -1,12 +1,15 @@
+using CupidArcade.Game.App;
 using CupidArcade.Platform.Core;
+using OrvantaSDK;
 
 namespace CupidArcade.Game.Drawing;
 
 /// <summary>
-/// Where the path-drawing game reaches the ad, analytics and attribution layer. Until that layer is
-/// part of the build each call only logs (a rewarded ad then reports no reward, so a skip changes
-/// nothing); tests replace the handlers to script answers and record events. Handlers are reset
-/// with every new engine.
+/// Where the path-drawing game reaches the ad, analytics and attribution layer: by default the
+/// mediation manager (interstitial at every load, not as a resume and without a callback; rewarded
+/// for a skip, acted on only for a true answer), the analytics manager and the attribution play
+/// count. Tests replace the handlers to script answers and record events; they are reset with
+/// every new engine.
 /// </summary>
 internal static class MDAds
 {
@@ -29,15 +32,12 @@ internal static class MDAds
         CheckAFPlayCount = DefaultCheckAF;
     }
 
-    private static void DefaultInterstitial() => Log.Info("Interstitial requested (ad layer not available)");
+    private static void DefaultInterstitial() => MediationManager.Instance?.ShowInterstitials(false, null);
 
-    private static void DefaultRewarded(Action<bool> callBack)
-    {
-        Log.Info("Rewarded requested (ad layer not available)");
-        callBack(false);
-    }
+    // A manager that is gone (the app shutting down) answers nothing, which changes nothing.
+    private static void DefaultRewarded(Action<bool> callBack) => MediationManager.Instance?.ShowRewarded(callBack);
 
-    private static void DefaultLogEvent(string name) => Log.Info("Analytics event " + name);
+    private static void DefaultLogEvent(string name) => AnalyticsManager.Instance?.LogEvent(name);
 
-    private static void DefaultCheckAF() { }
+    private static void DefaultCheckAF() => UserData.Instance.CheckAFPlayCount();
 }

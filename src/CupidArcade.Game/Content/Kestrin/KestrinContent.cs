@@ -52,8 +52,8 @@ public static partial class GameContent
         auraSr.SortingOrder = -20;
         var board = new GameObject("Board").AddComponent<SpriteRenderer>();
         board.Sprite = KestrinArt.Board;
-        board.Size = new Vector2(10.4f, 14.2f);
-        board.Transform.Position = new Vector3(0f, -0.25f, 0f);
+        board.Size = new Vector2(10.4f, 13.6f);
+        board.Transform.Position = new Vector3(0f, 0.05f, 0f);
         board.SortingOrder = -10;
         board.Color = Color.White.WithAlpha(0.55f);
 
@@ -106,8 +106,7 @@ public static partial class GameContent
         draw._rbPen = penBody;
 
         KestrinHud.Build(canvas.Transform, game);
-        if (Resources.Exists("Main/Prefab/SettingPanel") && Resources.Load<GameObject>("Main/Prefab/SettingPanel") is { } settings)
-            GameObject.Instantiate(settings, canvas.Transform);
+        if (Resources.Exists(SettingPanelPath)) PlaceSettingPanel(canvas.Transform);
         KestrinHud.BuildEndGame(canvas.Transform, game);
         KestrinDemo.Attach();
     }

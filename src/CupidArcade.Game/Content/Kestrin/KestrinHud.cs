@@ -40,7 +40,8 @@ internal static class KestrinHud
         state.RaycastTarget = false;
         game._levelStateImg = state;
 
-        var skip = UiBuilder.Button(canvas, "SkipButton", new Vector2(340, 120), new Vector2(0, -840), game.OnCLickSkip);
+        // Above the banner strip at the bottom of the screen.
+        var skip = UiBuilder.Button(canvas, "SkipButton", new Vector2(330, 110), new Vector2(0, -752), game.OnCLickSkip);
         skip.GetComponent<Image>()!.Sprite = KestrinArt.ButtonSprite(Color.FromHex(0xFFB347));
         var skipText = UiBuilder.Text(skip.Transform, "Label", "Skip", new Vector2(200, 90), 56, new Vector2(-40, 0));
         skipText.Color = Color.White;
