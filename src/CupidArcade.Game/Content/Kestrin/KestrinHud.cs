@@ -92,12 +92,12 @@ internal static class KestrinHud
         return panel.GameObject;
     }
 
-    private static void Btn(Transform parent, (string Name, string Label, Color Color, Action OnClick) spec, Vector2 pos)
+    private static void Btn(Transform parent, (string Name, string Label, Color Color, Action OnClick) button, Vector2 pos)
     {
-        var b = UiBuilder.Button(parent, spec.Name, new Vector2(340, 140), pos, spec.OnClick);
-        b.GetComponent<Image>()!.Sprite = KestrinArt.ButtonSprite(spec.Color);
-        bool ad = spec.Name.Contains("Skip");
-        var l = UiBuilder.Text(b.Transform, "Label", spec.Label, new Vector2(ad ? 200 : 300, 110), 62, new Vector2(ad ? -45 : 0, 0));
+        var b = UiBuilder.Button(parent, button.Name, new Vector2(340, 140), pos, button.OnClick);
+        b.GetComponent<Image>()!.Sprite = KestrinArt.ButtonSprite(button.Color);
+        bool ad = button.Name.Contains("Skip");
+        var l = UiBuilder.Text(b.Transform, "Label", button.Label, new Vector2(ad ? 200 : 300, 110), 62, new Vector2(ad ? -45 : 0, 0));
         l.Color = Color.White;
         l.RaycastTarget = false;
         if (ad) UiBuilder.Image(b.Transform, "Ad", new Vector2(84, 56), Color.White, new Vector2(95, 0), KestrinArt.AdBadge).RaycastTarget = false;
