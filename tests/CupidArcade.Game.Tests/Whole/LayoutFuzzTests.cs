@@ -1,0 +1,82 @@
+using CupidArcade.Game.Archer.Gameplay;
+using CupidArcade.Game.Content.Heliora;
+using CupidArcade.Game.Content.Kestrin;
+using CupidArcade.Game.Drawing;
+using CupidArcade.Game.Tests.Archer.Gameplay;
+using CupidArcade.Game.Tests.Drawing;
+using CupidArcade.Platform.Core;
+
+namespace CupidArcade.Game.Tests.Whole;
+
+/// <summary>
+/// Damaged level layouts, loaded the way the games load them: the layout file read and built into
+/// a template by the game's own reader and builder behind the level's resource path, then the
+/// level (re)loaded by its controller and run for a second of real physics on a strict host. A
+/// layout that cannot be read leaves the running level in place; one that can must play without
+/// an exception.
+/// </summary>
+public class LayoutFuzzTests
+{
+    private const int Mutations = 500;
+    private const int FramesPerLayout = 60;
+
+    [Fact]
+    public void Damaged_cupid_archer_layouts_load_or_are_refused_and_never_break_a_frame()
+    {
+        const string name = "fuzz";
+        string example = File.ReadAllText(HelioraLevels.LayoutPath(Busiest(HelioraLevels.Names, n => HelioraLevels.LayoutPath(n))));
+        string path = HelioraLevels.LayoutPath(name);
+        using var host = new ArcherHost("00");
+        var random = new Random(7001);
+        try
+        {
+            for (int i = 0; i < Mutations; i++)
+            {
+                File.WriteAllBytes(path, JsonMutator.Mutate(example, random, out var kind));
+                Resources.RegisterTemplate(HLGameController.LEVEL_PATH + "00", () => HelioraLevels.Build(name, HelioraLevels.ReadLayout(name)));
+                Run(() => { host.Reload(); host.Step(FramesPerLayout); }, "cupid-archer", i, kind, path);
+                Assert.NotNull(host.Controller.CurrentLevel);
+            }
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Damaged_path_drawing_layouts_load_or_are_refused_and_never_break_a_frame()
+    {
+        const int spare = 999;
+        int busiest = Busiest(Enumerable.Range(1, MDGameController.LAYOUT_COUNT).ToArray(), LevelLayout.PathOf);
+        string example = File.ReadAllText(LevelLayout.PathOf(busiest));
+        string path = LevelLayout.PathOf(spare);
+        using var k = new KestrinHost(1);
+        var random = new Random(7002);
+        try
+        {
+            for (int i = 0; i < Mutations; i++)
+            {
+                File.WriteAllBytes(path, JsonMutator.Mutate(example, random, out var kind));
+                Resources.RegisterTemplate(string.Format(MDGameController.LEVEL_PATH, 1), () =>
+                    LevelLayout.Read(spare, out _) is { } layout ? LevelBuilder.Build(spare, layout) : null!);
+                Run(() =>
+                {
+                    k.Controller.OnClickReplay();
+                    k.Game.Step(FramesPerLayout);
+                }, "path-drawing", i, kind, path);
+            }
+        }
+        finally { File.Delete(path); }
+    }
+
+    private static void Run(Action play, string game, int i, MutationKind kind, string path)
+    {
+        try { play(); }
+        catch (Exception ex)
+        {
+            string text = File.ReadAllText(path);
+            throw new Xunit.Sdk.XunitException($"{game} layout mutation {i} ({kind}) broke a frame: {ex}\nlayout: {(text.Length > 600 ? text[..600] + "..." : text)}");
+        }
+    }
+
+    private static T Busiest<T>(T[] names, Func<T, string> path) =>
+        names.Where(n => File.Exists(path(n))).MaxBy(n => new FileInfo(path(n)).Length)!;
+}
