@@ -1,0 +1,306 @@
+using System.Numerics;
+using CupidArcade.Game.App;
+using CupidArcade.Game.Archer.Gameplay;
+using CupidArcade.Game.Archer.Progress;
+using CupidArcade.Game.Content.Heliora;
+using CupidArcade.Game.Content.Kestrin;
+using CupidArcade.Game.Drawing;
+using CupidArcade.Game.UI;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
+using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Services;
+using CupidArcade.Platform.UI;
+using OrvantaSDK;
+
+namespace CupidArcade.Game.Shell;
+
+/// <summary>
+/// A scripted player for soak and crash runs (the desktop's --autoplay SEED): it plays through the
+/// real pointer only, as a person would. From the home screen it opens one of the two games (the
+/// seed decides which, and for how many levels), wins levels by the reference shots and lines stored
+/// with the layouts, presses Next, now and then buys and equips a shop item it can afford, and goes
+/// home through the settings panel. It accepts the consent form and closes ad cards once their
+/// close button shows. A level that is not won within its time is replayed, at most twice.
+/// Counters say how far it got. It expects the 60 frames per second of the headless host (the
+/// desktop steps fixed frames while it plays), because reference shots are timed in frames.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    public int _seed = 1;
+
+    [NonSerialized] private Random _random = new(1);
+    [NonSerialized] private HLLevelController? _lastLevel;
+    [NonSerialized] private int _framesSinceLoad;
+
+    /// <summary>Levels won so far in this run, both games.</summary>
+    public int LevelsWon { get; private set; }
+    /// <summary>Shop items bought so far in this run.</summary>
+    public int ItemsBought { get; private set; }
+    /// <summary>Games entered from the home screen so far.</summary>
+    public int GamesOpened { get; private set; }
+
+    protected override void Awake()
+    {
+        _random = new Random(_seed);
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        Log.Info($"Autoplay with seed {_seed}");
+        StartRoutine(Play());
+    }
+
+    protected override void Update()
+    {
+        var level = SceneManager.ActiveScene.BuildIndex == (int)Configs.GAME_INDEX.HELIORA && HLGameController.Exists()
+            ? HLGameController.Instance.CurrentLevel : null;
+        if (!ReferenceEquals(level, _lastLevel)) { _lastLevel = level; _framesSinceLoad = 0; }
+        _framesSinceLoad++;
+    }
+
+    private IEnumerator<Wait> Play()
+    {
+        while (true)
+        {
+            foreach (var w in Settle()) yield return w;
+            if (SceneManager.ActiveScene.BuildIndex != (int)Configs.GAME_INDEX.HOME)
+            {
+                foreach (var w in GoHome()) yield return w;
+                continue;
+            }
+            bool archer = _random.Next(5) < 3;
+            foreach (var w in TapButton(archer ? "ArcherButton" : "DrawingButton")) yield return w;
+            int scene = (int)(archer ? Configs.GAME_INDEX.HELIORA : Configs.GAME_INDEX.KESTRIN);
+            foreach (var w in WaitFor(() => SceneManager.ActiveScene.BuildIndex == scene, 600)) yield return w;
+            if (SceneManager.ActiveScene.BuildIndex != scene) continue;
+            GamesOpened++;
+            yield return Wait.Seconds(0.5f);
+            int levels = 1 + _random.Next(3);
+            for (int i = 0; i < levels; i++)
+            {
+                var play = archer ? PlayArcherLevel() : PlayDrawingLevel();
+                foreach (var w in play) yield return w;
+                if (archer && _random.Next(3) == 0)
+                    foreach (var w in Shop()) yield return w;
+            }
+            foreach (var w in GoHome()) yield return w;
+        }
+    }
+
+    // ---- cupid-archer ----
+
+    private IEnumerable<Wait> PlayArcherLevel()
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            foreach (var w in Settle()) yield return w;
+            // A fresh load gives the stored shots their timing; Replay is the player's way to one.
+            foreach (var w in TapButton("ReplayButton")) yield return w;
+            if (Covered()) continue;
+            var gc = HLGameController.Instance;
+            var shots = ArcherShots(HLUserData.Instance.CurrentLevel);
+            if (shots.Count == 0) yield break;
+            bool interrupted = false;
+            foreach (var shot in shots)
+            {
+                int at = (int)MathF.Round(shot.T * 60f);
+                while (_framesSinceLoad < at && !Covered()) yield return Wait.NextFrame;
+                if (Covered() || _framesSinceLoad > at) { interrupted = true; break; }
+                foreach (var w in Shoot(new Vector2(shot.X, shot.Y), shot.Hold)) yield return w;
+            }
+            if (interrupted) continue;
+            foreach (var w in WaitFor(() => !gc.IsPlaying, 14 * 60)) yield return w;
+            if (gc.IsPlaying) continue;
+            foreach (var w in WaitFor(() => HLUIController.Instance.WinPopup is { IsAllowClick: true } p && p.GameObject.ActiveInHierarchy, 10 * 60)) yield return w;
+            if (HLUIController.Instance.WinPopup is not { } win || !win.GameObject.ActiveInHierarchy) continue;
+            LevelsWon++;
+            yield return Wait.Seconds(0.5f);
+            foreach (var w in TapButton("Next")) yield return w;
+            yield return Wait.Seconds(0.5f);
+            yield break;
+        }
+    }
+
+    private static List<HLReferenceShot> ArcherShots(int level)
+    {
+        int index = ((level % Configs.HL_LOOP_LEVEL_THRESHOLD) + Configs.HL_LOOP_LEVEL_THRESHOLD) % Configs.HL_LOOP_LEVEL_THRESHOLD;
+        bool test = index >= 19 && index <= 22 && OV_Data.GetBoolData("enable_test_level");
+        try { return HelioraLevels.ReadLayout(HLGameController.GetLevelName(level, test)).Shots; }
+        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Warning("Autoplay: no reference shots for level " + level + ": " + ex.Message);
+            return new List<HLReferenceShot>();
+        }
+    }
+
+    /// <summary>Press halfway between the cupid and the aim point, drag there in three frames, hold, release.</summary>
+    private IEnumerable<Wait> Shoot(Vector2 aim, float holdSeconds)
+    {
+        var cupid = HLGameController.Instance.CurrentLevel?.Cupid;
+        if (cupid is null || Camera.Main is not { } cam) yield break;
+        var from = cupid.Transform.Position2D;
+        var start = from + (aim - from) * 0.5f;
+        Pointer(PointerPhase.Down, cam.WorldToScreenPoint(new Vector3(start, 0f)));
+        yield return Wait.NextFrame;
+        for (int i = 1; i <= 3; i++)
+        {
+            Pointer(PointerPhase.Drag, cam.WorldToScreenPoint(new Vector3(Vector2.Lerp(start, aim, i / 3f), 0f)));
+            yield return Wait.NextFrame;
+        }
+        int hold = Math.Max(0, (int)MathF.Round(holdSeconds * 60f) - 4);
+        for (int i = 0; i < hold + 1; i++) yield return Wait.NextFrame;
+        Pointer(PointerPhase.Up, cam.WorldToScreenPoint(new Vector3(aim, 0f)));
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>Opens the shop, buys the cheapest locked skin or bow the coins pay for and so equips it, closes the shop.</summary>
+    private IEnumerable<Wait> Shop()
+    {
+        foreach (var w in Settle()) yield return w;
+        foreach (var w in TapButton("ShopButton")) yield return w;
+        yield return Wait.RealSeconds(0.6f);
+        var shop = HLUIController.Instance.ShopPopup;
+        if (shop is null || !shop.GameObject.ActiveInHierarchy) yield break;
+        if (_random.Next(2) == 0)
+        {
+            foreach (var w in TapButton("BowTab")) yield return w;
+            yield return Wait.RealSeconds(0.6f);
+        }
+        int coins = HLUserData.Instance.Coin;
+        var item = shop._scrollView?.Content?.GetComponentsInChildren<HLItemShop>()
+            .Where(v => v.IsLock && v.Data is { CostInCoin: > 0 } d && d.CostInCoin <= coins)
+            .MinBy(v => v.Data!.CostInCoin);
+        if (item is not null)
+        {
+            foreach (var w in TapButton(item.Data!.ItemId >= 3 ? "Right" : "Left")) yield return w;
+            yield return Wait.RealSeconds(0.5f);
+            var card = item.Transform.GetChild(0).GameObject.GetComponent<Button>();
+            if (card is not null)
+            {
+                foreach (var w in Tap(card)) yield return w;
+                if (!item.IsLock) ItemsBought++;
+            }
+            yield return Wait.RealSeconds(0.5f);
+        }
+        foreach (var w in TapButton("Close")) yield return w;
+        yield return Wait.RealSeconds(0.5f);
+    }
+
+    // ---- path-drawing ----
+
+    private IEnumerable<Wait> PlayDrawingLevel()
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            foreach (var w in Settle()) yield return w;
+            var gc = MDGameController.Instance;
+            var layout = LevelLayout.Read(MDGameController.LayoutNumber(MDUserData.CurrentLevel), out _);
+            if (layout is null) yield break;
+            foreach (var line in layout.Solution)
+            {
+                foreach (var w in DrawLine(line.Corners.ToList())) yield return w;
+                yield return Wait.NextFrame;
+                yield return Wait.NextFrame;
+            }
+            foreach (var w in WaitFor(() => gc._winView is { ActiveInHierarchy: true } || gc._loseView is { ActiveInHierarchy: true }, 15 * 60)) yield return w;
+            yield return Wait.Seconds(1f);
+            foreach (var w in Settle()) yield return w;
+            if (gc._winView is { ActiveInHierarchy: true })
+            {
+                LevelsWon++;
+                foreach (var w in TapButton("NextButton")) yield return w;
+                yield return Wait.Seconds(0.5f);
+                yield break;
+            }
+            foreach (var w in TapButton(gc._loseView is { ActiveInHierarchy: true } ? "RetryButton" : "ReplayButton")) yield return w;
+            yield return Wait.Seconds(0.5f);
+        }
+    }
+
+    private IEnumerable<Wait> DrawLine(List<Vector2> corners)
+    {
+        if (Camera.Main is not { } cam || corners.Count == 0) yield break;
+        Pointer(PointerPhase.Down, cam.WorldToScreenPoint(new Vector3(corners[0], 0f)));
+        yield return Wait.NextFrame;
+        Vector2 last = corners[0];
+        for (int i = 1; i < corners.Count; i++)
+        {
+            var a = corners[i - 1];
+            var b = corners[i];
+            int n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / 0.1f));
+            for (int k = 1; k <= n; k++)
+            {
+                last = Vector2.Lerp(a, b, k / (float)n);
+                Pointer(PointerPhase.Drag, cam.WorldToScreenPoint(new Vector3(last, 0f)));
+                yield return Wait.NextFrame;
+            }
+        }
+        Pointer(PointerPhase.Up, cam.WorldToScreenPoint(new Vector3(last, 0f)));
+        yield return Wait.NextFrame;
+    }
+
+    // ---- getting around ----
+
+    /// <summary>Home through the settings panel: the gear, then its home button.</summary>
+    private IEnumerable<Wait> GoHome()
+    {
+        foreach (var w in Settle()) yield return w;
+        if (SceneManager.ActiveScene.BuildIndex == (int)Configs.GAME_INDEX.HOME) yield break;
+        var panel = EscapeKey.CurrentSettingPanel();
+        if (panel is not null && !panel._settingState)
+        {
+            foreach (var w in TapButton("GearButton")) yield return w;
+            yield return Wait.RealSeconds(0.6f);
+        }
+        foreach (var w in TapButton("HomeButton")) yield return w;
+        foreach (var w in WaitFor(() => SceneManager.ActiveScene.BuildIndex == (int)Configs.GAME_INDEX.HOME, 600)) yield return w;
+        yield return Wait.RealSeconds(0.5f);
+    }
+
+    /// <summary>Waits out the loading screen, accepts the consent form and closes ad cards.</summary>
+    private IEnumerable<Wait> Settle()
+    {
+        for (int guard = 0; guard < 60 * 60; guard++)
+        {
+            var sim = AdSimulator.Current;
+            if (sim.ConsentForm is not null)
+            {
+                foreach (var w in TapButton("ConsentAccept")) yield return w;
+            }
+            else if (sim.Showing is not null)
+            {
+                if (UiProbe.FindButton("CloseAd") is { } close && close.IsInteractable())
+                    foreach (var w in Tap(close)) yield return w;
+            }
+            else if (!EscapeKey.IsCovered()) yield break;
+            yield return Wait.RealSeconds(0.1f);
+        }
+    }
+
+    private static bool Covered() => EscapeKey.IsCovered();
+
+    private IEnumerable<Wait> WaitFor(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) yield return Wait.NextFrame;
+    }
+
+    private IEnumerable<Wait> TapButton(string name)
+    {
+        var button = UiProbe.FindButton(name);
+        if (button is null || !button.IsInteractable()) yield break;
+        foreach (var w in Tap(button)) yield return w;
+    }
+
+    private IEnumerable<Wait> Tap(Button button)
+    {
+        var p = UiProbe.ScreenCenter(button);
+        Pointer(PointerPhase.Down, p);
+        yield return Wait.NextFrame;
+        Pointer(PointerPhase.Up, p);
+        yield return Wait.NextFrame;
+    }
+
+    private static void Pointer(PointerPhase phase, Vector2 screen) => FrameLoop.QueuePointer(new PointerEvent(phase, screen));
+}

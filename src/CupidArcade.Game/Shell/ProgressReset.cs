@@ -1,0 +1,52 @@
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Storage;
+
+namespace CupidArcade.Game.Shell;
+
+/// <summary>
+/// Forgets the player's progress in the current data folder (the desktop's --reset-progress): the
+/// cupid-archer save folder goes, and every preference except the player's settings (music, sound,
+/// vibrate) and the window size, so levels, stars, coins, babies, bought items, ad counters and
+/// the play count start again. The consent answer, the event logs and remote-config.json stay.
+/// Call on the main thread with the engine's data folder set, before the game boots.
+/// </summary>
+public static class ProgressReset
+{
+    /// <summary>Preference keys that are settings, not progress.</summary>
+    public static readonly IReadOnlyList<string> KeptKeys = new[] { "IsMusic", "IsSound", "IsVibrate", "window_width", "window_height" };
+
+    /// <summary>The folder of the cupid-archer save files, under the data folder.</summary>
+    public const string SaveFolder = "Heliora";
+
+    /// <summary>True when everything was removed; false (logged) when a file could not be deleted.</summary>
+    public static bool Run()
+    {
+        bool ok = true;
+        string saves = Path.Combine(Application.PersistentDataPath, SaveFolder);
+        try
+        {
+            if (Directory.Exists(saves)) Directory.Delete(saves, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Progress reset: {saves} cannot be deleted ({ex.Message})");
+            ok = false;
+        }
+        var kept = new List<(string Key, int? Int, string? Text)>();
+        foreach (string key in KeptKeys)
+        {
+            if (!Preferences.HasKey(key)) continue;
+            string text = Preferences.GetString(key, "\0");
+            kept.Add(text == "\0" ? (key, Preferences.GetInt(key), null) : (key, null, text));
+        }
+        Preferences.DeleteAll();
+        foreach (var (key, i, text) in kept)
+        {
+            if (i is int n) Preferences.SetInt(key, n);
+            else Preferences.SetString(key, text);
+        }
+        if (Preferences.LastWriteFailed) ok = false;
+        Log.Info(ok ? "Progress reset: saves and progress preferences removed" : "Progress reset: not everything could be removed");
+        return ok;
+    }
+}

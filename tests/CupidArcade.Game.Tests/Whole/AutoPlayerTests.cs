@@ -1,0 +1,35 @@
+using CupidArcade.Game.Archer.Progress;
+using CupidArcade.Game.Content;
+using CupidArcade.Game.Drawing;
+using CupidArcade.Game.Shell;
+using CupidArcade.Platform.Core;
+
+namespace CupidArcade.Game.Tests.Whole;
+
+/// <summary>The scripted player of the desktop's --autoplay, on the headless host: it gets somewhere, through taps only.</summary>
+public class AutoPlayerTests
+{
+    internal static GameHost Start(int seed, string? dataDir = null)
+    {
+        var game = new GameHost(dataDir, boot: false);
+        GameContent.AutoplaySeed = seed;
+        game.Boot();
+        return game;
+    }
+
+    [Fact]
+    public void The_scripted_player_wins_levels_in_both_games_and_buys_items()
+    {
+        using var game = Start(seed: 5);
+        var player = GameObject.FindObjectOfType<AutoPlayer>()!;
+        game.RunUntil(() => player.LevelsWon >= 8 && player.ItemsBought >= 1, 900f);
+
+        Assert.True(player.GamesOpened >= 2, $"opened {player.GamesOpened} games");
+        Assert.True(MDUserData.WonLevel >= 1, $"path-drawing: won up to {MDUserData.WonLevel}");
+        int unlocked = Platform.Storage.Preferences.GetInt(HLUserData.HL_UNLOCK_LEVEL);
+        Assert.True(unlocked >= 1, $"cupid-archer: unlocked up to {unlocked}");
+        Assert.True(player.ItemsBought >= 1, "bought nothing");
+        DataFolderChecks.FilesParse(game.DataDir);
+        DataFolderChecks.ProgressInRange();
+    }
+}
