@@ -247,8 +247,9 @@ public sealed class HLCharacterController : Component
         var mid = partner is null ? Transform.Position : (partner.Transform.Position + Transform.Position) * 0.5f;
         HLGameController.Instance.OnCharacterMate(_breedData, mid);
         yield return Wait.Seconds(MATE_DELAY);
-        GameObject.SetActive(false);
+        // The partner first: deactivating this object ends this routine.
         if (Alive(partner)) partner!.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision) => CheckDirection();

@@ -25,6 +25,8 @@ public sealed class ArcherHost : IDisposable
         Game = new GameHost(dataDir, boot: false);
         Preferences.SetInt("HLCurrentLevel", Level);
         Preferences.SetInt("enable_test_level", layout.EndsWith('a') ? 1 : 0);
+        // The rating prompt would cover the play area from its remote threshold on; these runs have rated already.
+        Preferences.SetInt("IsRated", 1);
         GameContent.FirstScene = Configs.GAME_INDEX.HELIORA;
         Game.Boot();
         if (!Game.RunUntilScene((int)Configs.GAME_INDEX.HELIORA, 20f)) throw new InvalidOperationException("HELIORA did not open");
