@@ -202,6 +202,8 @@ public sealed class HLCharacterController : Component
             return;
         }
         if (!Alive(_target.GameObject)) { _target = null; return; }
+        // A resting body sleeps and would then miss its scaled gravity: a walker stays awake.
+        _body.WakeUp();
         var pos = Transform.Position;
         var tp = _target.Position;
         if (Vector3.Distance(tp, pos) < MATE_DISTANCE)

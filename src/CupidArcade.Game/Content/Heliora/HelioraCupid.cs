@@ -37,6 +37,7 @@ internal static class HelioraCupid
         cupid._rootAvatar = avatar.Transform;
         var pivot = new GameObject("Pivot", avatar.Transform);
         pivot.Transform.LocalAngle = 90f;
+        pivot.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
 
         var spawn = new GameObject("SpawnPoint", avatar.Transform);
         spawn.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);

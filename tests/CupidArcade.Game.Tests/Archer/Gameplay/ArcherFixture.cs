@@ -32,10 +32,11 @@ public static class ArcherFixture
         return host.Current;
     }
 
-    /// <summary>An arrow from the real template at <paramref name="at"/>, launched along <paramref name="direction"/> with a cupid force.</summary>
+    /// <summary>An arrow from the real template at <paramref name="at"/> (level coordinates), launched along <paramref name="direction"/> with a cupid force.</summary>
     public static HLProjectile Arrow(ArcherHost host, Vector2 at, Vector2 direction, float force)
     {
-        var arrow = GameObject.Instantiate(HelioraCupid.ArrowTemplate(), new Vector3(at, 0f), Quaternion.Identity);
+        var world = host.Current.Transform.TransformPoint(new Vector3(at, 0f));
+        var arrow = GameObject.Instantiate(HelioraCupid.ArrowTemplate(), world, Quaternion.Identity);
         arrow.Transform.SetParent(host.Cupid.Transform, worldPositionStays: true);
         arrow.Transform.Up = new Vector3(direction, 0f);
         arrow.EjectProjectile(direction, force);

@@ -15,8 +15,8 @@ public class ArrowSurfaceTests
     {
         using var host = new ArcherHost("00");
         ArcherFixture.Load(host, Empty());
-        var plain = new GameObject("PlainWall") { Layer = HLLayers.GROUND };
-        plain.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        var plain = new GameObject("PlainWall", host.Current.Transform) { Layer = HLLayers.GROUND };
+        plain.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
         plain.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 4f);
         var arrow = ArcherFixture.Arrow(host, new Vector2(-1f, 0f), new Vector2(1f, 0.2f), 1f);
         arrow.Body!.GravityScale = 0f; // keeps the speed check free of gravity
@@ -121,7 +121,7 @@ public class ArrowSurfaceTests
         Assert.False(barrier.ActiveSelf);
         Assert.Equal(RigidbodyType2D.Dynamic, plank.BodyType);
         Assert.Equal(2f, plank.Mass);
-        Assert.True(plank.Transform.Position.Y < 1.2f - 2f - 0.1f - 0.3f, "the plank fell");
+        Assert.True(plank.Transform.LocalPosition.Y < 1.2f - 2f - 0.1f - 0.3f, "the plank fell");
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class ArrowSurfaceTests
         var lift = level.GetComponentInChildren<HLObstacleWindPlatform>()!;
         host.Step(30);
         Assert.True(lift.IsActive);
-        Assert.True(lift.Transform.Position.Y > -2.9f, "pushed up");
+        Assert.True(lift.Transform.LocalPosition.Y > -2.9f, "pushed up");
         var fans = level.GetComponentsInChildren<HLObstacleFan>();
         var other = fans.First(f => !ReferenceEquals(f, lift.ActiveFan));
         other.Transform.Position += new Vector3(20f, 0f, 0f);

@@ -16,7 +16,7 @@ namespace CupidArcade.Game.Tests.Archer.Gameplay;
 public static class ShotSearch
 {
     public const float FirstShot = 0.3f, ShotSpacing = 1.6f;
-    private static readonly float[] Forces = { 0.5f, 0.625f, 0.75f, 0.875f, 1f, 1.125f, 1.25f, 1.375f, 1.5f };
+    private static readonly float[] Forces = { 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f };
 
     public static List<HLReferenceShot>? Find(string layout, Action<string> log, int maxShots = 4, int beam = 3)
     {
@@ -32,7 +32,7 @@ public static class ShotSearch
         float t = FirstShot + ShotSpacing * prefix.Count;
         var cupid = CupidPosition(host);
         var angles = new List<float>();
-        for (float a = -45f; a <= 90.1f; a += 5f) angles.Add(a);
+        for (float a = -45f; a <= 90.1f; a += 2.5f) angles.Add(a);
         var grid = new int[angles.Count, Forces.Length];
         var wins = new bool[angles.Count, Forces.Length];
         for (int i = 0; i < angles.Count; i++)
