@@ -19,4 +19,19 @@ public sealed record DesktopOptions
     public string Scene { get; init; } = DesktopBoot.DefaultScene;
     /// <summary>"section.setting=value" settings of the simulated SDKs, applied in order over <see cref="DesktopSdk.Default"/>.</summary>
     public IReadOnlyList<string> Sdk { get; init; } = [];
+    /// <summary>Scripted taps, "FRAME:X,Y[:HOLD]" in window pixels from the top left: pressed at that frame, released HOLD frames later (default 1).</summary>
+    public IReadOnlyList<string> Taps { get; init; } = [];
+
+    /// <summary>Reads one "FRAME:X,Y[:HOLD]" tap; false when it is malformed.</summary>
+    public static bool TryParseTap(string text, out int frame, out float x, out float y, out int hold)
+    {
+        frame = 0; x = 0; y = 0; hold = 1;
+        var parts = text.Split(':', ',');
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts.Length == 4 && !(int.TryParse(parts[3], System.Globalization.NumberStyles.Integer, inv, out hold) && hold >= 1)) return false;
+        return (parts.Length == 3 || parts.Length == 4)
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, inv, out frame) && frame >= 0
+            && float.TryParse(parts[1], System.Globalization.NumberStyles.Float, inv, out x) && float.IsFinite(x)
+            && float.TryParse(parts[2], System.Globalization.NumberStyles.Float, inv, out y) && float.IsFinite(y);
+    }
 }

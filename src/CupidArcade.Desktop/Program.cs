@@ -35,6 +35,16 @@ var sdk = new Option<string[]>("--sdk")
     Description = "Set how a simulated SDK behaves, section.setting=value (repeatable), e.g. ads.interstitialLoad=NoFill, consent.decision=Decline, analytics.dependencies=UnavailableOther.",
     AllowMultipleArgumentsPerToken = false,
 };
+var tap = new Option<string[]>("--tap")
+{
+    Description = "Tap the window at FRAME:X,Y[:HOLD] (pixels from the top left, held HOLD frames, default 1; repeatable), e.g. --tap 120:270,480.",
+    AllowMultipleArgumentsPerToken = false,
+};
+tap.Validators.Add(r =>
+{
+    foreach (var t in r.GetValueOrDefault<string[]>() ?? [])
+        if (!DesktopOptions.TryParseTap(t, out _, out _, out _, out _)) r.AddError($"--tap {t}: expected FRAME:X,Y or FRAME:X,Y:HOLD.");
+});
 sdk.Validators.Add(r =>
 {
     foreach (var setting in r.GetValueOrDefault<string[]>() ?? [])
@@ -64,6 +74,7 @@ root.Options.Add(screenshot);
 root.Options.Add(width);
 root.Options.Add(height);
 root.Options.Add(scene);
+root.Options.Add(tap);
 root.Options.Add(sdk);
 root.SetAction(parse =>
 {
@@ -76,6 +87,7 @@ root.SetAction(parse =>
         Height = parse.GetValue(height),
         Scene = parse.GetValue(scene) ?? DesktopBoot.DefaultScene,
         Sdk = parse.GetValue(sdk) ?? [],
+        Taps = parse.GetValue(tap) ?? [],
     };
     return WindowHost.Run(options);
 });

@@ -113,6 +113,7 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 bool last = options.Frames is int n && frames + 1 >= n;
+                QueueTaps(frames);
                 Frame(last, ref exitCode);
                 frames++;
                 if (frames == 1)
@@ -167,6 +168,18 @@ public static class WindowHost
             }
             if (last && options.Screenshot is { } path && !Screenshot.Save(path)) exitCode = 3;
             Raylib.EndDrawing();
+        }
+
+        // Scripted taps stand in for the mouse (screenshots of screens behind buttons).
+        private void QueueTaps(int frame)
+        {
+            foreach (var t in options.Taps)
+            {
+                if (!DesktopOptions.TryParseTap(t, out int at, out float x, out float y, out int hold)) continue;
+                var screen = new System.Numerics.Vector2(x, Screen.Height - y);
+                if (at == frame) FrameLoop.QueuePointer(new PointerEvent(PointerPhase.Down, screen));
+                else if (at + hold == frame) FrameLoop.QueuePointer(new PointerEvent(PointerPhase.Up, screen));
+            }
         }
 
         private static void SetScreenSize() =>

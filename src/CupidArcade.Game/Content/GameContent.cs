@@ -11,12 +11,14 @@ public static partial class GameContent
     {
         RegisterApp();
         RegisterHeliora();
+        RegisterHelioraProgress();
         RegisterKestrin();
         RegisterSdk();
     }
 
     static partial void RegisterApp();
     static partial void RegisterHeliora();
+    static partial void RegisterHelioraProgress();
     static partial void RegisterKestrin();
     static partial void RegisterSdk();
 }

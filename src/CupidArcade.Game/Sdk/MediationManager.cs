@@ -67,6 +67,9 @@ public sealed class MediationManager : OV_Singleton<MediationManager>
         sdk.ImpressionDataReady += _impressionHandler;
         _initCompletedHandler = () => OV_Utils.Log("Init Mediation Completed");
         sdk.InitializationCompleted += _initCompletedHandler;
+        // The engine reports no focus change at launch: the focus the app starts with counts as
+        // the launch's focus gain, whose check shows nothing and clears the skip flag.
+        if (Application.IsFocused) StartRoutine(ResumeCheck());
     }
 
     protected override void OnDestroy()

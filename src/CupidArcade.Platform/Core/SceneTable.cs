@@ -58,7 +58,11 @@ internal sealed class SceneTable
         catch (Exception e) { Engine.Current.ReportException(null, $"scene {entry.Name} builder", e); }
         finally { Building = null; }
         scene.IsLoaded = true;
-        // Wake in hierarchy order; a woken object may add roots, so walk by index.
+        // Wake in hierarchy order from a copy: a woken object may add roots or leave the scene
+        // (marked persistent in its Awake), which must not make the walk skip its neighbour.
+        var roots = scene.RootsMutable.ToArray();
+        foreach (var root in roots)
+            if (!root.GameObject.Destroyed) root.GameObject.RefreshActive();
         for (int i = 0; i < scene.RootsMutable.Count; i++) scene.RootsMutable[i].GameObject.RefreshActive();
         // Objects the builder marked persistent moved out of the scene before it woke.
         for (int i = 0; i < Persistent.RootsMutable.Count; i++) Persistent.RootsMutable[i].GameObject.RefreshActive();

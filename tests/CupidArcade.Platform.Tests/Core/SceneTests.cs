@@ -199,3 +199,33 @@ public class SceneTests
         Assert.Equal(MainThreadQueue.MainThreadId, thread);
     }
 }
+
+public class PersistentInAwakeTests
+{
+    private sealed class SelfKeeper : Component
+    {
+        protected internal override void Awake() => DontDestroyOnLoad(GameObject);
+    }
+
+    private sealed class Woke : Component
+    {
+        public static int Count;
+        protected internal override void Awake() => Count++;
+    }
+
+    [Fact]
+    public void An_object_that_marks_itself_persistent_on_waking_does_not_stop_its_neighbour_waking()
+    {
+        using var host = new HeadlessHost();
+        Woke.Count = 0;
+        SceneManager.Register(7, "S", _ =>
+        {
+            new GameObject("keeper").AddComponent<SelfKeeper>();
+            new GameObject("next").AddComponent<Woke>();
+            new GameObject("last").AddComponent<Woke>();
+        });
+        host.LoadScene(7);
+        Assert.Equal(2, Woke.Count);
+        Assert.NotNull(GameObject.Find("keeper"));
+    }
+}
