@@ -58,7 +58,7 @@ public static class WindowHost
         {
             Engine.Current.Device = audio;
             Platform.UI.FontMetrics.Current = font;
-            var loop = new Loop(options, renderer, audio, shake, new InputMapper(), new DrawList(), started);
+            var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), started);
             DesktopSdk.Apply(options.Sdk);
             exitCode = loop.Run(DesktopBoot.SetUpScenes(options.Scene));
             Engine.Current.Device = new Platform.Device.NullDeviceBackend();
@@ -97,13 +97,14 @@ public static class WindowHost
     }
 
     /// <summary>The per-frame work, kept apart so the state it carries is plain fields.</summary>
-    private sealed class Loop(DesktopOptions options, RaylibRenderer renderer, RaylibAudio audio, ViewShake shake,
+    private sealed class Loop(DesktopOptions options, RaylibRenderer renderer, TextureCache textures, RaylibAudio audio, ViewShake shake,
         InputMapper input, DrawList list, DateTime started)
     {
         private int _fps = int.MinValue, _vsync = int.MinValue;
         private long _updateTicks, _drawTicks, _frameMax;
         private int _ticked;
-        private long _allocatedAfterFirst;
+        private long _allocatedAfterFirst, _texturedAfterFirst;
+        private int _texturesAtFirst;
 
         public int Run(int bootIndex)
         {
@@ -118,16 +119,24 @@ public static class WindowHost
                 frames++;
                 if (frames == 1)
                 {
-                    Log.Info($"First frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started");
+                    Log.Info($"First frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started " +
+                        $"({Ms(textures.CreatedTicks):F0} ms of it painting {textures.Created} sprites)");
                     _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
+                    _texturedAfterFirst = textures.CreatedBytes;
+                    _texturesAtFirst = textures.Created;
                 }
                 if (last) break;
             }
             if (_ticked > 0)
             {
-                long perFrame = frames > 1 ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterFirst) / (frames - 1) : 0;
+                // Sprites first drawn after the first frame are painted then: a one-off cost, reported apart.
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterFirst;
+                long painting = textures.CreatedBytes - _texturedAfterFirst;
+                long perFrame = frames > 1 ? allocated / (frames - 1) : 0;
+                long steady = frames > 1 ? (allocated - painting) / (frames - 1) : 0;
                 Log.Info($"Ran {frames} frames; mean update {Ms(_updateTicks / _ticked):F3} ms + draw calls {Ms(_drawTicks / _ticked):F3} ms, " +
-                    $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first");
+                    $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first, " +
+                    $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB)");
             }
             return exitCode;
         }
@@ -150,7 +159,6 @@ public static class WindowHost
                 FrameLoop.Tick(Math.Min(dt, MaxFrameTime));
                 audio.Update();
                 SceneDrawer.Build(list);
-                ShowcaseBoard.Current?.Append(list);
             }
 
             long t1 = Stopwatch.GetTimestamp();

@@ -34,10 +34,23 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Textures made so far (each sprite once, on first use).</summary>
+    public int Created { get; private set; }
+
+    /// <summary>Managed bytes allocated while painting them: a one-off cost, not per-frame garbage.</summary>
+    public long CreatedBytes { get; private set; }
+
+    /// <summary>Time spent painting and uploading them, Stopwatch ticks.</summary>
+    public long CreatedTicks { get; private set; }
+
     public Texture2D Get(Sprite sprite)
     {
         if (_entries.TryGetValue(sprite.Id, out var e)) return e.Texture;
+        long before = GC.GetAllocatedBytesForCurrentThread(), started = System.Diagnostics.Stopwatch.GetTimestamp();
         var texture = Create(sprite, out bool owned);
+        CreatedTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        CreatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        Created++;
         _entries[sprite.Id] = new Entry(new WeakReference<Sprite>(sprite), texture, owned);
         return texture;
     }

@@ -112,7 +112,8 @@ public sealed class LoadingScreen : Component
     private IEnumerator<Wait> ManualLoad(float percent)
     {
         float start = _percent;
-        _percent = Math.Clamp(percent, 0f, 1f);
+        // NaN reads as no progress rather than poisoning the bar.
+        _percent = percent >= 0f ? MathF.Min(percent, 1f) : 0f;
         if (_loadingProgress is not null) _loadingProgress.FillAmount = start;
         yield return Wait.NextFrame;
         float elapsed = 0f;

@@ -64,8 +64,7 @@ public static class FrameLoop
         var e = Engine.Current;
         if (e.App.Focused == focused) return;
         e.App.Focused = focused;
-        e.Broadcast(c => c.OnApplicationFocus(focused));
-        e.App.RaiseFocus(focused);
+        AnnounceFocus(e, focused);
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
@@ -74,6 +73,19 @@ public static class FrameLoop
         var e = Engine.Current;
         if (e.App.Paused == paused) return;
         e.App.Paused = paused;
+        AnnouncePause(e, paused);
+    }
+
+    // Apart from the setters, which hosts call every frame: a lambda capturing their parameter
+    // would allocate its closure on every call, changed or not.
+    private static void AnnounceFocus(Engine e, bool focused)
+    {
+        e.Broadcast(c => c.OnApplicationFocus(focused));
+        e.App.RaiseFocus(focused);
+    }
+
+    private static void AnnouncePause(Engine e, bool paused)
+    {
         e.Broadcast(c => c.OnApplicationPause(paused));
         e.App.RaisePause(paused);
     }

@@ -218,7 +218,12 @@ public sealed class Rigidbody2D : Component
     }
 
     protected internal override void OnEnable() => Engine.Current.Physics.RebuildBody(this);
-    protected internal override void OnDisable() => (System ?? Engine.Current.Physics).RebuildBody(this);
+    protected internal override void OnDisable()
+    {
+        // A move asked for before the object went away belongs to that past; it must not replay on return.
+        _hasMovePos = _hasMoveRot = false;
+        (System ?? Engine.Current.Physics).RebuildBody(this);
+    }
     protected internal override void OnDestroy() { if (Body is not null || Queued) System?.RebuildBody(this); }
 
     // ---- used by the physics system ----

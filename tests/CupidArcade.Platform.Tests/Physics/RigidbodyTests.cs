@@ -51,6 +51,21 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_move_pending_when_the_object_is_deactivated_is_dropped_not_replayed_on_return()
+    {
+        using var host = new HeadlessHost();
+        var go = Box("pen", Vector2.Zero, new Vector2(0.2f, 0.2f), RigidbodyType2D.Kinematic);
+        var rb = go.GetComponent<Rigidbody2D>()!;
+        host.Step();
+        rb.MovePosition(new Vector2(4f, 0f));
+        go.SetActive(false);
+        host.Step();
+        go.SetActive(true);
+        host.Step(3);
+        Assert.Equal(0f, go.Transform.Position.X, 4);
+    }
+
+    [Fact]
     public void A_kinematic_move_pushes_a_dynamic_body_in_its_way()
     {
         using var host = new HeadlessHost();

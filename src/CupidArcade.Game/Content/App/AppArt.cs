@@ -1,3 +1,4 @@
+using System.Numerics;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 
@@ -24,8 +25,30 @@ internal static class AppArt
     public static Sprite Glow => _glow ??= Shapes.Build("glow", 128, 128, 100f,
         new CircleOp(new(64, 64), 64) { Fill = new RadialGradient(new(64, 64), 64, Color.FromHex(0xFF8FB0, 0.5f), Color.FromHex(0xFF8FB0, 0f)) });
     public static Sprite Sparkle => _sparkle ??= Shapes.Sparkle("sparkle", Color.FromHex(0xFFE3A3), 64);
-    public static Sprite BigHeart => _bigHeart ??= Shapes.Heart("loading-heart", 256,
-        new LinearGradient(new(0, 0), new(0, 256), Color.FromHex(0xFFA07A), Rose), new Stroke(Color.White, 9));
+    public static Sprite BigHeart => _bigHeart ??= QuickHeart("loading-heart", 200,
+        new LinearGradient(new(0, 0), new(0, 200), Color.FromHex(0xFFA07A), Rose), Color.White, 7);
+
+    /// <summary>
+    /// A glossy outlined heart made of two discs over a square turned 45 degrees: a few cheap
+    /// shapes instead of a many-sided outline, so a large one costs milliseconds to draw, not a
+    /// tenth of a second on the first frame.
+    /// </summary>
+    public static Sprite QuickHeart(string name, int size, Paint fill, Color outline, float outlineWidth)
+    {
+        // Square of half-diagonal h; discs of radius h/sqrt2 on its two upper sides. Width 2.414h.
+        float h = (size - 2f * outlineWidth - 4f) / 2.414f;
+        float r = h / MathF.Sqrt(2f);
+        var c = new Vector2(size * 0.5f, size * 0.5f + 0.1035f * h + 2f);
+        var ops = new List<ShapeOp>();
+        foreach (var (grow, paint) in new[] { (outlineWidth, (Paint)outline), (0f, fill) })
+        {
+            ops.Add(new RoundedPolygonOp(new[] { c + new Vector2(0, -h), c + new Vector2(h, 0), c + new Vector2(0, h - 3f), c + new Vector2(-h, 0) }, 1.5f + grow) { Fill = paint });
+            ops.Add(new CircleOp(c + new Vector2(-h * 0.5f, -h * 0.5f), r + grow) { Fill = paint });
+            ops.Add(new CircleOp(c + new Vector2(h * 0.5f, -h * 0.5f), r + grow) { Fill = paint });
+        }
+        ops.Add(new EllipseOp(c + new Vector2(-h * 0.55f, -h * 0.62f), new Vector2(r * 0.34f, r * 0.2f)) { Fill = Color.White.WithAlpha(0.45f) });
+        return Shapes.Build(name, size, size, 100f, ops.ToArray());
+    }
     /// <summary>A white disc (tinted by the image colour).</summary>
     public static Sprite Disc => _disc ??= Shapes.Circle("disc", 128, Color.White);
 

@@ -27,12 +27,6 @@ public static partial class GameContent
         Resources.RegisterTemplate(SettingPanelPath, BuildSettingPanelTemplate);
     }
 
-    /// <summary>
-    /// Lets the SDK layer put its managers (consent, SDK, mediation with its units, app-open ads,
-    /// analytics) into scene LOAD; they wake with the rest of the scene, before any start step.
-    /// </summary>
-    static partial void AddSdkManagers(Scene scene);
-
     private static void AddCamera(Color background)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -59,8 +53,6 @@ public static partial class GameContent
         music.AddComponent<AudioSource>();
         music.AddComponent<MusicPlayer>().SetClip(AppMusic.Loop);
         GameObject.DontDestroyOnLoad(music);
-
-        AddSdkManagers(scene);
 
         var canvas = UiBuilder.Canvas("UICanvas", sortingOrder: 100);
         var ui = canvas.GameObject.AddComponent<UIManager>();

@@ -2,10 +2,19 @@ using CupidArcade.Platform.Audio;
 
 namespace CupidArcade.Game.Content.App;
 
-/// <summary>Synthesised clips for the shared and cupid-archer sound tables, in table order.</summary>
+/// <summary>
+/// Synthesised clips for the shared and cupid-archer sound tables, in table order. Made once per
+/// process (clips never change); each call hands out a fresh array over the same clips.
+/// </summary>
 internal static class AppSounds
 {
-    public static AudioClip[] Main() => new[]
+    private static AudioClip[]? _main, _heliora;
+
+    public static AudioClip[] Main() => (AudioClip[])(_main ??= MakeMain()).Clone();
+
+    public static AudioClip[] Heliora() => (AudioClip[])(_heliora ??= MakeHeliora()).Clone();
+
+    private static AudioClip[] MakeMain() => new[]
     {
         AudioSynth.Sweep(900, 600, 0.06f, Waveform.Sine, new Adsr(0.002f, 0.02f, 0.4f, 0.03f), 0.6f).WithName("button"),
         AudioSynth.Concat(
@@ -17,7 +26,7 @@ internal static class AppSounds
         AudioSynth.Tone(140f, 0.18f, Waveform.Square, new Adsr(0.002f, 0.03f, 0.5f, 0.05f), 0.35f).WithName("reject"),
     };
 
-    public static AudioClip[] Heliora() => new[]
+    private static AudioClip[] MakeHeliora() => new[]
     {
         AudioSynth.Mix(AudioSynth.NoiseBurst(0.06f, NoiseFilter.LowPass(1800), Adsr.Percussive, 0.6f),
             AudioSynth.Tone(180f, 0.08f, Waveform.Sine, Adsr.Percussive, 0.5f)).WithName("arrow-stick"),

@@ -11,7 +11,7 @@ public static partial class GameContent
 {
     // Canvas layout of the home screen (1080 x 1920, origin at the centre, y up).
     private static readonly Vector2 CardSize = new(HomeArt.CardW * 2, HomeArt.CardH * 2);
-    private const float ArcherCardY = 100f, DrawingCardY = -540f;
+    private const float ArcherCardY = 145f, DrawingCardY = -485f;
 
     private static void BuildHome(Scene scene)
     {
@@ -22,10 +22,10 @@ public static partial class GameContent
         var bg = UiBuilder.Stretched(canvas.Transform, "Background").GameObject.AddComponent<Image>();
         bg.Sprite = HomeArt.Background;
         bg.RaycastTarget = false;
-        // Soft hearts drifting in the margins, never under the cards' labels.
+        // Soft hearts drifting in the margins, never under the cards' labels; the banner ad takes the foot.
         foreach (var (pos, size, alpha) in new[]
         {
-            (new Vector2(-430, 860), 90f, 0.35f), (new Vector2(-455, 540), 56f, 0.3f), (new Vector2(440, 470), 80f, 0.3f),
+            (new Vector2(-430, 860), 90f, 0.35f), (new Vector2(-455, 540), 56f, 0.3f), (new Vector2(458, 505), 58f, 0.3f),
             (new Vector2(-470, -180), 70f, 0.28f), (new Vector2(470, -200), 56f, 0.3f), (new Vector2(-360, -900), 90f, 0.3f),
             (new Vector2(380, -880), 70f, 0.3f), (new Vector2(0, -905), 44f, 0.25f),
         })
@@ -35,7 +35,7 @@ public static partial class GameContent
         }
 
         var heart = UiBuilder.Image(canvas.Transform, "TitleHeart", new Vector2(150, 150), Color.White, new Vector2(0, 770),
-            Shapes.Heart("home-title-heart", 128, new LinearGradient(new(0, 0), new(0, 128), AppArt.Coral, AppArt.Rose), new Stroke(Color.White, 6)));
+            AppArt.QuickHeart("home-title-heart", 128, new LinearGradient(new(0, 0), new(0, 128), AppArt.Coral, AppArt.Rose), Color.White, 6));
         heart.RaycastTarget = false;
         ShadowedText(canvas.Transform, "Title", "CupidArcade", new Vector2(860, 170), 132, new Vector2(0, 615), AppArt.Plum);
         var subtitle = UiBuilder.Text(canvas.Transform, "Subtitle", "Two little games about love", new Vector2(860, 80), 52, new Vector2(0, 505));

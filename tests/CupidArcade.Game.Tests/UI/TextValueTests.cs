@@ -1,0 +1,131 @@
+using System.Numerics;
+using CupidArcade.Game.App;
+using CupidArcade.Game.UI;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.UI;
+
+namespace CupidArcade.Game.Tests.UI;
+
+public class TextValueTests
+{
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(950L, "950")]
+    [InlineData(-20L, "-20")]
+    [InlineData(999L, "999")]
+    [InlineData(1000L, "1K")]
+    [InlineData(1500L, "1.5K")]
+    [InlineData(12345L, "12.3K")]
+    [InlineData(-1500L, "-1.5K")]
+    [InlineData(1050L, "1.1K")]
+    [InlineData(-1050L, "-1.1K")]
+    [InlineData(999999L, "1000K")]
+    [InlineData(1000000L, "1M")]
+    [InlineData(1234567L, "1.23M")]
+    [InlineData(999999999L, "1000M")]
+    [InlineData(1000000000L, "1B")]
+    [InlineData(1234567890L, "1.235B")]
+    [InlineData(-1234567890L, "-1.235B")]
+    [InlineData(long.MaxValue, "9223372036.855B")]
+    public void FormatNumber_writes_K_M_and_B(long num, string text) =>
+        Assert.Equal(text, Utils.FormatNumber(num));
+
+    /// <summary>A coin group (the parent that pulses) holding a counter, on a fresh canvas; frames of 1/32 s so t = 0.5 falls on a frame.</summary>
+    private static (GameHost Game, TextValue Counter) Counter()
+    {
+        var game = new GameHost(boot: false) { };
+        game.Host.FrameTime = 1f / 32f;
+        var canvas = UiBuilder.Canvas("Canvas");
+        var group = UiBuilder.Rect(canvas.Transform, "CoinGroup", new Vector2(300, 100));
+        var text = UiBuilder.Text(group.Transform, "Coins", "", new Vector2(300, 100));
+        var counter = text.GameObject.AddComponent<TextValue>();
+        game.Step();
+        return (game, counter);
+    }
+
+    [Fact]
+    public void Counting_from_1000_to_1300_shows_1150_at_half_time_and_ends_on_the_target()
+    {
+        var (game, counter) = Counter();
+        using var _ = game;
+        counter.SetValue(1000, true);
+        Assert.Equal("1K", counter._text!.Value);
+        counter.SetValue(1300, false);
+        Assert.Equal("1K", counter._text.Value); // the calling frame only starts the count
+        Assert.Equal(1000, counter._value);
+        game.Step(15);
+        Assert.Equal(1141, counter._value);
+        game.Step();
+        Assert.Equal(1150, counter._value);
+        Assert.Equal("1.2K", counter._text.Value);
+        game.Step(15);
+        Assert.Equal(1291, counter._value);
+        game.Step();
+        Assert.Equal(1300, counter._value);
+        Assert.Equal("1.3K", counter._text.Value);
+    }
+
+    [Fact]
+    public void Counting_down_ends_on_the_target_and_stays_at_or_above_the_exact_value()
+    {
+        var (game, counter) = Counter();
+        using var _ = game;
+        counter.SetValue(1300, true);
+        counter.SetValue(300, false);
+        for (int frame = 1; frame <= 32; frame++)
+        {
+            game.Step();
+            float exact = 1300f - 1000f * frame / 32f;
+            Assert.True(counter._value >= exact, $"frame {frame}: {counter._value} < {exact}");
+        }
+        Assert.Equal(300, counter._value);
+        Assert.Equal("300", counter._text!.Value);
+    }
+
+    [Fact]
+    public void A_snap_during_a_count_stops_it_and_a_counter_never_set_counts_from_zero()
+    {
+        var (game, counter) = Counter();
+        using var _ = game;
+        counter.SetValue(900, false);
+        game.Step(10);
+        Assert.InRange(counter._value, 1, 899);
+        counter.SetValue(500, true);
+        game.Step(40);
+        Assert.Equal(500, counter._value);
+        Assert.Equal("500", counter._text!.Value);
+    }
+
+    [Fact]
+    public void SetValue_cancels_a_pulse_and_restores_the_parent_scale()
+    {
+        var (game, counter) = Counter();
+        using var _ = game;
+        var parent = counter.Transform.Parent!;
+        counter.DoShake();
+        game.Step(16);
+        Assert.InRange(parent.LocalScale.X, 1.2f, 2f);
+        counter.SetValue(10, true);
+        Assert.Equal(Vector3.One, parent.LocalScale);
+        game.Step(40);
+        Assert.Equal(Vector3.One, parent.LocalScale);
+
+        counter.DoShake();
+        game.Step(16);
+        Assert.Equal(2f, parent.LocalScale.X, 2);
+        game.Step(17);
+        Assert.Equal(1f, parent.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void A_counter_without_a_text_logs_and_shows_nothing()
+    {
+        using var game = new GameHost(boot: false);
+        var counter = new GameObject("Bare").AddComponent<TextValue>();
+        game.Step();
+        counter.SetValue(5, true);
+        counter.SetValue(6, false);
+        Assert.Equal(2, Log.Count("Text Is Null"));
+        Assert.Equal(0, counter._value);
+    }
+}
