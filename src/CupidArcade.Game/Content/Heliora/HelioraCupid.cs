@@ -149,6 +149,7 @@ internal static class HelioraCupid
         var r = sprite.AddComponent<SpriteRenderer>();
         r.Sprite = ArrowSprite(HLItemCatalog.Bows[0]);
         r.SortingOrder = 12;
+        sprite.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var holder = new GameObject("Trails", sprite.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, -0.22f, 0f);
         foreach (var bow in HLItemCatalog.Bows)
@@ -157,8 +158,8 @@ internal static class HelioraCupid
             var line = t.AddComponent<LineRenderer>();
             line.StartColor = bow.Accent.WithAlpha(0.85f);
             line.EndColor = bow.Secondary.WithAlpha(0f);
-            line.StartWidth = 0.12f;
-            line.EndWidth = 0.02f;
+            line.StartWidth = 0.14f;
+            line.EndWidth = 0.03f;
             line.SortingOrder = 11;
             t.AddComponent<HLTrail>();
             t.SetActive(false);

@@ -100,6 +100,13 @@ public sealed class ArcherHost : IDisposable
         return !Controller.IsPlaying;
     }
 
+    /// <summary>True when a press near the cupid lands on the aim surface (no popup in the way).</summary>
+    public bool AimSurfaceFree()
+    {
+        var at = ToScreen(Cupid.Transform.Position2D + new Vector2(0.8f, 0.3f));
+        return EventSystem.RaycastAt(at)?.GameObject.GetComponent<HLCupidAim>() is not null;
+    }
+
     public List<HLCharacterController> Characters() =>
         Current.GetComponentsInChildren<HLCharacterController>(includeInactive: true);
 
