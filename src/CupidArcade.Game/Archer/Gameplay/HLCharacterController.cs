@@ -202,6 +202,8 @@ public sealed class HLCharacterController : Component
             return;
         }
         if (!Alive(_target.GameObject)) { _target = null; return; }
+        // A resting body sleeps and would then miss its scaled gravity: a walker stays awake.
+        _body.WakeUp();
         var pos = Transform.Position;
         var tp = _target.Position;
         if (Vector3.Distance(tp, pos) < MATE_DISTANCE)
@@ -247,8 +249,9 @@ public sealed class HLCharacterController : Component
         var mid = partner is null ? Transform.Position : (partner.Transform.Position + Transform.Position) * 0.5f;
         HLGameController.Instance.OnCharacterMate(_breedData, mid);
         yield return Wait.Seconds(MATE_DELAY);
-        GameObject.SetActive(false);
+        // The partner first: deactivating this object ends this routine.
         if (Alive(partner)) partner!.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision) => CheckDirection();

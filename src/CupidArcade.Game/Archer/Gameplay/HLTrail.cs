@@ -28,35 +28,33 @@ public sealed class HLTrail : Component
     {
         _line = GetComponent<LineRenderer>();
         if (_points.Length != MaxPoints) _points = new Vector3[Math.Max(2, MaxPoints)];
-        _count = 0;
-        Push(Transform.Position);
+        var p = Transform.Position;
+        _points[0] = p;
+        _points[1] = p;
+        _count = 2;
+        _restTime = 0f;
     }
 
+    // Point 0 is the live head; points 1.. are where the object was, newest first.
     protected override void LateUpdate()
     {
         if (_line is null) return;
         var p = Transform.Position;
-        if (_count == 0 || Vector3.DistanceSquared(p, _points[0]) >= Spacing * Spacing)
+        _points[0] = p;
+        if (Vector3.DistanceSquared(p, _points[1]) >= Spacing * Spacing)
         {
-            Push(p);
+            int n = Math.Min(_count + 1, _points.Length);
+            for (int i = n - 1; i > 1; i--) _points[i] = _points[i - 1];
+            _points[1] = p;
+            _count = n;
             _restTime = 0f;
         }
         else
         {
-            _points[0] = p;
             _restTime += Time.DeltaTime;
-            while (_restTime >= FadeStep && _count > 1) { _count--; _restTime -= FadeStep; }
+            while (_restTime >= FadeStep && _count > 2) { _count--; _restTime -= FadeStep; }
         }
         _line.PositionCount = _count;
         for (int i = 0; i < _count; i++) _line.SetPosition(i, _points[i]);
-    }
-
-    // Newest point first: the line's start colour and width belong to the arrow.
-    private void Push(Vector3 p)
-    {
-        int n = Math.Min(_count + 1, _points.Length);
-        for (int i = n - 1; i > 0; i--) _points[i] = _points[i - 1];
-        _points[0] = p;
-        _count = n;
     }
 }

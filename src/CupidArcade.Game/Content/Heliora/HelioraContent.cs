@@ -14,6 +14,9 @@ public static partial class GameContent
     /// <summary>Path of the make-love effect template.</summary>
     public const string MakeLoveEffectPath = "Helora/Prefab/MakeLoveEffect";
 
+    /// <summary>World units the level parent sits above the origin.</summary>
+    public const float LevelLift = 1.5f;
+
     static partial void RegisterHeliora()
     {
         HelioraEntities.Register();
@@ -38,14 +41,16 @@ public static partial class GameContent
         bg.Sprite = HelioraArt.Background;
         bg.SortingOrder = -100;
 
+        // Layouts are authored around the origin; lifting them sets the play area in the middle of the tall screen.
         var levelParent = new GameObject("LevelParent");
+        levelParent.Transform.Position = new Vector3(0f, LevelLift, 0f);
 
         var canvas = UiBuilder.Canvas("GameCanvas", sortingOrder: 10);
         var label = UiBuilder.Text(canvas.Transform, "TextLevel", "LEVEL 1", new Vector2(560, 120), 76, new Vector2(0, 830));
         label.Color = Color.FromHex(0x5B2A55);
         label.RaycastTarget = false;
         var gc = new GameObject("HLGameController").AddComponent<HLGameController>();
-        var replay = IconButton(canvas.Transform, "ReplayButton", new Vector2(-440, 840), HelioraUiArt.Replay, gc.OnClickReplay);
+        IconButton(canvas.Transform, "ReplayButton", new Vector2(-440, 840), HelioraUiArt.Replay, gc.OnClickReplay);
         IconButton(canvas.Transform, "LevelButton", new Vector2(-290, 840), HelioraUiArt.Levels, gc.OnClickLevel);
         var shop = IconButton(canvas.Transform, "ShopButton", new Vector2(440, -700), HelioraUiArt.Shop, gc.OnClickShop);
         var setting = PlaceSettingPanel(canvas.Transform);
@@ -65,7 +70,6 @@ public static partial class GameContent
         gc._textLevel = label;
         gc._btnShop = shop.GameObject;
         gc._setting = setting.GameObject;
-        _ = replay;
     }
 
     private static Button IconButton(Transform parent, string name, Vector2 position, Sprite icon, Action onClick)

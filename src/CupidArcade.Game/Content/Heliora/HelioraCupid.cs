@@ -37,6 +37,7 @@ internal static class HelioraCupid
         cupid._rootAvatar = avatar.Transform;
         var pivot = new GameObject("Pivot", avatar.Transform);
         pivot.Transform.LocalAngle = 90f;
+        pivot.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
 
         var spawn = new GameObject("SpawnPoint", avatar.Transform);
         spawn.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
@@ -148,6 +149,7 @@ internal static class HelioraCupid
         var r = sprite.AddComponent<SpriteRenderer>();
         r.Sprite = ArrowSprite(HLItemCatalog.Bows[0]);
         r.SortingOrder = 12;
+        sprite.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var holder = new GameObject("Trails", sprite.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, -0.22f, 0f);
         foreach (var bow in HLItemCatalog.Bows)
@@ -156,8 +158,8 @@ internal static class HelioraCupid
             var line = t.AddComponent<LineRenderer>();
             line.StartColor = bow.Accent.WithAlpha(0.85f);
             line.EndColor = bow.Secondary.WithAlpha(0f);
-            line.StartWidth = 0.12f;
-            line.EndWidth = 0.02f;
+            line.StartWidth = 0.14f;
+            line.EndWidth = 0.03f;
             line.SortingOrder = 11;
             t.AddComponent<HLTrail>();
             t.SetActive(false);

@@ -25,6 +25,8 @@ public sealed class ArcherHost : IDisposable
         Game = new GameHost(dataDir, boot: false);
         Preferences.SetInt("HLCurrentLevel", Level);
         Preferences.SetInt("enable_test_level", layout.EndsWith('a') ? 1 : 0);
+        // The rating prompt would cover the play area from its remote threshold on; these runs have rated already.
+        Preferences.SetInt("IsRated", 1);
         GameContent.FirstScene = Configs.GAME_INDEX.HELIORA;
         Game.Boot();
         if (!Game.RunUntilScene((int)Configs.GAME_INDEX.HELIORA, 20f)) throw new InvalidOperationException("HELIORA did not open");
@@ -96,6 +98,13 @@ public sealed class ArcherHost : IDisposable
         }
         for (int i = 0; i < settleSeconds * 60 && Controller.IsPlaying; i++) Step();
         return !Controller.IsPlaying;
+    }
+
+    /// <summary>True when a press near the cupid lands on the aim surface (no popup in the way).</summary>
+    public bool AimSurfaceFree()
+    {
+        var at = ToScreen(Cupid.Transform.Position2D + new Vector2(0.8f, 0.3f));
+        return EventSystem.RaycastAt(at)?.GameObject.GetComponent<HLCupidAim>() is not null;
     }
 
     public List<HLCharacterController> Characters() =>

@@ -16,7 +16,7 @@ namespace CupidArcade.Game.Tests.Archer.Gameplay;
 public static class ShotSearch
 {
     public const float FirstShot = 0.3f, ShotSpacing = 1.6f;
-    private static readonly float[] Forces = { 0.5f, 0.625f, 0.75f, 0.875f, 1f, 1.125f, 1.25f, 1.375f, 1.5f };
+    private static readonly float[] Forces = { 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f };
 
     public static List<HLReferenceShot>? Find(string layout, Action<string> log, int maxShots = 4, int beam = 3)
     {
@@ -29,10 +29,10 @@ public static class ShotSearch
     private static List<HLReferenceShot>? Search(ArcherHost host, List<HLReferenceShot> prefix, int prevHits, int need, int maxShots, int beam, Action<string> log)
     {
         if (prefix.Count >= maxShots) return null;
-        float t = FirstShot + ShotSpacing * prefix.Count;
+        float t = FreeTime(host, prefix, FirstShot + ShotSpacing * prefix.Count);
         var cupid = CupidPosition(host);
         var angles = new List<float>();
-        for (float a = -45f; a <= 90.1f; a += 5f) angles.Add(a);
+        for (float a = -45f; a <= 90.1f; a += 2.5f) angles.Add(a);
         var grid = new int[angles.Count, Forces.Length];
         var wins = new bool[angles.Count, Forces.Length];
         for (int i = 0; i < angles.Count; i++)
@@ -78,6 +78,23 @@ public static class ShotSearch
     }
 
     private static Vector2 CupidPosition(ArcherHost host) => host.Cupid.Transform.Position2D;
+
+    // The first moment from `earliest` on when a press near the cupid reaches the aim surface
+    // (a baby popup covers the screen for about 3 s after each meeting).
+    private static float FreeTime(ArcherHost host, List<HLReferenceShot> prefix, float earliest)
+    {
+        host.Reload();
+        host.Step();
+        foreach (var s in prefix)
+        {
+            host.StepUntilFrame((int)MathF.Round(s.T * 60f));
+            host.Shoot(new Vector2(s.X, s.Y), s.Hold);
+        }
+        host.StepUntilFrame((int)MathF.Round(earliest * 60f));
+        for (int i = 0; i < 6 * 60 && !host.AimSurfaceFree(); i++) host.Step();
+        // Margin for the drag frames of the press.
+        return MathF.Round((host.Frame + 2) / 60f, 3);
+    }
 
     /// <summary>The aim point for an angle and force: along the angle, force units past the force arrow's base.</summary>
     public static HLReferenceShot Shot(Vector2 cupid, float angleDeg, float force, float t)

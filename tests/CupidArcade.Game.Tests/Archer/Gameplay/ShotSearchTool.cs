@@ -5,7 +5,7 @@ namespace CupidArcade.Game.Tests.Archer.Gameplay;
 
 /// <summary>
 /// The reference-shot search as a command: <c>ARCHER_SHOT_SEARCH=07,12 dotnet test --filter ShotSearchTool</c>
-/// searches the named layouts (or "all") and writes the shots found into their source files.
+/// searches the named layouts (or "all"; ARCHER_SHOT_MAX caps the shots, default 4) and writes the shots found into their source files.
 /// Without the variable it checks that the search itself still wins the first layout from scratch.
 /// </summary>
 public class ShotSearchTool(ITestOutputHelper output)
@@ -26,7 +26,8 @@ public class ShotSearchTool(ITestOutputHelper output)
         foreach (var name in names)
         {
             output.WriteLine("== Level" + name);
-            var shots = ShotSearch.Find(name, output.WriteLine);
+            int max = int.TryParse(Environment.GetEnvironmentVariable("ARCHER_SHOT_MAX"), out int m) ? m : 4;
+            var shots = ShotSearch.Find(name, output.WriteLine, maxShots: max, beam: 2);
             if (shots is null) { failed.Add(name); output.WriteLine("   no winning shots found"); continue; }
             ShotSearch.Store(name, shots);
             output.WriteLine("   stored " + string.Join("; ", shots.Select(s => $"({s.X}, {s.Y}) at {s.T}s")));
