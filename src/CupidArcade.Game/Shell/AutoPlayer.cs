@@ -76,6 +76,7 @@ public sealed class AutoPlayer : Component
             foreach (var w in WaitFor(() => SceneManager.ActiveScene.BuildIndex == scene, 600)) yield return w;
             if (SceneManager.ActiveScene.BuildIndex != scene) continue;
             GamesOpened++;
+            Log.Info("Autoplay: in " + SceneManager.ActiveScene.Name);
             yield return Wait.Seconds(0.5f);
             int levels = 1 + _random.Next(3);
             for (int i = 0; i < levels; i++)
@@ -97,25 +98,41 @@ public sealed class AutoPlayer : Component
         {
             foreach (var w in Settle()) yield return w;
             // A fresh load gives the stored shots their timing; Replay is the player's way to one.
-            foreach (var w in TapButton("ReplayButton")) yield return w;
-            if (Covered()) continue;
-            var gc = HLGameController.Instance;
+            // The release on Replay loads the level at the start of the next frame, and a shot
+            // timed at 0 is pressed in that same frame, right after the release.
             var shots = ArcherShots(HLUserData.Instance.CurrentLevel);
-            if (shots.Count == 0) yield break;
-            bool interrupted = false;
-            foreach (var shot in shots)
+            var replay = UiProbe.FindButton("ReplayButton");
+            if (shots.Count == 0 || replay is null || !replay.IsInteractable()) yield break;
+            var gc = HLGameController.Instance;
+            var at0 = UiProbe.ScreenCenter(replay);
+            Pointer(PointerPhase.Down, at0);
+            yield return Wait.NextFrame;
+            Pointer(PointerPhase.Up, at0);
+            bool pressedFirst = MathF.Round(shots[0].T * 60f) == 0f && Camera.Main is not null;
+            if (pressedFirst) Pointer(PointerPhase.Down, AimStart(new Vector2(shots[0].X, shots[0].Y)));
+            yield return Wait.NextFrame;
+            if (Covered())
             {
-                int at = (int)MathF.Round(shot.T * 60f);
-                while (_framesSinceLoad < at && !Covered()) yield return Wait.NextFrame;
-                if (Covered() || _framesSinceLoad > at) { interrupted = true; break; }
-                foreach (var w in Shoot(new Vector2(shot.X, shot.Y), shot.Hold)) yield return w;
+                if (pressedFirst) Pointer(PointerPhase.Up, AimStart(new Vector2(shots[0].X, shots[0].Y)));
+                continue;
             }
-            if (interrupted) continue;
+            bool interrupted = false;
+            for (int s = 0; s < shots.Count; s++)
+            {
+                var shot = shots[s];
+                bool pressed = s == 0 && pressedFirst;
+                int at = (int)MathF.Round(shot.T * 60f);
+                while (!pressed && _framesSinceLoad < at && !Covered()) yield return Wait.NextFrame;
+                if (Covered() || (!pressed && _framesSinceLoad > at)) { interrupted = true; break; }
+                foreach (var w in Shoot(new Vector2(shot.X, shot.Y), shot.Hold, pressed)) yield return w;
+            }
+            if (interrupted) { Log.Info("Autoplay: shots interrupted, replaying"); continue; }
             foreach (var w in WaitFor(() => !gc.IsPlaying, 14 * 60)) yield return w;
-            if (gc.IsPlaying) continue;
+            if (gc.IsPlaying) { Log.Info($"Autoplay: level {HLUserData.Instance.CurrentLevel + 1} not won by its shots, replaying"); continue; }
             foreach (var w in WaitFor(() => HLUIController.Instance.WinPopup is { IsAllowClick: true } p && p.GameObject.ActiveInHierarchy, 10 * 60)) yield return w;
             if (HLUIController.Instance.WinPopup is not { } win || !win.GameObject.ActiveInHierarchy) continue;
             LevelsWon++;
+            Log.Info($"Autoplay: won cupid-archer level {HLUserData.Instance.CurrentLevel + 1}");
             yield return Wait.Seconds(0.5f);
             foreach (var w in TapButton("Next")) yield return w;
             yield return Wait.Seconds(0.5f);
@@ -135,15 +152,26 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    /// <summary>Press halfway between the cupid and the aim point, drag there in three frames, hold, release.</summary>
-    private IEnumerable<Wait> Shoot(Vector2 aim, float holdSeconds)
+    /// <summary>Where a shot's press goes: halfway between the cupid and the aim point (screen pixels).</summary>
+    private static Vector2 AimStart(Vector2 aim)
+    {
+        var cupid = HLGameController.Instance.CurrentLevel?.Cupid;
+        var from = cupid is null ? aim : cupid.Transform.Position2D;
+        return Camera.Main!.WorldToScreenPoint(new Vector3(from + (aim - from) * 0.5f, 0f));
+    }
+
+    /// <summary>Press halfway between the cupid and the aim point (unless already pressed), drag there in three frames, hold, release.</summary>
+    private IEnumerable<Wait> Shoot(Vector2 aim, float holdSeconds, bool pressed)
     {
         var cupid = HLGameController.Instance.CurrentLevel?.Cupid;
         if (cupid is null || Camera.Main is not { } cam) yield break;
         var from = cupid.Transform.Position2D;
         var start = from + (aim - from) * 0.5f;
-        Pointer(PointerPhase.Down, cam.WorldToScreenPoint(new Vector3(start, 0f)));
-        yield return Wait.NextFrame;
+        if (!pressed)
+        {
+            Pointer(PointerPhase.Down, cam.WorldToScreenPoint(new Vector3(start, 0f)));
+            yield return Wait.NextFrame;
+        }
         for (int i = 1; i <= 3; i++)
         {
             Pointer(PointerPhase.Drag, cam.WorldToScreenPoint(new Vector3(Vector2.Lerp(start, aim, i / 3f), 0f)));
@@ -180,7 +208,11 @@ public sealed class AutoPlayer : Component
             if (card is not null)
             {
                 foreach (var w in Tap(card)) yield return w;
-                if (!item.IsLock) ItemsBought++;
+                if (!item.IsLock)
+                {
+                    ItemsBought++;
+                    Log.Info($"Autoplay: bought {item.Data.ItemName}");
+                }
             }
             yield return Wait.RealSeconds(0.5f);
         }
@@ -210,6 +242,7 @@ public sealed class AutoPlayer : Component
             if (gc._winView is { ActiveInHierarchy: true })
             {
                 LevelsWon++;
+                Log.Info($"Autoplay: won path-drawing level {MDUserData.CurrentLevel}");
                 foreach (var w in TapButton("NextButton")) yield return w;
                 yield return Wait.Seconds(0.5f);
                 yield break;
@@ -273,6 +306,11 @@ public sealed class AutoPlayer : Component
             {
                 if (UiProbe.FindButton("CloseAd") is { } close && close.IsInteractable())
                     foreach (var w in Tap(close)) yield return w;
+            }
+            else if (EscapeKey.TopPopup() is RatingPopup rating)
+            {
+                if (rating.IsAllowClick && EscapeKey.CloseButton(rating) is { } later)
+                    foreach (var w in Tap(later)) yield return w;
             }
             else if (!EscapeKey.IsCovered()) yield break;
             yield return Wait.RealSeconds(0.1f);

@@ -25,9 +25,10 @@ public class AutoPlayerTests
         game.RunUntil(() => player.LevelsWon >= 8 && player.ItemsBought >= 1, 900f);
 
         Assert.True(player.GamesOpened >= 2, $"opened {player.GamesOpened} games");
-        Assert.True(MDUserData.WonLevel >= 1, $"path-drawing: won up to {MDUserData.WonLevel}");
+        var summary = $"won {player.LevelsWon}, bought {player.ItemsBought}, opened {player.GamesOpened}, at {Time.RealTime} s";
+        Assert.True(MDUserData.WonLevel >= 1, $"path-drawing: won up to {MDUserData.WonLevel}; {summary}");
         int unlocked = Platform.Storage.Preferences.GetInt(HLUserData.HL_UNLOCK_LEVEL);
-        Assert.True(unlocked >= 1, $"cupid-archer: unlocked up to {unlocked}");
+        Assert.True(unlocked >= 1, $"cupid-archer: unlocked up to {unlocked}; {summary}");
         Assert.True(player.ItemsBought >= 1, "bought nothing");
         DataFolderChecks.FilesParse(game.DataDir);
         DataFolderChecks.ProgressInRange();
