@@ -22,7 +22,7 @@ public class AutoPlayerTests
     {
         using var game = Start(seed: 5);
         var player = GameObject.FindObjectOfType<AutoPlayer>()!;
-        game.RunUntil(() => player.LevelsWon >= 8 && player.ItemsBought >= 1, 900f);
+        game.RunUntil(() => MDUserData.WonLevel >= 2 && Platform.Storage.Preferences.GetInt(HLUserData.HL_UNLOCK_LEVEL) >= 2 && player.ItemsBought >= 1, 900f);
 
         Assert.True(player.GamesOpened >= 2, $"opened {player.GamesOpened} games");
         var summary = $"won {player.LevelsWon}, bought {player.ItemsBought}, opened {player.GamesOpened}, at {Time.RealTime} s";
