@@ -19,6 +19,10 @@ public sealed record DesktopOptions
     public bool SizeGiven { get; init; }
     /// <summary>The boot scene's name in <see cref="DesktopBoot.SceneNames"/>.</summary>
     public string Scene { get; init; } = DesktopBoot.DefaultScene;
+    /// <summary>Seed of the scripted player (--autoplay); null plays by hand. While it plays, frames are stepped at a fixed 1/60 s.</summary>
+    public int? Autoplay { get; init; }
+    /// <summary>Forget progress (levels, stars, coins, babies, items) before booting; settings and the window size stay.</summary>
+    public bool ResetProgress { get; init; }
     /// <summary>"section.setting=value" settings of the simulated SDKs, applied in order over <see cref="DesktopSdk.Default"/>.</summary>
     public IReadOnlyList<string> Sdk { get; init; } = [];
     /// <summary>Scripted taps, "FRAME:X,Y[:HOLD]" in window pixels from the top left: pressed at that frame, released HOLD frames later (default 1).</summary>

@@ -67,6 +67,14 @@ scene.Validators.Add(r =>
         r.AddError($"Unknown scene '{name}'. Known: {string.Join(", ", DesktopBoot.SceneNames)}.");
 });
 
+var autoplay = new Option<int?>("--autoplay")
+{
+    Description = "Let a scripted player play both games from this seed (for soak and crash tests; frames are stepped at a fixed 1/60 s).",
+};
+var resetProgress = new Option<bool>("--reset-progress")
+{
+    Description = "Forget levels, stars, coins, babies and bought items before starting; settings and the window size stay.",
+};
 var root = new RootCommand("CupidArcade: a casual game collection.");
 root.Options.Add(dataDir);
 root.Options.Add(frames);
@@ -76,6 +84,8 @@ root.Options.Add(height);
 root.Options.Add(scene);
 root.Options.Add(tap);
 root.Options.Add(sdk);
+root.Options.Add(autoplay);
+root.Options.Add(resetProgress);
 root.SetAction(parse =>
 {
     var options = new DesktopOptions
@@ -88,6 +98,8 @@ root.SetAction(parse =>
         SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
         Scene = parse.GetValue(scene) ?? DesktopBoot.DefaultScene,
         Sdk = parse.GetValue(sdk) ?? [],
+        Autoplay = parse.GetValue(autoplay),
+        ResetProgress = parse.GetValue(resetProgress),
         Taps = parse.GetValue(tap) ?? [],
     };
     return WindowHost.Run(options);

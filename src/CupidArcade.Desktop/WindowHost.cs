@@ -41,6 +41,8 @@ public static class WindowHost
         DataFolder.OpenLog();
         Log.Info($"CupidArcade starting; data folder {dataDir}");
 
+        if (options.ResetProgress) Game.Shell.ProgressReset.Run();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = (options.Width, options.Height);
         if (!options.SizeGiven && WindowSizeMemory.Saved() is { } saved) (width, height) = saved;
@@ -63,7 +65,9 @@ public static class WindowHost
             var memory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), memory, started);
             DesktopSdk.Apply(options.Sdk);
-            exitCode = loop.Run(DesktopBoot.SetUpScenes(options.Scene));
+            int boot = DesktopBoot.SetUpScenes(options.Scene);
+            Game.Content.GameContent.AutoplaySeed = options.Autoplay;
+            exitCode = loop.Run(boot);
             Engine.Current.Device = new Platform.Device.NullDeviceBackend();
             Platform.UI.FontMetrics.Current = Platform.UI.FontMetrics.Headless;
         }
@@ -160,7 +164,8 @@ public static class WindowHost
             long t0 = Stopwatch.GetTimestamp();
             if (!minimised)
             {
-                float dt = Raylib.GetFrameTime();
+                // The scripted player's shots are timed in frames of 1/60 s.
+                float dt = options.Autoplay is null ? Raylib.GetFrameTime() : 1f / DefaultFrameRate;
                 if (!(dt >= 0f)) dt = 0f;
                 FrameLoop.Tick(Math.Min(dt, MaxFrameTime));
                 audio.Update();
