@@ -1,0 +1,88 @@
+#!/usr/bin/env bash
+# Crash test: the real desktop program plays by itself (--autoplay) on one data folder and is
+# killed with SIGKILL at random moments, then started again, many times. After every kill every
+# save and preference file must parse, every event-log line must be a JSON object, nothing may be
+# left as *.corrupt, and progress (levels opened, stars, babies, items, path-drawing levels won)
+# must never be lower than it was after an earlier kill: a write that completed is never lost.
+# Usage: bench/crash-test.sh [kills] [seed]   (default 20 kills, seed 1; needs Xvfb and python3)
+set -euo pipefail
+kills=${1:-20}
+seed=${2:-1}
+root=$(cd "$(dirname "$0")/.." && pwd)
+work=$(mktemp -d)
+data="$work/data"
+xvfb_pid=""
+cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true; rm -rf "$work"; }
+trap cleanup EXIT
+
+dotnet build "$root/src/CupidArcade.Desktop" -c Release -v q -nologo >/dev/null
+game="$root/src/CupidArcade.Desktop/bin/Release/net10.0/CupidArcade.dll"
+
+# One X server for every run, so the game is the process that gets killed.
+display=":$(( (RANDOM % 400) + 100 ))"
+Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb_pid=$!
+sleep 1
+export DISPLAY="$display"
+
+cat >"$work/check.py" <<'PY'
+import json, os, sys
+data, state_file = sys.argv[1], sys.argv[2]
+bad = []
+for dirpath, _, files in os.walk(data):
+    for f in files:
+        p = os.path.join(dirpath, f)
+        if f.endswith(".corrupt"): bad.append("kept aside as corrupt: " + p)
+        elif f.endswith(".tmp"): pass  # a write cut short before its rename; the old file is whole
+        elif f.endswith(".json"):
+            try: json.load(open(p, encoding="utf-8"))
+            except Exception as e: bad.append(f"{p} does not parse: {e}")
+        elif f.endswith(".jsonl"):
+            for n, line in enumerate(open(p, encoding="utf-8"), 1):
+                if not line.strip(): continue
+                try:
+                    if not isinstance(json.loads(line), dict): bad.append(f"{p} line {n} is not an object")
+                except Exception as e: bad.append(f"{p} line {n} does not parse: {e}")
+prefs = json.load(open(os.path.join(data, "prefs.json"))) if os.path.exists(os.path.join(data, "prefs.json")) else {}
+def load(name, key):
+    p = os.path.join(data, "Heliora", name)
+    return json.load(open(p)).get(key) or [] if os.path.exists(p) else []
+levels, babies = load("LevelData.json", "LevelData"), load("BabyData.json", "BabyData")
+items = sorted(k for k, v in prefs.items() if (k.startswith("Skin") or k.startswith("Bow")) and v == 1)
+now = {
+    "unlocked": prefs.get("HLUnlockLevel", 0),
+    "stars": sum(l.get("StarCollected", 0) for l in levels),
+    "babies": len(babies),
+    "items": len(items),
+    "drawing_won": prefs.get("md_level_won", 0),
+}
+if prefs.get("HLCoin", 0) < 0: bad.append("negative coins")
+if not (0 <= prefs.get("HLCurrentLevel", 0) <= now["unlocked"] <= 59): bad.append(f"levels out of range: {prefs}")
+before = json.load(open(state_file)) if os.path.exists(state_file) else {}
+for k, v in before.items():
+    if now[k] < v: bad.append(f"progress went back: {k} {v} -> {now[k]}")
+json.dump({k: max(v, before.get(k, 0)) for k, v in now.items()}, open(state_file, "w"))
+print(" ".join(f"{k}={v}" for k, v in now.items()))
+if bad:
+    print("\n".join(bad)); sys.exit(1)
+PY
+
+RANDOM=$seed
+for i in $(seq 1 "$kills"); do
+  dotnet "$game" --data-dir "$data" --autoplay $((seed * 1000 + i)) --sdk consent.inEea=false >"$work/run-$i.log" 2>&1 &
+  pid=$!
+  # Let it boot (the first frame), then kill it somewhere in the next 2 to 14 seconds.
+  for _ in $(seq 1 100); do grep -q "First frame drawn" "$work/run-$i.log" 2>/dev/null && break; sleep 0.1; done
+  sleep "$(( 2 + RANDOM % 12 )).$(( RANDOM % 10 ))"
+  if ! kill -0 "$pid" 2>/dev/null; then echo "run $i ended by itself:"; tail -20 "$work/run-$i.log"; exit 1; fi
+  kill -KILL "$pid"
+  wait "$pid" 2>/dev/null || true
+  printf 'kill %2d: ' "$i"
+  if ! python3 "$work/check.py" "$data" "$work/state.json"; then
+    echo "after kill $i; the run's log:"; grep -v ALSA "$work/run-$i.log" | tail -30; exit 1
+  fi
+done
+# A last start must boot cleanly on what the kills left.
+dotnet "$game" --data-dir "$data" --frames 120 --sdk consent.inEea=false >"$work/last.log" 2>&1
+grep -E "\[error\]" "$work/last.log" && { echo "the last start logged errors"; exit 1; }
+echo "crash test passed: $kills kills, every file whole, progress never went back"
