@@ -71,9 +71,10 @@ RANDOM=$seed
 for i in $(seq 1 "$kills"); do
   dotnet "$game" --data-dir "$data" --autoplay $((seed * 1000 + i)) --sdk consent.inEea=false >"$work/run-$i.log" 2>&1 &
   pid=$!
-  # Let it boot (the first frame), then kill it somewhere in the next 2 to 14 seconds.
+  # Let it boot (the first frame), then kill it somewhere in the next 6 to 30 seconds (the loading
+  # screen alone takes 10).
   for _ in $(seq 1 100); do grep -q "First frame drawn" "$work/run-$i.log" 2>/dev/null && break; sleep 0.1; done
-  sleep "$(( 2 + RANDOM % 12 )).$(( RANDOM % 10 ))"
+  sleep "$(( 6 + RANDOM % 24 )).$(( RANDOM % 10 ))"
   if ! kill -0 "$pid" 2>/dev/null; then echo "run $i ended by itself:"; tail -20 "$work/run-$i.log"; exit 1; fi
   kill -KILL "$pid"
   wait "$pid" 2>/dev/null || true

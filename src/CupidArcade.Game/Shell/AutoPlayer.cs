@@ -228,6 +228,8 @@ public sealed class AutoPlayer : Component
         {
             foreach (var w in Settle()) yield return w;
             var gc = MDGameController.Instance;
+            // The last end-of-level popup shrinks away first, and takes the pointer meanwhile.
+            foreach (var w in WaitFor(() => gc._endGameView is not { ActiveInHierarchy: true }, 180)) yield return w;
             var layout = LevelLayout.Read(MDGameController.LayoutNumber(MDUserData.CurrentLevel), out _);
             if (layout is null) yield break;
             foreach (var line in layout.Solution)
