@@ -14,6 +14,20 @@ public static partial class GameContent
     /// <summary>The scene the loading screen opens behind itself (HOME unless a developer boots elsewhere).</summary>
     public static Configs.GAME_INDEX FirstScene { get; set; } = Configs.GAME_INDEX.HOME;
 
+    /// <summary>
+    /// Starts, on worker threads, the content that needs neither the engine nor a window: the
+    /// sound tables, the music loop and the entity kinds read from disk. Call at process start,
+    /// before the window opens; the builders that use them wait for whatever is not done yet.
+    /// Calling it again, or never, is harmless.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        AppSounds.Prepare();
+        _ = AppMusic.Loop;
+        // Reading the entity file is mostly cold JSON code; Register lists what it read.
+        _ = Task.Run(() => Heliora.HelioraEntities.All);
+    }
+
     static partial void RegisterApp()
     {
         FirstScene = Configs.GAME_INDEX.HOME;
