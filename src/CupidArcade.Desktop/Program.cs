@@ -4,7 +4,7 @@ using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Storage;
 
 // Work that needs no window starts now, on workers, and overlaps the runtime's and the window's start.
-CupidArcade.Game.Content.GameContent.PrepareInBackground();
+CupidArcade.Desktop.Startup.EarlyWork.Begin();
 
 var dataDir = new Option<string?>(DataFolder.CommandLineOption)
 {

@@ -54,7 +54,7 @@ public static class WindowHost
 
         int exitCode = 0;
         var shake = new ViewShake();
-        var font = RaylibFont.Load();
+        var font = RaylibFont.Load(EarlyWork.TakeFont());
         phases.Mark("font");
         var audio = new RaylibAudio(shake);
         phases.Mark("audio");
