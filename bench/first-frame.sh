@@ -35,3 +35,6 @@ echo "first frame, bare window:  ${bare_ms} ms (median)"
 awk -v g="$game_ms" -v b="$bare_ms" 'BEGIN { printf "ratio:                     %.2f (aim: at most 1.20)\n", g / b }'
 echo "peak memory, CupidArcade:  $((game_kb / 1024)) MB (median)"
 echo "peak memory, bare window:  $((bare_kb / 1024)) MB (median)"
+awk -v g="$game_kb" -v b="$bare_kb" 'BEGIN { printf "memory ratio:              %.2f (aim: at most 1.30)\n", g / b }'
+echo "where the first run's start-up went:"
+sed -n 's/.*Start-up: /  /p' "$out/game-1.log"

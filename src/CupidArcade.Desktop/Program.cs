@@ -3,6 +3,9 @@ using CupidArcade.Desktop;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Storage;
 
+// Work that needs no window starts now, on workers, and overlaps the runtime's and the window's start.
+CupidArcade.Desktop.Startup.EarlyWork.Begin();
+
 var dataDir = new Option<string?>(DataFolder.CommandLineOption)
 {
     Description = "Use this folder for saves, preferences and logs (else $" + DataFolder.EnvironmentVariable + ", else the user's app-data folder).",

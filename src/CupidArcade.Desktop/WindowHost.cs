@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CupidArcade.Desktop.Audio;
 using CupidArcade.Desktop.Controls;
 using CupidArcade.Desktop.Rendering;
+using CupidArcade.Desktop.Startup;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
@@ -26,7 +27,8 @@ public static class WindowHost
 
     public static int Run(DesktopOptions options)
     {
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var phases = new StartupPhases();
+        phases.Mark("runtime and command line");
         string dataDir = DataFolder.Resolve(options.DataDir);
 
         Engine.Reset();
@@ -52,21 +54,27 @@ public static class WindowHost
             Log.CloseFile();
             return 1;
         }
+        phases.Mark("window");
 
         int exitCode = 0;
         var shake = new ViewShake();
-        using (var font = RaylibFont.Load())
+        var font = RaylibFont.Load(EarlyWork.TakeFont());
+        phases.Mark("font");
+        var audio = new RaylibAudio(shake);
+        phases.Mark("audio");
+        using (font)
         using (var textures = new TextureCache())
         using (var renderer = new RaylibRenderer(font, textures))
-        using (var audio = new RaylibAudio(shake))
+        using (audio)
         {
             Engine.Current.Device = audio;
             Platform.UI.FontMetrics.Current = font;
             var memory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), memory, started);
+            var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), memory, phases);
             DesktopSdk.Apply(options.Sdk);
             int boot = DesktopBoot.SetUpScenes(options.Scene);
             Game.Content.GameContent.AutoplaySeed = options.Autoplay;
+            phases.Mark("scene table");
             exitCode = loop.Run(boot);
             Engine.Current.Device = new Platform.Device.NullDeviceBackend();
             Platform.UI.FontMetrics.Current = Platform.UI.FontMetrics.Headless;
@@ -105,7 +113,7 @@ public static class WindowHost
 
     /// <summary>The per-frame work, kept apart so the state it carries is plain fields.</summary>
     private sealed class Loop(DesktopOptions options, RaylibRenderer renderer, TextureCache textures, RaylibAudio audio, ViewShake shake,
-        InputMapper input, DrawList list, WindowSizeMemory memory, DateTime started)
+        InputMapper input, DrawList list, WindowSizeMemory memory, StartupPhases phases)
     {
         private int _fps = int.MinValue, _vsync = int.MinValue;
         private long _updateTicks, _drawTicks, _frameMax;
@@ -118,6 +126,7 @@ public static class WindowHost
             int frames = 0, exitCode = 0;
             SetScreenSize();
             SceneManager.LoadScene(bootIndex);
+            phases.Mark("first scene");
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 bool last = options.Frames is int n && frames + 1 >= n;
@@ -126,8 +135,10 @@ public static class WindowHost
                 frames++;
                 if (frames == 1)
                 {
-                    Log.Info($"First frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started " +
+                    Log.Info($"First frame drawn {phases.Elapsed:F0} ms after the process started " +
                         $"({Ms(textures.CreatedTicks):F0} ms of it painting {textures.Created} sprites)");
+                    phases.Mark("first frame");
+                    Log.Info($"Start-up: {phases}");
                     _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
                     _texturedAfterFirst = textures.CreatedBytes;
                     _texturesAtFirst = textures.Created;

@@ -28,20 +28,37 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     /// <summary>Extra pixels between glyphs at every size (0 keeps the font's own advances).</summary>
     public float Spacing => 0f;
 
-    public static RaylibFont Load(string? path = null)
+    /// <summary>The game's TTF in the program's Fonts folder.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FileName);
+
+    /// <summary>Starts the CPU half of loading the font (no GL context needed): call before the window opens.</summary>
+    public static Task<FontAtlas?> StartLoading(string? path = null) =>
+        FontAtlas.StartLoading(path ?? DefaultPath, BaseSize, Codepoints());
+
+    /// <summary>Loads the font now. Main thread, after the window opened.</summary>
+    public static RaylibFont Load(string? path = null) =>
+        Load(Task.FromResult(FontAtlas.Load(path ?? DefaultPath, BaseSize, Codepoints())), path);
+
+    /// <summary>Finishes loading the font started by <see cref="StartLoading"/>: uploads its atlas. Main thread, after the window opened.</summary>
+    public static RaylibFont Load(Task<FontAtlas?> pending, string? path = null)
     {
-        path ??= Path.Combine(AppContext.BaseDirectory, "Fonts", FileName);
-        if (File.Exists(path))
+        path ??= DefaultPath;
+        using var atlas = pending.GetAwaiter().GetResult();
+        if (atlas is not null)
         {
-            int[] codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var font = atlas.TakeFont();
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 // Mipmaps keep small text smooth when the 96 px atlas is drawn at a fraction of its size.
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new RaylibFont(font, owned: true);
             }
+            Raylib.UnloadFont(font);
+            Log.Warning($"Font {path} could not be loaded; using the built-in font");
+        }
+        else if (File.Exists(path))
+        {
             Log.Warning($"Font {path} could not be loaded; using the built-in font");
         }
         else

@@ -39,6 +39,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Draw(DrawList list, Color background, int width, int height)
     {
+        _textures.Prepare(list);
         Raylib.ClearBackground(ToRaylib(new Color(background.R * BarShade, background.G * BarShade, background.B * BarShade)));
         var camera = new Camera2D { Offset = ViewOffset, Target = Vector2.Zero, Rotation = 0f, Zoom = 1f };
         Raylib.BeginMode2D(camera);

@@ -8,7 +8,8 @@ namespace CupidArcade.Desktop.Rendering;
 /// Sprite textures keyed by <see cref="Sprite.Id"/>: each sprite's recipe is rasterised once on
 /// first use and uploaded with bilinear filtering. A sprite that cannot be painted or uploaded
 /// logs one warning and draws as a checker placeholder from then on. Textures of sprites that
-/// were garbage collected are freed every few seconds. Main thread only.
+/// were garbage collected are freed every few seconds. <see cref="Prepare"/> paints a frame's new
+/// sprites side by side on the thread pool; uploading and everything else is main thread only.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -16,6 +17,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<int> _dead = new();
+    private readonly List<Sprite> _fresh = new();
+    private readonly HashSet<int> _freshIds = new();
     private readonly Func<Sprite, byte[]> _rasterize;
     private Texture2D _placeholder;
     private int _frames;
@@ -47,12 +50,52 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (_entries.TryGetValue(sprite.Id, out var e)) return e.Texture;
         long before = GC.GetAllocatedBytesForCurrentThread(), started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var texture = Create(sprite, out bool owned);
-        CreatedTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
-        CreatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        var texture = Create(sprite, Paint(sprite), out bool owned);
+        Add(sprite, texture, owned, started, GC.GetAllocatedBytesForCurrentThread() - before);
+        return texture;
+    }
+
+    /// <summary>
+    /// Makes the textures of the list's sprites that have none yet, painting them in parallel (a
+    /// frame that shows many new sprites, the first one above all, waits for the slowest one
+    /// instead of their sum). Call before drawing the list; allocates nothing when all are made.
+    /// </summary>
+    public void Prepare(DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Kind == DrawKind.Sprite && c.Sprite is { } s && !_entries.ContainsKey(s.Id) && _freshIds.Add(s.Id)) _fresh.Add(s);
+        }
+        if (_fresh.Count == 0) return;
+        try
+        {
+            if (_fresh.Count == 1) { Get(_fresh[0]); return; }
+            // Bytes are counted on this thread only, as the per-frame garbage figures are.
+            long started = System.Diagnostics.Stopwatch.GetTimestamp(), before = GC.GetAllocatedBytesForCurrentThread();
+            var painted = new Painted[_fresh.Count];
+            Parallel.For(0, _fresh.Count, i => painted[i] = Paint(_fresh[i]));
+            for (int i = 0; i < _fresh.Count; i++)
+            {
+                var texture = Create(_fresh[i], painted[i], out bool owned);
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                Add(_fresh[i], texture, owned, i == 0 ? started : System.Diagnostics.Stopwatch.GetTimestamp(), now - before);
+                before = now;
+            }
+        }
+        finally
+        {
+            _fresh.Clear();
+            _freshIds.Clear();
+        }
+    }
+
+    private void Add(Sprite sprite, Texture2D texture, bool owned, long startedTicks, long allocatedBytes)
+    {
+        CreatedTicks += System.Diagnostics.Stopwatch.GetTimestamp() - startedTicks;
+        CreatedBytes += allocatedBytes;
         Created++;
         _entries[sprite.Id] = new Entry(new WeakReference<Sprite>(sprite), texture, owned);
-        return texture;
     }
 
     /// <summary>Once a frame: now and then frees textures whose sprites are gone.</summary>
@@ -68,33 +111,43 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private Texture2D Create(Sprite sprite, out bool owned)
+    /// <summary>A sprite's bleeded pixels, or why there are none.</summary>
+    private readonly record struct Painted(byte[]? Rgba, string? Problem);
+
+    /// <summary>Paints and bleeds one sprite: pure, so it runs on any thread.</summary>
+    private Painted Paint(Sprite sprite)
     {
-        owned = false;
         try
         {
             byte[] rgba = _rasterize(sprite);
             int w = sprite.PixelWidth, h = sprite.PixelHeight;
             if (rgba is null || rgba.Length != w * h * 4)
-            {
-                Log.Warning($"{sprite} painted {rgba?.Length ?? 0} bytes instead of {w * h * 4}; drawing a placeholder");
-                return _placeholder;
-            }
+                return new Painted(null, $"{sprite} painted {rgba?.Length ?? 0} bytes instead of {w * h * 4}; drawing a placeholder");
             AlphaBleed.Apply(rgba, w, h);
-            var texture = Upload(rgba, w, h, TextureFilter.Bilinear);
-            if (texture.Id == 0)
-            {
-                Log.Warning($"{sprite} could not be uploaded as a texture; drawing a placeholder");
-                return _placeholder;
-            }
-            owned = true;
-            return texture;
+            return new Painted(rgba, null);
         }
         catch (Exception ex)
         {
-            Log.Warning($"{sprite} could not be painted ({ex.GetType().Name}: {ex.Message}); drawing a placeholder");
+            return new Painted(null, $"{sprite} could not be painted ({ex.GetType().Name}: {ex.Message}); drawing a placeholder");
+        }
+    }
+
+    private Texture2D Create(Sprite sprite, Painted painted, out bool owned)
+    {
+        owned = false;
+        if (painted.Rgba is not { } rgba)
+        {
+            Log.Warning(painted.Problem ?? $"{sprite} could not be painted; drawing a placeholder");
             return _placeholder;
         }
+        var texture = Upload(rgba, sprite.PixelWidth, sprite.PixelHeight, TextureFilter.Bilinear);
+        if (texture.Id == 0)
+        {
+            Log.Warning($"{sprite} could not be uploaded as a texture; drawing a placeholder");
+            return _placeholder;
+        }
+        owned = true;
+        return texture;
     }
 
     private static Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter)

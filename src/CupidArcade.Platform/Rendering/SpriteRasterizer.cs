@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Platform.Rendering;
@@ -6,13 +7,43 @@ namespace CupidArcade.Platform.Rendering;
 /// Paints a sprite's recipe into RGBA bytes (row 0 at the top), once per sprite, op by op with
 /// source-over blending. A recipe that fails to paint logs one warning per sprite (however often
 /// it is asked for) and yields a magenta-and-transparent checker of the sprite's size; it never throws.
+/// Painting is a pure function of the recipe, so it may run on any thread.
 /// </summary>
 public static class SpriteRasterizer
 {
     private static readonly HashSet<int> Warned = new();
+    private static readonly ConcurrentDictionary<int, Task<byte[]>> Prepainted = new();
 
-    /// <summary>Width x height x 4 bytes, straight (not premultiplied) alpha.</summary>
+    /// <summary>
+    /// Starts painting sprites that are about to be drawn (before the window can show them, say)
+    /// on one worker, in the order given, so it does not crowd out the main thread; the next
+    /// <see cref="Rasterize"/> of each hands out those bytes once, waiting if they are not done.
+    /// Sprites already started are skipped. Any thread.
+    /// </summary>
+    public static void Prepaint(IEnumerable<Sprite> sprites)
+    {
+        var queued = new List<(Sprite Sprite, TaskCompletionSource<byte[]> Done)>();
+        foreach (var sprite in sprites)
+        {
+            if (sprite is null) continue;
+            var done = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+            if (Prepainted.TryAdd(sprite.Id, done.Task)) queued.Add((sprite, done));
+        }
+        if (queued.Count == 0) return;
+        Task.Run(() =>
+        {
+            foreach (var (sprite, done) in queued) done.SetResult(Paint(sprite));
+        });
+    }
+
+    /// <summary>Width x height x 4 bytes, straight (not premultiplied) alpha; a new array each call.</summary>
     public static byte[] Rasterize(Sprite sprite)
+    {
+        if (Prepainted.TryRemove(sprite.Id, out var painted)) return painted.GetAwaiter().GetResult();
+        return Paint(sprite);
+    }
+
+    private static byte[] Paint(Sprite sprite)
     {
         var canvas = new PixelCanvas(sprite.PixelWidth, sprite.PixelHeight);
         try

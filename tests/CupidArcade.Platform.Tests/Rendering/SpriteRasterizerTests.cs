@@ -152,4 +152,24 @@ public class SpriteRasterizerTests
         Assert.False(Log.Contains("cannot be painted"));
         Assert.Equal(new Vector2(1.2f, 0.6f), sprites[0].WorldSize);
     }
+
+    [Fact]
+    public void A_prepainted_sprite_hands_out_the_same_pixels_once_then_paints_afresh()
+    {
+        using var host = new HeadlessHost();
+        var heart = Shapes.Heart("heart", 48, Color.Red, new Stroke(Color.White, 3));
+        var broken = new Sprite("broken", 8, 8, new SpriteRecipe().Add(new PolygonOp(null!) { Fill = Color.Red }));
+        var expected = SpriteRasterizer.Rasterize(Shapes.Heart("same-heart", 48, Color.Red, new Stroke(Color.White, 3)));
+
+        SpriteRasterizer.Prepaint(new[] { heart, broken, heart });
+        var first = SpriteRasterizer.Rasterize(heart);
+        Assert.Equal(expected, first);
+        // A second call paints a new array: callers may change the bytes they were handed.
+        var second = SpriteRasterizer.Rasterize(heart);
+        Assert.NotSame(first, second);
+        Assert.Equal(expected, second);
+        // A recipe that fails on the worker still becomes the placeholder, with its one warning.
+        Assert.Equal(SpriteRasterizer.Placeholder(8, 8), SpriteRasterizer.Rasterize(broken));
+        Assert.Equal(1, Log.Count("Sprite broken cannot be painted"));
+    }
 }

@@ -14,6 +14,31 @@ public static partial class GameContent
     /// <summary>The scene the loading screen opens behind itself (HOME unless a developer boots elsewhere).</summary>
     public static Configs.GAME_INDEX FirstScene { get; set; } = Configs.GAME_INDEX.HOME;
 
+    private static Task? _art;
+
+    /// <summary>
+    /// Starts, on worker threads, the content that needs neither the engine nor a window: the
+    /// sound tables, the music loop, the entity kinds read from disk and the pixels of the
+    /// loading and home screens' sprites. Call at process start, before the window opens; the
+    /// builders that use them wait for whatever is not done yet. Calling it again, or never, is harmless.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        AppSounds.Prepare();
+        _ = AppMusic.Loop;
+        // Reading the entity file is mostly cold JSON code; Register lists what it read.
+        _ = Task.Run(() => Heliora.HelioraEntities.All);
+        // The art's sprites are made once, lazily; made here, on one worker, so no builder makes a second copy.
+        _art ??= Task.Run(() => SpriteRasterizer.Prepaint(new[]
+        {
+            AppArt.LoadingBackground, AppArt.Glow, AppArt.Sparkle, AppArt.BigHeart, AppArt.Bar, AppArt.BarFill,
+            HomeArt.Background, HomeArt.BackgroundHeart, HomeArt.ArcherPicture, HomeArt.DrawingPicture, HomeArt.PlayBadge,
+        }));
+    }
+
+    /// <summary>Waits until the art <see cref="PrepareInBackground"/> makes exists (at once when it was not called).</summary>
+    private static void JoinArt() => _art?.GetAwaiter().GetResult();
+
     static partial void RegisterApp()
     {
         FirstScene = Configs.GAME_INDEX.HOME;
@@ -38,6 +63,7 @@ public static partial class GameContent
 
     private static void BuildLoad(Scene scene)
     {
+        JoinArt();
         AddCamera(AppArt.Plum);
 
         new GameObject("GameManager").AddComponent<GameManager>();

@@ -4,15 +4,25 @@ namespace CupidArcade.Game.Content.App;
 
 /// <summary>
 /// Synthesised clips for the shared and cupid-archer sound tables, in table order. Made once per
-/// process (clips never change); each call hands out a fresh array over the same clips.
+/// process (clips never change) on a worker thread, started by <see cref="Prepare"/> at process
+/// start so the loading screen's builder does not wait for them; each call hands out a fresh
+/// array over the same clips.
 /// </summary>
 internal static class AppSounds
 {
-    private static AudioClip[]? _main, _heliora;
+    private static readonly Lazy<Task<AudioClip[]>> _main = new(() => Task.Run(MakeMain));
+    private static readonly Lazy<Task<AudioClip[]>> _heliora = new(() => Task.Run(MakeHeliora));
 
-    public static AudioClip[] Main() => (AudioClip[])(_main ??= MakeMain()).Clone();
+    /// <summary>Starts making both tables if nothing has asked for them yet.</summary>
+    public static void Prepare()
+    {
+        _ = _main.Value;
+        _ = _heliora.Value;
+    }
 
-    public static AudioClip[] Heliora() => (AudioClip[])(_heliora ??= MakeHeliora()).Clone();
+    public static AudioClip[] Main() => (AudioClip[])_main.Value.GetAwaiter().GetResult().Clone();
+
+    public static AudioClip[] Heliora() => (AudioClip[])_heliora.Value.GetAwaiter().GetResult().Clone();
 
     private static AudioClip[] MakeMain() => new[]
     {

@@ -15,6 +15,7 @@ public static partial class GameContent
 
     private static void BuildHome(Scene scene)
     {
+        JoinArt();
         AddCamera(Color.FromHex(0xFFD6C9));
         var canvas = UiBuilder.Canvas("HomeCanvas");
         var home = canvas.GameObject.AddComponent<HomeView>();

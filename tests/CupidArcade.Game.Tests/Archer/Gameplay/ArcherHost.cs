@@ -5,6 +5,7 @@ using CupidArcade.Game.Content;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Storage;
 using CupidArcade.Platform.UI;
 
@@ -22,7 +23,8 @@ public sealed class ArcherHost : IDisposable
     {
         Layout = layout;
         Level = LevelOf(layout);
-        Game = new GameHost(dataDir, boot: false);
+        // No interstitial fills: an ad card between reloads would cover the play area.
+        Game = new GameHost(dataDir, boot: false, sdk: GameHost.DefaultSdk with { Ads = GameHost.DefaultSdk.Ads with { InterstitialLoad = LoadOutcome.NoFill } });
         Preferences.SetInt("HLCurrentLevel", Level);
         Preferences.SetInt("enable_test_level", layout.EndsWith('a') ? 1 : 0);
         // The rating prompt would cover the play area from its remote threshold on; these runs have rated already.

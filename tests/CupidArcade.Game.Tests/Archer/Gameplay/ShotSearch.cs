@@ -79,8 +79,8 @@ public static class ShotSearch
 
     private static Vector2 CupidPosition(ArcherHost host) => host.Cupid.Transform.Position2D;
 
-    // The first moment from `earliest` on when a press near the cupid reaches the aim surface
-    // (a baby popup covers the screen for about 3 s after each meeting).
+    // The first moment from `earliest` on when a press near the cupid reaches the aim surface and
+    // stays free (a baby popup covers the screen for about 3 s after each meeting).
     private static float FreeTime(ArcherHost host, List<HLReferenceShot> prefix, float earliest)
     {
         host.Reload();
@@ -91,9 +91,16 @@ public static class ShotSearch
             host.Shoot(new Vector2(s.X, s.Y), s.Hold);
         }
         host.StepUntilFrame((int)MathF.Round(earliest * 60f));
-        for (int i = 0; i < 6 * 60 && !host.AimSurfaceFree(); i++) host.Step();
+        // Wait for walking pairs to meet as well: their meeting would open a popup over the press.
+        for (int i = 0; i < 8 * 60 && (!host.AimSurfaceFree() || host.Characters().Any(c => c.GameObject.ActiveInHierarchy && c.Target is not null)); i++) host.Step();
         // Margin for the drag frames of the press.
         return MathF.Round((host.Frame + 2) / 60f, 3);
+    }
+
+    public static Vector2 ShotPoint(Vector2 cupid, float angleDeg, float force)
+    {
+        var s = Shot(cupid, angleDeg, force, 0f);
+        return new Vector2(s.X, s.Y);
     }
 
     /// <summary>The aim point for an angle and force: along the angle, force units past the force arrow's base.</summary>

@@ -1,0 +1,100 @@
+using Raylib_cs;
+
+namespace CupidArcade.Desktop.Rendering;
+
+/// <summary>
+/// The CPU half of loading a TTF: glyph metrics and the packed atlas image, made without a GL
+/// context so it can run on a worker while the window opens. <see cref="RaylibFont"/> uploads
+/// the atlas on the main thread and takes over the glyph and rectangle arrays.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>Pixels of padding around each glyph in the atlas (raylib's own default for TTFs).</summary>
+    public const int Padding = 4;
+
+    private FontAtlas(int baseSize, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image image)
+    {
+        BaseSize = baseSize;
+        GlyphCount = glyphCount;
+        Glyphs = glyphs;
+        Recs = recs;
+        Image = image;
+    }
+
+    public int BaseSize { get; }
+    public int GlyphCount { get; }
+    public GlyphInfo* Glyphs { get; private set; }
+    public Rectangle* Recs { get; private set; }
+    /// <summary>Grey-and-alpha atlas; freed by <see cref="TakeFont"/> or <see cref="Dispose"/>.</summary>
+    public Image Image { get; private set; }
+
+    /// <summary>Starts <see cref="Load"/> on the thread pool.</summary>
+    public static Task<FontAtlas?> StartLoading(string path, int baseSize, int[] codepoints) =>
+        Task.Run(() => Load(path, baseSize, codepoints));
+
+    /// <summary>Rasterises the glyphs at <paramref name="baseSize"/> pixels and packs them; null when the file is missing or unreadable. Any thread.</summary>
+    public static FontAtlas? Load(string path, int baseSize, int[] codepoints)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+        if (data.Length == 0 || codepoints.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, 0);
+        // Each glyph's own bitmap only serves drawing text into images, which the game never does.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (image.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            if (recs != null) Raylib.MemFree(recs);
+            Raylib.UnloadImage(image);
+            return null;
+        }
+        // The whole mipmap chain is made here: the GPU driver's own mipmap pass is slow on a
+        // software renderer, and this one runs off the main thread.
+        Raylib.ImageMipmaps(&image);
+        return new FontAtlas(baseSize, codepoints.Length, glyphs, recs, image);
+    }
+
+    /// <summary>
+    /// Uploads the atlas (main thread, with the window's GL context) and returns the font, which
+    /// owns the glyph arrays from then on (free it with UnloadFont); the atlas image is freed.
+    /// A font whose texture failed has a texture id of 0.
+    /// </summary>
+    public Font TakeFont()
+    {
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = GlyphCount,
+            GlyphPadding = Padding,
+            Glyphs = Glyphs,
+            Recs = Recs,
+            Texture = Raylib.LoadTextureFromImage(Image),
+        };
+        Raylib.UnloadImage(Image);
+        Image = default;
+        Glyphs = null;
+        Recs = null;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (Glyphs != null) Raylib.UnloadFontData(Glyphs, GlyphCount);
+        if (Recs != null) Raylib.MemFree(Recs);
+        if (Image.Data != null) Raylib.UnloadImage(Image);
+        Glyphs = null;
+        Recs = null;
+        Image = default;
+    }
+}

@@ -1,0 +1,33 @@
+using CupidArcade.Desktop.Rendering;
+using CupidArcade.Game.Content;
+using Raylib_cs;
+
+namespace CupidArcade.Desktop.Startup;
+
+/// <summary>
+/// Work started on workers at process start, before the command line is parsed, so it overlaps
+/// the runtime's and the window's start: the game content that needs no engine (sounds, music,
+/// entity kinds) and the font's glyph atlas. Only pure work runs here; everything that touches
+/// the engine or the GL context stays on the main thread.
+/// </summary>
+internal static class EarlyWork
+{
+    private static Task<FontAtlas?>? _font;
+
+    /// <summary>Call once, first thing in Main.</summary>
+    public static void Begin()
+    {
+        // Before any raylib call, so the workers' calls log only what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        GameContent.PrepareInBackground();
+        _font = RaylibFont.StartLoading();
+    }
+
+    /// <summary>The font's atlas being made (started now if <see cref="Begin"/> was not called); hands it out once.</summary>
+    public static Task<FontAtlas?> TakeFont()
+    {
+        var font = _font ?? RaylibFont.StartLoading();
+        _font = null;
+        return font;
+    }
+}
