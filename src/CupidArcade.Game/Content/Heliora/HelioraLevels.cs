@@ -34,9 +34,9 @@ internal static class HelioraLevels
         }
     }
 
-    public static HLLevelLayout ReadLayout(string name) =>
+    public static HLLevelLayout ReadLayout(string name) => HelioraLayoutCheck.Checked(
         JsonSerializer.Deserialize<HLLevelLayout>(File.ReadAllText(LayoutPath(name)), HelioraEntities.Json)
-        ?? throw new InvalidDataException("empty layout " + name);
+        ?? throw new InvalidDataException("empty layout " + name), name);
 
     public static GameObject Build(string name, HLLevelLayout layout)
     {
