@@ -41,6 +41,31 @@ public class LayoutFuzzTests
         finally { File.Delete(path); }
     }
 
+    [Theory]
+    [InlineData("\"W\": [-0-9.]+", "\"W\": 2147483647")]   // a block billions of pixels wide stalled the load for seconds
+    [InlineData("\"Y\": [-0-9.]+", "\"Y\": 1e39")]         // beyond float: read as infinity
+    [InlineData("\"Blocks\": \\[", "\"Blocks\": null, \"X\": [")]
+    public void A_layout_with_numbers_no_author_meant_is_refused_and_the_running_level_stays(string find, string replace)
+    {
+        const string name = "fuzz";
+        string path = HelioraLevels.LayoutPath(name);
+        string text = File.ReadAllText(HelioraLevels.LayoutPath("00"));
+        var regex = new System.Text.RegularExpressions.Regex(find);
+        Assert.Matches(regex, text);
+        File.WriteAllText(path, regex.Replace(text, replace, 1));
+        try
+        {
+            using var host = new ArcherHost("00");
+            var running = host.Controller.CurrentLevel;
+            Resources.RegisterTemplate(HLGameController.LEVEL_PATH + "00", () => HelioraLevels.Build(name, HelioraLevels.ReadLayout(name)));
+            host.Reload();
+            host.Step(2);
+            Assert.Same(running, host.Controller.CurrentLevel);
+            Assert.True(Log.Contains("Level template missing or broken"));
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void Damaged_path_drawing_layouts_load_or_are_refused_and_never_break_a_frame()
     {
