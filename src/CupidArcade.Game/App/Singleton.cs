@@ -18,12 +18,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         get
         {
             if (Alive(instance)) return instance;
-            instance = GameObject.FindObjectOfType<T>();
-            if (instance is null)
-            {
-                var go = new GameObject(typeof(T).Name);
-                instance = go.AddComponent<T>();
-            }
+            instance = SingletonLookup.FindOrCreate<T>();
             return instance;
         }
     }

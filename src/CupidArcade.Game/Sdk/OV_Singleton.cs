@@ -19,12 +19,7 @@ public abstract class OV_Singleton<T> : Component where T : OV_Singleton<T>, new
         {
             if (_isQuit) return null;
             if (Alive(instance)) return instance;
-            instance = GameObject.FindObjectOfType<T>();
-            if (instance is null)
-            {
-                var go = new GameObject(typeof(T).Name);
-                instance = go.AddComponent<T>();
-            }
+            instance = CupidArcade.Game.App.SingletonLookup.FindOrCreate<T>();
             return instance;
         }
     }

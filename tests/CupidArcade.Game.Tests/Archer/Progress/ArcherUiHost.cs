@@ -15,6 +15,9 @@ internal static class ArcherUiHost
         beforeBoot?.Invoke();
         GameContent.FirstScene = Configs.GAME_INDEX.HELIORA;
         game.Host.LoadScene(0);
+        game.Step();
+        // Headless frames outrun real time: wait for the analytics answer, or events stay queued.
+        game.WaitForAnalytics();
         Assert.True(game.RunUntilScene(2, 3f), "the cupid-archer scene did not load");
         UIManager.Instance.ForceDoneLoad();
         game.RunSeconds(0.5f);
