@@ -17,7 +17,10 @@ public class FocusTests
     public void A_lost_focus_tells_the_ad_sdk_and_pauses_nothing_else()
     {
         using var game = new GameHost();
-        game.RunSeconds(2f);
+        game.RunSeconds(1f);
+        // The music loop is synthesised off the main thread; let it start before the focus goes.
+        for (int i = 0; i < 300 && !MusicPlayer.Instance.IsPlaying; i++) { Thread.Sleep(10); game.Step(); }
+        Assert.True(MusicPlayer.Instance.IsPlaying, "the music never started");
         var loading = UIManager.Instance._loadingScreen!;
         float fillBefore = loading._loadingProgress!.FillAmount;
         float gameTime = Time.GameTime;
@@ -27,7 +30,7 @@ public class FocusTests
 
         Assert.True(AdMediationSdk.Current.IsPaused);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(gameTime + 3f, Time.GameTime, 1);
+        Assert.InRange(Time.GameTime, gameTime + 2.95f, gameTime + 3.05f);
         Assert.True(loading._loadingProgress.FillAmount > fillBefore, "the loading bar stopped filling without focus");
         Assert.True(game.RunUntil(() => loading.IsLoadDone, 6f), "the loading screen never finished without focus");
         Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
