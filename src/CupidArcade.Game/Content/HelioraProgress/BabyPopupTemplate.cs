@@ -19,6 +19,8 @@ internal static class BabyPopupTemplate
 
         var slot = UiBuilder.Rect(p, "FigureSlot", new Vector2(420, 420), new Vector2(0, -20));
         var kid = UiBuilder.Rect(slot.Transform, "Kid", new Vector2(100, 100)).GameObject.AddComponent<SkeletonGraphic>();
+        // Baby figures are under a world unit tall; at this scale they fill the slot (the popup only ever shrinks them to 420).
+        kid.UnitsPerFigureUnit = 480f;
         popup._animKid = kid;
 
         var noKid = PopupKit.Label(p, "NoBaby", "No baby this time...\nTry a different pair!", new Vector2(700, 260), 60, new Vector2(0, -20), PopupKit.Ink);

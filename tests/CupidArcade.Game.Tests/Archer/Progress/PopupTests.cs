@@ -132,9 +132,10 @@ public class PopupTests
     public static TheoryData<EntityRarity, string, float, float, float> Rarities => new()
     {
         // rarity, title, figure width and height (figure units), expected scale
-        { EntityRarity.COMMON, "COMMON BABY", 2f, 3f, 1f },
-        { EntityRarity.RARE, "RARE BABY", 8f, 6f, 420f / 800f },
-        { EntityRarity.UNIQUE, "UNIQUE BABY", 3f, 5f, 420f / 500f },
+        // (figure units; the popup draws 480 canvas units per figure unit, so each is shrunk to 420)
+        { EntityRarity.COMMON, "COMMON BABY", 0.5f, 0.8f, 420f / (0.8f * 480f) > 1f ? 1f : 420f / (0.8f * 480f) },
+        { EntityRarity.RARE, "RARE BABY", 8f, 6f, 420f / (8f * 480f) },
+        { EntityRarity.UNIQUE, "UNIQUE BABY", 3f, 5f, 420f / (5f * 480f) },
     };
 
     [Theory]
@@ -156,7 +157,7 @@ public class PopupTests
         Assert.Same(baby.AnimData, kid.SkeletonDataAsset);
         Assert.Equal("idle", kid.AnimationState.GetCurrent(0)!.AnimationName);
         Assert.Equal(scale, kid.Transform.LocalScale.X, 3);
-        Assert.Equal(-0.5f * scale * h * 100f, kid.RectTransform.AnchoredPosition.Y, 2);
+        Assert.Equal(-0.5f * scale * h * kid.UnitsPerFigureUnit, kid.RectTransform.AnchoredPosition.Y, 2);
         game.RunSeconds(2f);
         Assert.True(UiProbe.BuildDrawList().Items.Any(c => ReferenceEquals(c.Source, kid)), "the figure is drawn");
     }
