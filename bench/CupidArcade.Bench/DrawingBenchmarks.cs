@@ -8,6 +8,7 @@ using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Services;
 
 namespace CupidArcade.Bench;
 
@@ -31,6 +32,12 @@ public class DrawingBenchmarks
     {
         Log.Console = false;
         _host = new HeadlessHost();
+        // No consent form (it pauses the game and covers the map) and no app-open card.
+        SdkServices.Script = SdkScript.Default with
+        {
+            Consent = new ConsentScript { InEea = false },
+            AppOpen = new AppOpenScript { Load = LoadOutcome.NoFill },
+        };
         GameContent.Register();
         _host.LoadScene(0);
         _host.Step(2);
