@@ -25,7 +25,8 @@ public class FuzzTests
     public void Every_mutation_of_a_file_loads_without_throwing_and_a_corrupt_one_is_kept_aside(string name)
     {
         var target = FuzzTargets.All.Single(t => t.Name == name);
-        var random = new Random(Seed ^ name.GetHashCode(StringComparison.Ordinal) & 0x7fffffff);
+        // string.GetHashCode differs per process; a stable hash keeps every run the same run.
+        var random = new Random(Seed ^ name.Aggregate(17, (h, c) => h * 31 + c) & 0x7fffffff);
         var seen = new Dictionary<MutationKind, int>();
         string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-fuzz-" + Guid.NewGuid().ToString("N"));
         try
@@ -39,7 +40,8 @@ public class FuzzTests
                 byte[] bytes = JsonMutator.Mutate(target.Example, random, out var kind);
                 seen[kind] = seen.GetValueOrDefault(kind) + 1;
                 File.WriteAllBytes(path, bytes);
-                bool parses = Parses(File.ReadAllText(path));
+                string asRead = File.ReadAllText(path);
+                bool parses = Parses(asRead);
 
                 try { target.Load(dir); }
                 catch (Exception ex)
@@ -48,7 +50,8 @@ public class FuzzTests
                 }
 
                 string aside = path + ".corrupt";
-                if (target.KeepsAside && !parses && bytes.Length >= 10)
+                // The game counts the characters it reads (a short text counts as no file), not bytes.
+                if (target.KeepsAside && !parses && asRead.Length >= 10)
                 {
                     Assert.True(File.Exists(aside), $"{name} mutation {i} ({kind}) does not parse and was not kept aside: {Preview(bytes)}");
                     Assert.Equal(bytes, File.ReadAllBytes(aside));
