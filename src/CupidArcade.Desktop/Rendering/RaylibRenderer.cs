@@ -10,7 +10,8 @@ namespace CupidArcade.Desktop.Rendering;
 /// <summary>
 /// Turns a draw list (screen pixels, top left, y down, back to front) into raylib draw calls:
 /// textured sprite quads with tint, mirroring, rotation and fills; rotated rectangles; aligned
-/// TTF text; thick gradient polylines with round joins. The window is cleared with the main
+/// TTF text; thick gradient polylines with round joins; nested clip rectangles as scissor boxes
+/// (see <see cref="ClipStack"/>). The window is cleared with the main
 /// camera's background, a shade darker outside the centred portrait reference area. A command
 /// that fails is skipped with one warning per kind; nothing throws out of the frame.
 /// Call between BeginDrawing and EndDrawing, on the main thread.
@@ -27,6 +28,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly RaylibFont _font;
     private readonly Vector2[] _fan = new Vector2[QuadGeometry.MaxRadialPoints];
     private readonly HashSet<DrawKind> _warned = new();
+    private readonly ClipStack _clips = new();
 
     public RaylibRenderer(RaylibFont font, TextureCache textures)
     {
@@ -45,18 +47,36 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.BeginMode2D(camera);
         var area = ReferenceArea(width, height);
         Raylib.DrawRectangleRec(area, ToRaylib(background.WithAlpha(1f)));
+        _clips.Reset(width, height, ViewOffset);
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
-            try { DrawOne(ref c); }
+            try
+            {
+                if (c.Kind == DrawKind.ClipPush) Scissor(_clips.Push(c.Center, c.Size));
+                else if (c.Kind == DrawKind.ClipPop) PopClip();
+                else DrawOne(ref c);
+            }
             catch (Exception ex)
             {
                 if (_warned.Add(c.Kind)) Log.Warning($"Drawing a {c.Kind} command failed ({ex.GetType().Name}: {ex.Message}); such commands are skipped");
             }
         }
+        // A list that leaves clips open must not clip the next frame's clear.
+        if (_clips.Depth > 0) Raylib.EndScissorMode();
         Raylib.EndMode2D();
         _textures.EndFrame();
     }
+
+    private void PopClip()
+    {
+        if (!_clips.Pop()) return;
+        if (_clips.Depth > 0) Scissor(_clips.Current);
+        else Raylib.EndScissorMode();
+    }
+
+    /// <summary>Scissors to a box in render pixels (the window has no high-DPI scaling, so these are framebuffer pixels).</summary>
+    private static void Scissor(PixelRect box) => Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
 
     /// <summary>The largest centred rectangle of the reference aspect inside the window.</summary>
     public static Rectangle ReferenceArea(int width, int height)

@@ -11,9 +11,9 @@ namespace CupidArcade.Platform.Rendering;
 public struct DrawCommand
 {
     public DrawKind Kind;
-    /// <summary>Centre of the quad (Sprite, Rect, Text box) in screen pixels.</summary>
+    /// <summary>Centre of the quad (Sprite, Rect, Text box, ClipPush rectangle) in screen pixels.</summary>
     public Vector2 Center;
-    /// <summary>Size of the quad in screen pixels (negative components mirror it).</summary>
+    /// <summary>Size of the quad in screen pixels (negative components mirror it; a clip's is never negative).</summary>
     public Vector2 Size;
     /// <summary>Clockwise rotation on screen, degrees.</summary>
     public float Rotation;

@@ -10,7 +10,8 @@ namespace CupidArcade.Platform.UI;
 /// event system's threshold takes the press from a child button, so its click is cancelled. The
 /// content is kept inside the viewport (Clamped movement) and, with <see cref="Inertia"/>, glides
 /// on after release, slowing by <see cref="DecelerationRate"/> per second of real time.
-/// Children are clipped to the viewport: graphics wholly outside it are neither drawn nor hit.
+/// Children are clipped to the viewport: graphics wholly outside it are neither drawn nor hit,
+/// and ones across its edge are drawn trimmed to it (clip commands in the draw list).
 /// Normalised positions run 0 (left or bottom end) to 1 (right or top end).
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollTarget

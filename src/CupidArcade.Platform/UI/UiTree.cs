@@ -8,7 +8,9 @@ namespace CupidArcade.Platform.UI;
 /// Walks a canvas's tree in draw order (parents before children, siblings in order) to draw it,
 /// and in the reverse order to find the top-most graphic under a point. Both resolve rect
 /// transforms top-down on the way, carry canvas-group alpha and flags, and clip to scroll
-/// viewports and masks (in canvas units). Nothing here allocates.
+/// viewports and masks (in canvas units): drawing skips graphics wholly outside the clip and
+/// wraps a clipping rect's children in ClipPush/ClipPop commands so the renderer trims the
+/// rest. The recursion is the clip stack. Nothing here allocates.
 /// </summary>
 internal static class UiTree
 {
@@ -47,14 +49,31 @@ internal static class UiTree
 
         var childClip = clip;
         bool childClipped = clipped;
+        bool push = false;
         if (rt is not null && rt.ClipsChildren)
         {
             var b = UiMath.Bounds(rect, m);
             childClip = clipped ? clip.Intersect(b) : b;
             childClipped = true;
+            push = t.ChildCount > 0;
         }
+        // Culling drops children wholly outside; the clip trims the ones that straddle the edge.
+        if (push) AppendClip(list, DrawKind.ClipPush, childClip, rt);
         for (int i = 0; i < t.ChildCount; i++)
             DrawNode(list, t.GetChild(i), m, rect, alpha, childClip, childClipped, false);
+        if (push) AppendClip(list, DrawKind.ClipPop, childClip, rt);
+    }
+
+    /// <summary>A clip command with a canvas rect turned into screen pixels, top left, y down.</summary>
+    private static void AppendClip(DrawList list, DrawKind kind, in Rect canvasClip, RectTransform? source)
+    {
+        ref var cmd = ref list.Add();
+        cmd.Kind = kind;
+        var s = UiMath.CanvasRectToScreen(canvasClip);
+        cmd.Center = new Vector2(s.X + s.Width * 0.5f, Screen.Height - (s.Y + s.Height * 0.5f));
+        cmd.Size = new Vector2(MathF.Max(0f, s.Width), MathF.Max(0f, s.Height));
+        cmd.Color = Color.White;
+        cmd.Source = source;
     }
 
     private static void Node(Transform t, RectTransform? rt, in Matrix3x2 parentM, in Rect parentRect, bool root, out Matrix3x2 m, out Rect rect)
