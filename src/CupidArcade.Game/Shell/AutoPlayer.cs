@@ -142,9 +142,7 @@ public sealed class AutoPlayer : Component
 
     private static List<HLReferenceShot> ArcherShots(int level)
     {
-        int index = ((level % Configs.HL_LOOP_LEVEL_THRESHOLD) + Configs.HL_LOOP_LEVEL_THRESHOLD) % Configs.HL_LOOP_LEVEL_THRESHOLD;
-        bool test = index >= 19 && index <= 22 && OV_Data.GetBoolData("enable_test_level");
-        try { return HelioraLevels.ReadLayout(HLGameController.GetLevelName(level, test)).Shots; }
+        try { return HelioraLevels.ReadLayout(HLGameController.TemplateNameOf(level)).Shots; }
         catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Warning("Autoplay: no reference shots for level " + level + ": " + ex.Message);

@@ -67,14 +67,21 @@ public sealed class HLGameController : Singleton<HLGameController>
         return enableTestLevel && index >= 19 && index <= 22 ? name + "a" : name;
     }
 
+    /// <summary>The template name a load of <paramref name="level"/> uses now: the remote "enable_test_level" decides the "a" variants.</summary>
+    public static string TemplateNameOf(int level)
+    {
+        int n = Configs.HL_LOOP_LEVEL_THRESHOLD;
+        int index = ((level % n) + n) % n;
+        bool testLevel = index >= 19 && index <= 22 && OV_Data.GetBoolData("enable_test_level");
+        return GetLevelName(level, testLevel);
+    }
+
     /// <summary>Loads level <paramref name="overWride"/>, or the stored current level when negative.</summary>
     public void LoadLevel(int overWride)
     {
         var user = HLUserData.Instance;
         int level = overWride < 0 ? user.CurrentLevel : overWride;
-        int index = ((level % Configs.HL_LOOP_LEVEL_THRESHOLD) + Configs.HL_LOOP_LEVEL_THRESHOLD) % Configs.HL_LOOP_LEVEL_THRESHOLD;
-        bool testLevel = index >= 19 && index <= 22 && OV_Data.GetBoolData("enable_test_level");
-        string path = LEVEL_PATH + GetLevelName(level, testLevel);
+        string path = LEVEL_PATH + TemplateNameOf(level);
         // Resolve the template first: a missing one must leave the running level untouched.
         var template = Resources.Exists(path) ? Resources.Load<GameObject>(path) : null;
         if (template?.GetComponent<HLLevelController>() is null)
