@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CupidArcade.Game.App;
-using CupidArcade.Game.Archer.Gameplay;
+using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.Content;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using CupidArcade.Game.App;
 using CupidArcade.Game.Content;
-using CupidArcade.Game.Drawing;
+using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;

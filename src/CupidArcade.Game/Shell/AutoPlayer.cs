@@ -1,10 +1,10 @@
 using System.Numerics;
 using CupidArcade.Game.App;
-using CupidArcade.Game.Archer.Gameplay;
-using CupidArcade.Game.Archer.Progress;
-using CupidArcade.Game.Content.Heliora;
-using CupidArcade.Game.Content.Kestrin;
-using CupidArcade.Game.Drawing;
+using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.CupidArcher.Scene;
+using CupidArcade.Game.LovePaths.Scene;
+using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;

@@ -1,5 +1,5 @@
 using CupidArcade.Game.App;
-using CupidArcade.Game.Content.App;
+using CupidArcade.Game.App.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.UI;
 

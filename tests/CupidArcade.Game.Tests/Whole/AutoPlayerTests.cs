@@ -1,6 +1,6 @@
-using CupidArcade.Game.Archer.Progress;
+using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.Content;
-using CupidArcade.Game.Drawing;
+using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.Shell;
 using CupidArcade.Platform.Core;
 

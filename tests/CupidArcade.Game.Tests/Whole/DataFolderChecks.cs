@@ -1,5 +1,5 @@
 using System.Text.Json;
-using CupidArcade.Game.Archer.Progress;
+using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Storage;
 

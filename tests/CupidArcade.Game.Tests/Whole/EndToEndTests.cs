@@ -1,7 +1,7 @@
 using System.Numerics;
 using CupidArcade.Game.App;
-using CupidArcade.Game.Archer.Progress;
-using CupidArcade.Game.Drawing;
+using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;

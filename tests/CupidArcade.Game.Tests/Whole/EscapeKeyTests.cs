@@ -1,7 +1,7 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.Shell;
 using CupidArcade.Game.Tests.App;
-using CupidArcade.Game.Tests.Archer.Progress;
+using CupidArcade.Game.Tests.CupidArcher.Progress;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;

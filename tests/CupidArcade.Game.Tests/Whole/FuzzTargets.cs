@@ -1,5 +1,5 @@
 using CupidArcade.Game.App;
-using CupidArcade.Game.Archer.Progress;
+using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.Tests.App;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;

@@ -1,9 +1,9 @@
-using CupidArcade.Game.Archer.Gameplay;
-using CupidArcade.Game.Content.Heliora;
-using CupidArcade.Game.Content.Kestrin;
-using CupidArcade.Game.Drawing;
-using CupidArcade.Game.Tests.Archer.Gameplay;
-using CupidArcade.Game.Tests.Drawing;
+using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Scene;
+using CupidArcade.Game.LovePaths.Scene;
+using CupidArcade.Game.LovePaths.Gameplay;
+using CupidArcade.Game.Tests.CupidArcher.Gameplay;
+using CupidArcade.Game.Tests.LovePaths;
 using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Game.Tests.Whole;

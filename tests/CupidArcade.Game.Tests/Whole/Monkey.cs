@@ -1,6 +1,6 @@
 using System.Numerics;
 using CupidArcade.Game.App;
-using CupidArcade.Game.Archer.Progress;
+using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.Shell;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;

@@ -1,4 +1,4 @@
-using CupidArcade.Game.Archer.Progress;
+using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.Shell;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Services;

@@ -1,4 +1,0 @@
-namespace CupidArcade.Game.Archer.Gameplay;
-
-/// <summary>A child kind's rarity: the baby popup's title and colour, the collection tile's colour.</summary>
-public enum EntityRarity { COMMON = 0, RARE = 1, UNIQUE = 2 }

@@ -1,7 +1,0 @@
-namespace CupidArcade.Game.Archer.Progress;
-
-/// <summary>The whole baby file: <c>{"BabyData":["name",...]}</c>. A file without the member reads as null.</summary>
-public sealed class HLBabyData
-{
-    public List<string>? BabyData;
-}

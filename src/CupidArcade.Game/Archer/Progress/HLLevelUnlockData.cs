@@ -1,7 +1,0 @@
-namespace CupidArcade.Game.Archer.Progress;
-
-/// <summary>The whole level file: <c>{"LevelData":[...]}</c>. A file without the member reads as null.</summary>
-public sealed class HLLevelUnlockData
-{
-    public List<HLLevelData>? LevelData;
-}

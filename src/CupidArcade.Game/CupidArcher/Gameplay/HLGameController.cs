@@ -1,0 +1,251 @@
+using System.Globalization;
+using System.Numerics;
+using CupidArcade.Game.App;
+using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Tweening;
+using CupidArcade.Platform.UI;
+using OrvantaSDK;
+
+namespace CupidArcade.Game.CupidArcher.Gameplay;
+
+/// <summary>
+/// The cupid-archer scene's controller: fits the camera to the background, loads level
+/// templates, counts arrows and pairs, pairs hit characters in hit order and picks their breed
+/// row, runs the win sequence, shakes the camera, owns the scene's buttons and plays the game's
+/// sounds. A missing or broken level template is logged and the previous level stays.
+/// </summary>
+public sealed class HLGameController : Singleton<HLGameController>
+{
+    public const string LEVEL_PATH = "Helora/Level/Level";
+
+    public SpriteRenderer? _backGround;
+    public Camera? _camera;
+    public Transform? _levelParent;
+    public GameObject? _makeLoveEffect;
+    public Text? _textLevel;
+    public GameObject? _btnShop;
+    public GameObject? _setting;
+    [NonSerialized] private HLLevelController? _currentLevel;
+    [NonSerialized] private List<HLCharacterController> _listCharacterRegisted = new();
+    [NonSerialized] private int _arrowCount;
+    [NonSerialized] private int _mateCount;
+    [NonSerialized] private bool _isPlaying;
+    [NonSerialized] private readonly List<HLCharacterController> _pair = new(2);
+
+    public HLLevelController? CurrentLevel => Alive(_currentLevel) ? _currentLevel : null;
+    public bool IsPlaying => _isPlaying;
+    public int ArrowCount => _arrowCount;
+    public int MateCount => _mateCount;
+    public IReadOnlyList<HLCharacterController> RegisteredCharacters => _listCharacterRegisted;
+    /// <summary>Win sequences started since the scene opened.</summary>
+    public int WinSequenceCount { get; private set; }
+    /// <summary>Stars of the last win sequence (0 before any).</summary>
+    public int LastStars { get; private set; }
+
+    protected override void Awake()
+    {
+        FitCamera();
+        _listCharacterRegisted = new List<HLCharacterController>();
+        LoadLevel(-1);
+    }
+
+    private void FitCamera()
+    {
+        if (_backGround is null || _camera is null || Screen.Width <= 0) return;
+        var box = new Bounds(Vector2.Zero, Vector2.Zero).Encapsulate(_backGround.Bounds);
+        _camera.OrthographicSize = Screen.Height / (float)Screen.Width * (box.Size.X * 0.5f);
+    }
+
+    /// <summary>The template name of a level number: number mod 30 in two digits, "a" for 19 to 22 when test levels are on.</summary>
+    public static string GetLevelName(int level, bool enableTestLevel)
+    {
+        int n = Configs.HL_LOOP_LEVEL_THRESHOLD;
+        int index = ((level % n) + n) % n;
+        string name = index.ToString("00", CultureInfo.InvariantCulture);
+        return enableTestLevel && index >= 19 && index <= 22 ? name + "a" : name;
+    }
+
+    /// <summary>The template name a load of <paramref name="level"/> uses now: the remote "enable_test_level" decides the "a" variants.</summary>
+    public static string TemplateNameOf(int level)
+    {
+        int n = Configs.HL_LOOP_LEVEL_THRESHOLD;
+        int index = ((level % n) + n) % n;
+        bool testLevel = index >= 19 && index <= 22 && OV_Data.GetBoolData("enable_test_level");
+        return GetLevelName(level, testLevel);
+    }
+
+    /// <summary>Loads level <paramref name="overWride"/>, or the stored current level when negative.</summary>
+    public void LoadLevel(int overWride)
+    {
+        var user = HLUserData.Instance;
+        int level = overWride < 0 ? user.CurrentLevel : overWride;
+        string path = LEVEL_PATH + TemplateNameOf(level);
+        // Resolve the template first: a missing one must leave the running level untouched.
+        var template = Resources.Exists(path) ? Resources.Load<GameObject>(path) : null;
+        if (template?.GetComponent<HLLevelController>() is null)
+        {
+            Log.Error("Level template missing or broken: " + path);
+            return;
+        }
+
+        _btnShop?.SetActive(true);
+        if (user.CurrentLevel <= 20) AnalyticsManager.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_start_level_{0}", user.CurrentLevel + 1));
+        MediationManager.Instance?.InterstitialUnit?.ShowInterstitial(false, null);
+        if (_textLevel is not null) _textLevel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level + 1);
+        user.CurrentLevel = level;
+        if (level >= OV_Data.GetIntData("rating_location")) GameManager.Instance.CheckRating();
+
+        // Every earlier level goes, not only the first child: two loads in one frame would otherwise leave one alive.
+        if (_levelParent is not null)
+            for (int i = 0; i < _levelParent.ChildCount; i++) Destroy(_levelParent.GetChild(i).GameObject);
+        GameObject copy;
+        try
+        {
+            copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            if (_levelParent is not null) copy.Transform.SetParent(_levelParent, worldPositionStays: true);
+            copy.Transform.LocalScale = Vector3.One;
+            copy.Transform.LocalPosition = Vector3.Zero;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Level {path} failed to load: {e.Message}");
+            return;
+        }
+        _currentLevel = copy.GetComponent<HLLevelController>();
+        _listCharacterRegisted.Clear();
+        _arrowCount = 0;
+        _mateCount = 0;
+        _isPlaying = true;
+    }
+
+    /// <summary>Reloads the current level (replay button, win popup, shop closing, kill zone).</summary>
+    public void OnClickReplay()
+    {
+        _setting?.SetActive(true);
+        SFXManager.Instance.PlayMainSFX(MAIN_SFX.BUTTON);
+        HLUIController.Instance.CloseAllPopup();
+        LoadLevel(-1);
+    }
+
+    public void OnClickShop()
+    {
+        var data = UserData.Instance;
+        if (!data.CheckFirstTimeCall("HL_Shop_use"))
+        {
+            data.SetFirstTimeCall("HL_Shop_use", true);
+            SDKManager.AddTrackingEvent("HL_Shop_use");
+        }
+        HLUIController.Instance.ShowShopPopup();
+        SFXManager.Instance.PlayMainSFX(MAIN_SFX.BUTTON);
+    }
+
+    public void OnClickLevel() => HLUIController.Instance.ShowLevelPopup();
+
+    /// <summary>One bow release.</summary>
+    public void RegisterArrow() => _arrowCount += 1;
+
+    /// <summary>A character was hit: record it and, while pairs are still needed, pair the two earliest free ones.</summary>
+    public void RegisterCharacter(HLCharacterController character)
+    {
+        _listCharacterRegisted.Add(character);
+        if (_currentLevel is not null && _mateCount < _currentLevel.MateRequire) CheckMate();
+    }
+
+    private void CheckMate()
+    {
+        _pair.Clear();
+        for (int i = 0; i < _listCharacterRegisted.Count; i++)
+        {
+            var c = _listCharacterRegisted[i];
+            if (!Alive(c) || !c.IsValid) continue;
+            _pair.Add(c);
+            if (_pair.Count == 2)
+            {
+                MateCharacter(_pair[0], _pair[1]);
+                return;
+            }
+        }
+    }
+
+    private void MateCharacter(HLCharacterController first, HLCharacterController second)
+    {
+        _setting?.SetActive(false);
+        _btnShop?.SetActive(false);
+        var row = FindBreedRow(_currentLevel!.BreedData, first.Data, second.Data);
+        _mateCount += 1;
+        first.SetTarget(second.Transform, row, true);
+        second.SetTarget(first.Transform, null, false);
+        _currentLevel.WinLevel();
+    }
+
+    /// <summary>The first row of <paramref name="table"/> both members match (as <c>_parent_0</c> or <c>_parent_1</c>), or none.</summary>
+    public static HLBreedData? FindBreedRow(HLBreedData[]? table, HLEntitySO? a, HLEntitySO? b)
+    {
+        if (table is null) return null;
+        foreach (var row in table)
+            if (row is not null && row.CountMatches(a, b) == 2) return row;
+        return null;
+    }
+
+    /// <summary>The main partner of a pair met its partner at <paramref name="position"/>.</summary>
+    public void OnCharacterMate(HLBreedData? data, Vector3 position)
+    {
+        HLUIController.Instance.ShowBabyPopup(data, position);
+        if (data?._child is { } child) HLUserData.Instance.InsertBabyData(child.Name);
+        if (_makeLoveEffect is not null)
+        {
+            var fx = Instantiate(_makeLoveEffect, Vector3.Zero, Quaternion.Identity);
+            fx.Transform.LocalScale = Vector3.One;
+            fx.Transform.SetParent(Transform, worldPositionStays: true);
+            fx.Transform.Position = position;
+            fx.SetActive(true);
+        }
+        PlayHLSFX(HL_SFX_INDEX.MAKE_LOVE);
+        if (_isPlaying && _currentLevel is not null && _mateCount >= _currentLevel.MateRequire) StartRoutine(WinGame());
+    }
+
+    /// <summary>Stars for an arrow count: at most T0 gives 3, at most T1 gives 2, otherwise 1.</summary>
+    public static int ComputeStars(int arrowCount, int[] thresholds)
+    {
+        int t0 = thresholds.Length > 0 ? thresholds[0] : 5;
+        int t1 = thresholds.Length > 1 ? thresholds[1] : 10;
+        return arrowCount <= t0 ? 3 : arrowCount <= t1 ? 2 : 1;
+    }
+
+    private IEnumerator<Wait> WinGame()
+    {
+        _isPlaying = false;
+        WinSequenceCount++;
+        int stars = ComputeStars(_arrowCount, _currentLevel!.StarThreshol);
+        LastStars = stars;
+        var user = HLUserData.Instance;
+        int level = user.CurrentLevel;
+        if (level <= 20) AnalyticsManager.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_win_level_{0}", level + 1));
+        user.InsertLevelData(level, stars);
+        int next = level < Configs.HL_NUMB_LEVEL - 1 ? level + 1 : level;
+        if (user.UnlockedLevel < next)
+        {
+            user.UnlockedLevel = next;
+            UserData.Instance.PlayCount += 1;
+        }
+        UserData.Instance.CheckAFPlayCount();
+        yield return Wait.Seconds(3f);
+        HLUIController.Instance.ShowWinPopup(stars);
+    }
+
+    /// <summary>A short horizontal shake from the centred position; a new shake restarts it.</summary>
+    public void ShakeCamera()
+    {
+        Log.Info("ShakeCamera");
+        if (_camera is null) return;
+        var t = _camera.Transform;
+        t.KillTweens();
+        t.Position = new Vector3(0f, 0f, t.Position.Z);
+        t.ShakePosition(0.2f, new Vector3(0.025f, 0f, 0f), 5, 0f, true)
+            .OnComplete(() => t.Position = new Vector3(0f, 0f, t.Position.Z));
+    }
+
+    public void PlayHLSFX(HL_SFX_INDEX index) => SFXManager.Instance.PlaySFX(Configs.GAME_INDEX.HELIORA, (int)index);
+}

@@ -1,0 +1,42 @@
+using CupidArcade.Platform.Physics;
+
+namespace CupidArcade.Game.CupidArcher.Gameplay;
+
+/// <summary>
+/// The cupid-archer physics layers and who touches whom. Arrows pass through characters' bodies
+/// (only the hit sensor sees them) and through walker-only barriers; characters ignore each other,
+/// arrows and arrow-only obstacles (glass panes, lines). Walkers' rays see ground, barriers and platforms.
+/// </summary>
+public static class HLLayers
+{
+    public const int GROUND = 20, CHARACTER = 21, ARROW = 22, SENSOR = 23, FAN = 24, KILL_ZONE = 25, OBSTACLE = 26, BARRIER = 27, PLATFORM = 28;
+
+    /// <summary>What the walkers' ground and wall rays hit.</summary>
+    public const int WALKER_RAY_MASK = (1 << GROUND) | (1 << BARRIER) | (1 << PLATFORM);
+
+    private static readonly (int Layer, string Name)[] Names =
+    {
+        (GROUND, "HLGround"), (CHARACTER, "HLCharacter"), (ARROW, "HLArrow"), (SENSOR, "HLSensor"), (FAN, "HLFan"),
+        (KILL_ZONE, "HLKillZone"), (OBSTACLE, "HLObstacle"), (BARRIER, "HLBarrier"), (PLATFORM, "HLPlatform"),
+    };
+
+    private static readonly (int A, int B)[] Touching =
+    {
+        (GROUND, CHARACTER), (GROUND, ARROW), (GROUND, PLATFORM),
+        (CHARACTER, FAN), (CHARACTER, KILL_ZONE), (CHARACTER, BARRIER), (CHARACTER, PLATFORM),
+        (ARROW, SENSOR), (ARROW, FAN), (ARROW, KILL_ZONE), (ARROW, OBSTACLE), (ARROW, PLATFORM),
+        (FAN, PLATFORM), (PLATFORM, KILL_ZONE),
+    };
+
+    /// <summary>Names the layers and sets the collision matrix of the current engine for them.</summary>
+    public static void Setup()
+    {
+        foreach (var (layer, name) in Names)
+            if (PhysicsLayers.LayerToName(layer) != name) PhysicsLayers.Define(layer, name);
+        foreach (var (a, _) in Names)
+        {
+            for (int b = 0; b < PhysicsLayers.Count; b++) Physics2D.IgnoreLayerCollision(a, b, true);
+        }
+        foreach (var (a, b) in Touching) Physics2D.IgnoreLayerCollision(a, b, false);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using CupidArcade.Game.App;
+using CupidArcade.Game.UI;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.UI;
+
+namespace CupidArcade.Game.CupidArcher.Progress;
+
+/// <summary>The map of levels: one button per record of the level table in a scrolling grid, and the way home.</summary>
+public sealed class HLLevelPopup : Popup
+{
+    public ScrollRect? _scrollView;
+    /// <summary>Template of one level button.</summary>
+    public HLItemLevel? _prefLevel;
+
+    /// <summary>Refreshes every button from the level table and the unlocked level; buttons are made once and reused.</summary>
+    public void InitData()
+    {
+        var table = HLUserData.Instance.LevelData;
+        Log.Info($"Init Data {table.Count}");
+        for (int i = 0; i < table.Count; i++)
+            GetLevelData(i)?.InitData(table[i]);
+    }
+
+    private HLItemLevel? GetLevelData(int i)
+    {
+        var content = _scrollView?.Content?.Transform;
+        if (content is null || _prefLevel is null) return null;
+        if (content.ChildCount > i) return content.GetChild(i).GameObject.GetComponent<HLItemLevel>();
+        var item = GameObject.Instantiate(_prefLevel, Vector3.Zero, Quaternion.Identity, content);
+        item.Transform.LocalScale = Vector3.One;
+        item.Transform.LocalPosition = Vector3.Zero;
+        return item;
+    }
+
+    public void OnClickHome() => GameManager.Instance.LoadScene(Configs.GAME_INDEX.HOME);
+}

@@ -1,0 +1,221 @@
+using CupidArcade.Game.App;
+using CupidArcade.Game.UI;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Storage;
+
+namespace CupidArcade.Game.CupidArcher.Progress;
+
+/// <summary>
+/// The cupid-archer progress store. Six integers live in the preferences (read and written on
+/// every access, nothing cached); the level table and the baby collection live in two compact
+/// JSON files under <see cref="SAVE_PATH"/>, rebuilt in memory when the component is created and
+/// written through, whole and atomically, on every change. A file that cannot be written shows
+/// the toast "Insufficient Storage Available" and play goes on with the data in memory. A file of
+/// 10 or more characters that does not parse is kept aside as <c>*.corrupt</c> and replaced.
+/// </summary>
+public sealed class HLUserData : Singleton<HLUserData>
+{
+    public const string HL_CURRENT_LEVEL = "HLCurrentLevel";
+    public const string HL_UNLOCK_LEVEL = "HLUnlockLevel";
+    public const string HL_DATA_VALID = "HLDataValid";
+    public const string HL_CURRENT_SKIN = "HLCurrentSkin";
+    public const string HL_CURRENT_BOW = "HLCurrentBow";
+    public const string HL_COIN = "HLCoin";
+
+    /// <summary>The toast shown when the save folder or a save file cannot be written.</summary>
+    public const string STORAGE_TOAST = "Insufficient Storage Available";
+
+    /// <summary>A file shorter than this many characters counts as missing.</summary>
+    private const int MIN_FILE_LENGTH = 10;
+
+    /// <summary>The save folder: the data folder + "/Heliora"; set when the component is created.</summary>
+    public static string SAVE_PATH = "";
+
+    [NonSerialized] private List<HLLevelData> _levelData = new();
+    [NonSerialized] private List<string> _babyData = new();
+
+    /// <summary>Zero-based index of the level being played.</summary>
+    public int CurrentLevel { get => Preferences.GetInt(HL_CURRENT_LEVEL, 0); set => Preferences.SetInt(HL_CURRENT_LEVEL, value); }
+
+    /// <summary>Highest level index the player may open; every lower index is open too.</summary>
+    public int UnlockedLevel { get => Preferences.GetInt(HL_UNLOCK_LEVEL, 0); set => Preferences.SetInt(HL_UNLOCK_LEVEL, value); }
+
+    /// <summary>The save files were written on this installation and may be read.</summary>
+    public bool IsDataValid { get => Utils.IntToBool(Preferences.GetInt(HL_DATA_VALID, 0)); set => Preferences.SetInt(HL_DATA_VALID, Utils.boolToInt(value)); }
+
+    /// <summary>ItemId of the selected character skin (0 = default).</summary>
+    public int CurrentSkin { get => Preferences.GetInt(HL_CURRENT_SKIN, 0); set => Preferences.SetInt(HL_CURRENT_SKIN, value); }
+
+    /// <summary>ItemId of the selected bow (0 = default).</summary>
+    public int CurrentBow { get => Preferences.GetInt(HL_CURRENT_BOW, 0); set => Preferences.SetInt(HL_CURRENT_BOW, value); }
+
+    /// <summary>Coin balance, never below 0: a negative value is stored (and read) as 0.</summary>
+    public int Coin
+    {
+        get => Math.Max(0, Preferences.GetInt(HL_COIN, 0));
+        set => Preferences.SetInt(HL_COIN, Math.Max(0, value));
+    }
+
+    /// <summary>Adds (or, negative, takes) coins without overflowing: the balance stays within 0 and int.MaxValue.</summary>
+    public void AddCoin(int amount) => Coin = (int)Math.Clamp((long)Coin + amount, 0L, int.MaxValue);
+
+    /// <summary>The level table, one record per level in level order (the live list).</summary>
+    public IReadOnlyList<HLLevelData> LevelData => _levelData;
+
+    /// <summary>Asset names of the babies bred so far, first bred first, no duplicates (the live list).</summary>
+    public List<string> BabyData => _babyData;
+
+    private static string LevelFile => SAVE_PATH + "/LevelData.json";
+    private static string BabyFile => SAVE_PATH + "/BabyData.json";
+
+    protected override void Awake()
+    {
+        SAVE_PATH = Application.PersistentDataPath + "/Heliora";
+        Log.Info("==========> Heliora data save to " + SAVE_PATH);
+        CheckValidSaveFile();
+        IsDataValid = true;
+    }
+
+    private void CheckValidSaveFile()
+    {
+        _babyData = new List<string>();
+        _levelData = new List<HLLevelData>();
+        if (!FileStore.DirectoryExists(SAVE_PATH) && !FileStore.CreateDirectory(SAVE_PATH, logFailure: false))
+        {
+            UIManager.Instance.ShowToast(STORAGE_TOAST);
+            Log.Warning("Cant save baby data: Insufficient Storage");
+        }
+        GetBabyData();
+        GetLevelData();
+    }
+
+    /// <summary>(Re)loads the baby collection from its file; writes the file when it is missing, short or unreadable.</summary>
+    public void GetBabyData()
+    {
+        if (!IsDataValid)
+        {
+            SaveBabyData();
+            return;
+        }
+        if (TryReadSave(BabyFile, "baby", out var text))
+        {
+            if (PlainJson.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
+            {
+                _babyData = new List<string>(file.BabyData);
+                return;
+            }
+            KeepAside(BabyFile, error ?? "no BabyData array");
+        }
+        SaveBabyData();
+    }
+
+    /// <summary>(Re)loads the level table from its file, extending a short one; writes the file when it is missing, short or unreadable.</summary>
+    public void GetLevelData()
+    {
+        if (!IsDataValid)
+        {
+            _levelData.Clear();
+            SaveLevelData(true);
+            return;
+        }
+        if (TryReadSave(LevelFile, "level", out var text))
+        {
+            if (PlainJson.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
+            {
+                _levelData = new List<HLLevelData>(file.LevelData);
+                if (_levelData.Count < Configs.HL_NUMB_LEVEL) CheckVersionLevelData();
+                return;
+            }
+            KeepAside(LevelFile, error ?? "no LevelData array");
+        }
+        // At start-up the table is empty here; later (a file deleted under a running game) the
+        // table in memory is kept and written back instead of doubling it with a fresh one.
+        if (_levelData.Count == 0) SaveLevelData(true);
+        else CheckVersionLevelData();
+    }
+
+    /// <summary>Writes the baby collection to its file (atomically). Failure: the storage toast and a log line; memory unchanged.</summary>
+    public void SaveBabyData()
+    {
+        string json = PlainJson.Serialize(new HLBabyData { BabyData = _babyData });
+        Log.Info("Saved Baby Data " + BabyFile + " " + json);
+        if (!FileStore.WriteAllText(BabyFile, json, logFailure: false).Ok)
+        {
+            UIManager.Instance.ShowToast(STORAGE_TOAST);
+            Log.Warning("Cant save baby data: Insufficient Storage");
+        }
+    }
+
+    /// <summary>
+    /// Writes the level table to its file (atomically); with <paramref name="isCreateNew"/> a fresh
+    /// table of every level is appended first. Failure: the storage toast; memory unchanged.
+    /// </summary>
+    public void SaveLevelData(bool isCreateNew)
+    {
+        if (isCreateNew)
+        {
+            Log.Info($"==========> Heliora create data, total level {Configs.HL_NUMB_LEVEL}");
+            for (int i = 0; i < Configs.HL_NUMB_LEVEL; i++)
+                _levelData.Add(new HLLevelData { LevelId = i, MapId = i % Configs.HL_LOOP_LEVEL_THRESHOLD, StarCollected = 0 });
+        }
+        string json = PlainJson.Serialize(new HLLevelUnlockData { LevelData = _levelData });
+        if (!FileStore.WriteAllText(LevelFile, json, logFailure: false).Ok)
+            UIManager.Instance.ShowToast(STORAGE_TOAST);
+    }
+
+    /// <summary>Brings a table written with fewer levels up to the current count (stars kept, ids renumbered), then writes it.</summary>
+    private void CheckVersionLevelData()
+    {
+        if (_levelData.Count < Configs.HL_NUMB_LEVEL)
+        {
+            for (int i = 0; i < Configs.HL_NUMB_LEVEL; i++)
+            {
+                if (i >= _levelData.Count) _levelData.Add(new HLLevelData { StarCollected = 0 });
+                var record = _levelData[i];
+                record.LevelId = i;
+                record.MapId = i % Configs.HL_LOOP_LEVEL_THRESHOLD;
+            }
+        }
+        SaveLevelData(false);
+    }
+
+    /// <summary>Records a win of level <paramref name="index"/> with <paramref name="star"/> stars; only a better result is stored and written.</summary>
+    public void InsertLevelData(int index, int star)
+    {
+        _levelData ??= new List<HLLevelData>();
+        if (index >= _levelData.Count) GetLevelData();
+        if (index < 0 || index >= _levelData.Count)
+        {
+            Log.Warning($"Level {index} is outside the level table ({_levelData.Count} levels)");
+            return;
+        }
+        var record = _levelData[index];
+        if (record.StarCollected >= star) return;
+        record.StarCollected = star;
+        Log.Info($"Insert New Level Data {index} {star}");
+        SaveLevelData(false);
+    }
+
+    /// <summary>Adds a bred child's asset name to the collection if it is new (exact, case-sensitive) and writes the file.</summary>
+    public void InsertBabyData(string name)
+    {
+        _babyData ??= new List<string>();
+        if (string.IsNullOrEmpty(name) || _babyData.Contains(name)) return;
+        _babyData.Add(name);
+        SaveBabyData();
+    }
+
+    private static bool TryReadSave(string path, string kind, out string text)
+    {
+        text = "";
+        if (!FileStore.FileExists(path) || !FileStore.TryReadAllText(path, out text, out _)) return false;
+        Log.Info($"Atempt to read json {kind} data: file length {text.Length}");
+        return text.Length >= MIN_FILE_LENGTH;
+    }
+
+    private static void KeepAside(string path, string reason)
+    {
+        Log.Warning($"Heliora save {path} cannot be read ({reason}); a fresh one is written");
+        FileStore.MoveAsideCorrupt(path);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using CupidArcade.Game.App;
+using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.CupidArcher.Scene;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.UI;
+
+namespace CupidArcade.Game.Content;
+
+public static partial class GameContent
+{
+    /// <summary>Path of the make-love effect template.</summary>
+    public const string MakeLoveEffectPath = "Helora/Prefab/MakeLoveEffect";
+
+    /// <summary>World units the level parent sits above the origin.</summary>
+    public const float LevelLift = 1.5f;
+
+    static partial void RegisterHeliora()
+    {
+        HelioraEntities.Register();
+        HelioraLevels.Register();
+        Resources.RegisterTemplate(MakeLoveEffectPath, BuildMakeLoveEffect);
+        SceneManager.Register((int)Configs.GAME_INDEX.HELIORA, "HELIORA", BuildHeliora);
+    }
+
+    private static void BuildHeliora(Scene scene)
+    {
+        HLLayers.Setup();
+        new GameObject("HLUserData").AddComponent<HLUserData>();
+
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.OrthographicSize = 9.6f;
+        cam.BackgroundColor = Color.FromHex(0xE9C9F0);
+        camGo.Transform.Position = new Vector3(0, 0, -10);
+
+        var bgGo = new GameObject("Background");
+        var bg = bgGo.AddComponent<SpriteRenderer>();
+        bg.Sprite = HelioraArt.Background;
+        bg.SortingOrder = -100;
+
+        // Layouts are authored around the origin; lifting them sets the play area in the middle of the tall screen.
+        var levelParent = new GameObject("LevelParent");
+        levelParent.Transform.Position = new Vector3(0f, LevelLift, 0f);
+
+        var canvas = UiBuilder.Canvas("GameCanvas", sortingOrder: 10);
+        var label = UiBuilder.Text(canvas.Transform, "TextLevel", "LEVEL 1", new Vector2(560, 120), 76, new Vector2(0, 830));
+        label.Color = Color.FromHex(0x5B2A55);
+        label.RaycastTarget = false;
+        var gc = new GameObject("HLGameController").AddComponent<HLGameController>();
+        IconButton(canvas.Transform, "ReplayButton", new Vector2(-440, 840), HelioraUiArt.Replay, gc.OnClickReplay);
+        IconButton(canvas.Transform, "LevelButton", new Vector2(-290, 840), HelioraUiArt.Levels, gc.OnClickLevel);
+        var shop = IconButton(canvas.Transform, "ShopButton", new Vector2(440, -700), HelioraUiArt.Shop, gc.OnClickShop);
+        var setting = PlaceSettingPanel(canvas.Transform);
+
+        var popupParent = UiBuilder.Stretched(canvas.Transform, "PopupParent");
+        var heart = UiBuilder.Image(canvas.Transform, "FlyingHeart", new Vector2(220, 220), Color.White, default, HelioraArt.BigHeart);
+        heart.RaycastTarget = false;
+        heart.GameObject.SetActive(false);
+        var ui = canvas.GameObject.AddComponent<HLUIController>();
+        ui._popupParent = popupParent.Transform;
+        ui._heart = heart;
+
+        gc._backGround = bg;
+        gc._camera = cam;
+        gc._levelParent = levelParent.Transform;
+        gc._makeLoveEffect = Resources.Load<GameObject>(MakeLoveEffectPath);
+        gc._textLevel = label;
+        gc._btnShop = shop.GameObject;
+        gc._setting = setting.GameObject;
+    }
+
+    private static Button IconButton(Transform parent, string name, Vector2 position, Sprite icon, Action onClick)
+    {
+        var button = UiBuilder.Button(parent, name, new Vector2(130, 130), position, onClick);
+        button.GetComponent<Image>()!.Sprite = HelioraUiArt.ButtonPlate;
+        var img = UiBuilder.Image(button.Transform, "Icon", new Vector2(84, 84), Color.White, default, icon);
+        img.RaycastTarget = false;
+        return button;
+    }
+
+    private static GameObject BuildMakeLoveEffect()
+    {
+        var root = GameObject.CreateTemplate("MakeLoveEffect");
+        var hearts = root.AddComponent<ParticleSystem>();
+        hearts.Sprite = HelioraArt.HeartParticle;
+        hearts.Main.Loop = false;
+        hearts.Main.Duration = 0.5f;
+        hearts.Main.StartLifetime = new FloatRange(0.8f, 1.3f);
+        hearts.Main.StartSpeed = new FloatRange(1.5f, 3f);
+        hearts.Main.StartSize = new FloatRange(0.2f, 0.4f);
+        hearts.Main.GravityModifier = -0.15f;
+        hearts.Main.EndSizeMultiplier = 0.3f;
+        hearts.Shape.ShapeType = ParticleShapeType.Circle;
+        hearts.Shape.Radius = 0.2f;
+        hearts.Emission.RateOverTime = 0f;
+        hearts.Emission.Bursts.Add(new ParticleBurst(0f, 16));
+        hearts.SortingOrder = 30;
+        var sparkGo = new GameObject("Sparkles", root.Transform);
+        var sparks = sparkGo.AddComponent<ParticleSystem>();
+        sparks.Sprite = HelioraArt.Sparkle;
+        sparks.Main.Loop = false;
+        sparks.Main.Duration = 0.4f;
+        sparks.Main.StartLifetime = new FloatRange(0.4f, 0.8f);
+        sparks.Main.StartSpeed = new FloatRange(2f, 4f);
+        sparks.Main.StartSize = new FloatRange(0.15f, 0.3f);
+        sparks.Shape.ShapeType = ParticleShapeType.Circle;
+        sparks.Emission.RateOverTime = 0f;
+        sparks.Emission.Bursts.Add(new ParticleBurst(0f, 12));
+        sparks.SortingOrder = 31;
+        root.AddComponent<HLAutoDestroy>().Lifetime = 2f;
+        return root;
+    }
+}

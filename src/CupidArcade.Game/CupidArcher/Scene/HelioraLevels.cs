@@ -1,0 +1,264 @@
+using System.Numerics;
+using System.Text.Json;
+using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Platform.Animation;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Physics;
+using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.UI;
+
+namespace CupidArcade.Game.CupidArcher.Scene;
+
+/// <summary>
+/// Turns the layouts in Resources/Helora/Level/ into level templates registered at
+/// "Helora/Level/Level" + name. A layout file that is missing or does not parse makes its
+/// template fail to build (the resource system logs it and the level controller keeps the
+/// running level).
+/// </summary>
+internal static class HelioraLevels
+{
+    /// <summary>The 34 template names: 00 to 29, then the variants 19a to 22a.</summary>
+    public static readonly string[] Names = Enumerable.Range(0, 30).Select(i => i.ToString("00"))
+        .Concat(new[] { "19a", "20a", "21a", "22a" }).ToArray();
+
+    private static readonly PhysicsMaterial2D BounceMaterial = new(0f, 0.8f);
+
+    public static string LayoutPath(string name) => Path.Combine(AppContext.BaseDirectory, "Resources", "Helora", "Level", "Level" + name + ".json");
+
+    public static void Register()
+    {
+        foreach (var name in Names)
+        {
+            var n = name;
+            Resources.RegisterTemplate(HLGameController.LEVEL_PATH + n, () => Build(n, ReadLayout(n)));
+        }
+    }
+
+    public static HLLevelLayout ReadLayout(string name) => HelioraLayoutCheck.Checked(
+        JsonSerializer.Deserialize<HLLevelLayout>(File.ReadAllText(LayoutPath(name)), HelioraEntities.Json)
+        ?? throw new InvalidDataException("empty layout " + name), name);
+
+    public static GameObject Build(string name, HLLevelLayout layout)
+    {
+        var root = GameObject.CreateTemplate("Level" + name);
+        var level = root.AddComponent<HLLevelController>();
+        level._mateRequire = layout.MateRequire;
+        level._starThreshold = layout.StarThreshold.Length >= 2 ? layout.StarThreshold : new[] { 5, 10 };
+        level._breedData = layout.Breed.Select(r => new HLBreedData(Entity(r, 0), Entity(r, 1), Entity(r, 2))).ToArray();
+
+        var terrain = new GameObject("Terrain", root.Transform);
+        foreach (var b in layout.Blocks) AddBlock(terrain.Transform, b);
+        foreach (var k in layout.KillZones) AddKillZone(terrain.Transform, k);
+        foreach (var f in layout.Fans) AddFan(terrain.Transform, f);
+        foreach (var g in layout.Glass) AddGlass(terrain.Transform, g);
+        foreach (var l in layout.Lines) AddLine(terrain.Transform, l);
+        foreach (var w in layout.WindPlatforms) AddLift(terrain.Transform, w);
+        AddBounds(terrain.Transform);
+
+        var characters = new GameObject("Characters", root.Transform);
+        foreach (var c in layout.Characters) HelioraCharacters.Build(characters.Transform, c);
+
+        var cupid = HelioraCupid.Build(root.Transform, V(layout.Cupid), V(layout.Aim));
+        level._cupid = cupid;
+        AddAimSurface(root.Transform, cupid);
+        if (layout.Tutorial) level._tutorial = AddTutorial(root.Transform, V(layout.Cupid));
+        return root;
+    }
+
+    private static Vector2 V(float[] a) => a.Length >= 2 ? new Vector2(a[0], a[1]) : Vector2.Zero;
+
+    private static HLEntitySO? Entity(string[] row, int i)
+    {
+        if (row.Length <= i || string.IsNullOrEmpty(row[i])) return null;
+        return HelioraEntities.Get(row[i]) ?? throw new InvalidDataException("unknown entity " + row[i]);
+    }
+
+    private static GameObject Placed(Transform parent, string name, HLLevelLayout.Box b, int layer)
+    {
+        var go = new GameObject(name, parent) { Layer = layer };
+        go.Transform.LocalPosition = new Vector3(b.X, b.Y, 0f);
+        go.Transform.LocalAngle = b.Angle;
+        return go;
+    }
+
+    private static void AddBlock(Transform parent, HLLevelLayout.Block b)
+    {
+        var go = Placed(parent, "Block" + b.Type, b, HLLayers.GROUND);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(b.W, b.H);
+        if (b.Type is COLLISION_TYPE.BOUNCE or COLLISION_TYPE.PIERCE) box.SharedMaterial = BounceMaterial;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = HelioraArt.Terrain(b.Type, b.W, b.H);
+        r.Size = new Vector2(b.W, b.H);
+        r.SortingOrder = 2;
+        var info = go.AddComponent<HLTerrainInfo>();
+        info._collisionType = b.Type;
+        info._isShake = b.Shake;
+    }
+
+    // Off-screen edges where stray arrows vanish, so nothing flies on for ever.
+    private static void AddBounds(Transform parent)
+    {
+        foreach (var (x, y, w, h) in new[] { (-6.4f, 0f, 1f, 40f), (6.4f, 0f, 1f, 40f), (0f, -11f, 14f, 1f) })
+        {
+            var go = new GameObject("Bounds", parent) { Layer = HLLayers.GROUND };
+            go.Transform.LocalPosition = new Vector3(x, y, 0f);
+            go.AddComponent<BoxCollider2D>().Size = new Vector2(w, h);
+            go.AddComponent<HLTerrainInfo>()._collisionType = COLLISION_TYPE.DESTROY;
+        }
+    }
+
+    private static void AddKillZone(Transform parent, HLLevelLayout.Box k)
+    {
+        var go = Placed(parent, "KillZone", k, HLLayers.KILL_ZONE);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(k.W, k.H);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = HelioraArt.KillWater(k.W, k.H);
+        r.Size = new Vector2(k.W, k.H);
+        r.SortingOrder = 1;
+        go.AddComponent<HLCheckReplay>();
+    }
+
+    // The fan sits at (X, Y) and blows along its up axis over a stream W wide and H long.
+    private static void AddFan(Transform parent, HLLevelLayout.Box f)
+    {
+        var go = Placed(parent, "Fan", f, HLLayers.FAN);
+        var stream = go.AddComponent<BoxCollider2D>();
+        stream.IsTrigger = true;
+        stream.Size = new Vector2(f.W, f.H);
+        stream.Offset = new Vector2(0f, f.H * 0.5f);
+        var air = new GameObject("Stream", go.Transform);
+        air.Transform.LocalPosition = new Vector3(0f, f.H * 0.5f, 0f);
+        var ar = air.AddComponent<SpriteRenderer>();
+        ar.Sprite = HelioraArt.Stream(f.W, f.H);
+        ar.Size = new Vector2(f.W, f.H);
+        ar.SortingOrder = 1;
+        var baseGo = new GameObject("Base", go.Transform);
+        baseGo.AddComponent<SpriteRenderer>().Sprite = HelioraArt.FanBase;
+        baseGo.GetComponent<SpriteRenderer>()!.SortingOrder = 3;
+        var blades = new GameObject("Blades", go.Transform);
+        blades.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        blades.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        var br = blades.AddComponent<SpriteRenderer>();
+        br.Sprite = HelioraArt.FanBlades;
+        br.SortingOrder = 4;
+        var spin = blades.AddComponent<ClipAnimation>();
+        spin.RotationSpeed = 540f;
+        spin.PlayAutomatically = false;
+        var fan = go.AddComponent<HLObstacleFan>();
+        fan._anim = spin;
+    }
+
+    // Arrows pass through the pane (a trigger) and break it; walkers are stopped by the barrier until then.
+    private static void AddGlass(Transform parent, HLLevelLayout.Box g)
+    {
+        var go = Placed(parent, "GlassWall", g, HLLayers.OBSTACLE);
+        var own = go.AddComponent<BoxCollider2D>();
+        own.IsTrigger = true;
+        own.Size = new Vector2(g.W, g.H);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = HelioraArt.GlassPane(g.W, g.H);
+        r.Size = new Vector2(g.W, g.H);
+        r.SortingOrder = 6;
+        var barrier = Placed(parent, "GlassBarrier", g, HLLayers.BARRIER);
+        var box = barrier.AddComponent<BoxCollider2D>();
+        var debris = new GameObject("Debris", go.Transform);
+        var ps = debris.AddComponent<ParticleSystem>();
+        ps.Sprite = HelioraArt.ShardParticle;
+        ps.Main.Loop = false;
+        ps.Main.Duration = 0.2f;
+        ps.Main.StartLifetime = new FloatRange(0.5f, 0.9f);
+        ps.Main.StartSpeed = new FloatRange(1.5f, 3.5f);
+        ps.Main.StartSize = new FloatRange(0.1f, 0.22f);
+        ps.Main.GravityModifier = 1f;
+        ps.Main.AngularVelocity = new FloatRange(-360f, 360f);
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 18));
+        ps.SortingOrder = 7;
+        debris.SetActive(false);
+        var wall = go.AddComponent<HLObstacleGlassWall>();
+        wall._collisionType = COLLISION_TYPE.PIERCE;
+        wall._debrid = ps;
+        wall._box = box;
+    }
+
+    // A rope from (X, Y) down to a plank; cutting the rope drops the plank and whoever stands on it.
+    private static void AddLine(Transform parent, HLLevelLayout.Line l)
+    {
+        var plank = new GameObject("Plank", parent) { Layer = HLLayers.PLATFORM };
+        plank.Transform.LocalPosition = new Vector3(l.X, l.Y - l.Length - l.H * 0.5f, 0f);
+        var body = plank.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.FreezeRotation = true;
+        plank.AddComponent<BoxCollider2D>().Size = new Vector2(l.W, l.H);
+        var pr = plank.AddComponent<SpriteRenderer>();
+        pr.Sprite = HelioraArt.Plank(l.W, l.H);
+        pr.Size = new Vector2(l.W, l.H);
+        pr.SortingOrder = 2;
+        plank.AddComponent<HLTerrainInfo>()._collisionType = COLLISION_TYPE.STICK;
+
+        var rope = new GameObject("Line", parent) { Layer = HLLayers.OBSTACLE };
+        rope.Transform.LocalPosition = new Vector3(l.X, l.Y - l.Length * 0.5f, 0f);
+        var col = rope.AddComponent<BoxCollider2D>();
+        col.IsTrigger = true;
+        col.Size = new Vector2(0.2f, l.Length);
+        var rr = rope.AddComponent<SpriteRenderer>();
+        rr.Sprite = HelioraArt.RopeSprite(l.Length);
+        rr.Size = new Vector2(0.08f, l.Length);
+        rr.SortingOrder = 1;
+        var line = rope.AddComponent<HLObstacleLine>();
+        line._collisionType = COLLISION_TYPE.PIERCE;
+        line._attachObj = body;
+        line._mass = l.Mass;
+    }
+
+    private static void AddLift(Transform parent, HLLevelLayout.Lift w)
+    {
+        var go = Placed(parent, "WindPlatform", w, HLLayers.PLATFORM);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.Mass = w.Mass;
+        body.FreezeRotation = true;
+        body.Drag = 2f;
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(w.W, w.H);
+        var catcher = new GameObject("WindCatcher", go.Transform) { Layer = HLLayers.PLATFORM };
+        var trigger = catcher.AddComponent<BoxCollider2D>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector2(w.W * 0.8f, w.H + 0.2f);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = HelioraArt.LiftPlate(w.W, w.H);
+        r.Size = new Vector2(w.W, w.H);
+        r.SortingOrder = 2;
+        var lift = go.AddComponent<HLObstacleWindPlatform>();
+        lift._force = w.Force;
+        lift._collisionType = COLLISION_TYPE.STICK;
+    }
+
+    private static void AddAimSurface(Transform root, HLCupidController cupid)
+    {
+        var canvasGo = new GameObject("AimCanvas", root);
+        var canvas = canvasGo.AddComponent<Canvas>();
+        canvas.SortingOrder = 0;
+        var surface = UiBuilder.Stretched(canvasGo.Transform, "AimSurface");
+        var img = surface.GameObject.AddComponent<Image>();
+        img.Color = Color.White.WithAlpha(0f);
+        var aim = surface.GameObject.AddComponent<HLCupidAim>();
+        aim._controller = cupid;
+        aim._canvas = canvas;
+    }
+
+    private static Transform AddTutorial(Transform root, Vector2 cupid)
+    {
+        var hint = new GameObject("Tutorial", root);
+        hint.Transform.LocalPosition = new Vector3(cupid + new Vector2(1.1f, -0.6f), 0f);
+        var hand = new GameObject("Hand", hint.Transform);
+        var r = hand.AddComponent<SpriteRenderer>();
+        r.Sprite = HelioraArt.Hand;
+        r.SortingOrder = 20;
+        var move = hand.AddComponent<ClipAnimation>();
+        move.Clip = new AnimationClip("HintDrag", 1.4f, loop: true)
+            .AddCurve("", AnimatedProperty.LocalPositionX, AnimationCurve.Smooth(0f, -0.6f, 0.9f, 0.5f, 1.4f, -0.6f))
+            .AddCurve("", AnimatedProperty.LocalPositionY, AnimationCurve.Smooth(0f, 0.2f, 0.9f, 0.6f, 1.4f, 0.2f));
+        hint.SetActive(false);
+        return hint.Transform;
+    }
+}

@@ -1,8 +1,0 @@
-using CupidArcade.Platform.Core;
-
-namespace CupidArcade.Game.Drawing;
-
-/// <summary>Marks a wall; it has no behaviour of its own (its <see cref="MDElementKind"/> makes it a hazard).</summary>
-public sealed class MDWall : Component
-{
-}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using CupidArcade.Game.App;
+using CupidArcade.Game.LovePaths.Scene;
+using CupidArcade.Game.LovePaths.Gameplay;
+using CupidArcade.Platform.Audio;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Physics;
+using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.UI;
+
+namespace CupidArcade.Game.Content;
+
+public static partial class GameContent
+{
+    /// <summary>Template of a drawn line.</summary>
+    public const string LinePath = "Kestrin/Prefab/Line";
+
+    static partial void RegisterKestrin()
+    {
+        SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", BuildKestrin);
+        Resources.RegisterTemplate(LinePath, BuildLineTemplate);
+        Resources.RegisterTemplate("Kestrin/Prefab/TutHand", BuildTutHand);
+        Resources.RegisterTemplate("Kestrin/Prefab/WinEffect", BuildWinEffect);
+        Resources.RegisterTemplate("Kestrin/Prefab/BlinkEffect", BuildBlinkEffect);
+        for (int n = 1; n <= MDGameController.LAYOUT_COUNT; n++)
+        {
+            int layout = n;
+            if (!File.Exists(LevelLayout.PathOf(layout))) continue; // a missing layout is reported when it is loaded
+            Resources.RegisterTemplate(string.Format(MDGameController.LEVEL_PATH, layout), () => BuildLayout(layout));
+        }
+    }
+
+    private static GameObject BuildLayout(int n)
+    {
+        var data = LevelLayout.Read(n, out var error);
+        if (data is null)
+        {
+            Log.Error($"Layout Level{n} could not be read: {error}");
+            return null!;
+        }
+        return LevelBuilder.Build(n, data);
+    }
+
+    private static void BuildKestrin(Scene scene)
+    {
+        AddCamera(KestrinArt.Sky);
+
+        var aura = new GameObject("Aura");
+        aura.Transform.Position = new Vector3(0f, 0.2f, 0f);
+        var auraSr = aura.AddComponent<SpriteRenderer>();
+        auraSr.Sprite = KestrinArt.Aura;
+        auraSr.SortingOrder = -20;
+        var board = new GameObject("Board").AddComponent<SpriteRenderer>();
+        board.Sprite = KestrinArt.Board;
+        board.Size = new Vector2(10.4f, 13.6f);
+        board.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        board.SortingOrder = -10;
+        board.Color = Color.White.WithAlpha(0.55f);
+
+        var mapContainer = new GameObject("MapContainer");
+        var lineParent = new GameObject("Lines");
+
+        var pen = new GameObject("Pen");
+        var penBody = pen.AddComponent<Rigidbody2D>();
+        penBody.GravityScale = 0f;
+        penBody.FreezeRotation = true;
+        var penCollider = pen.AddComponent<CircleCollider2D>();
+        penCollider.Radius = 0.1f;
+        penCollider.IsTrigger = true;
+        pen.AddComponent<MDElementKind>()._kind = MDConfigs.ELEMENT_KIND.PEN;
+        pen.AddComponent<MDPen>();
+        pen.SetActive(false);
+
+        var fail = new GameObject("FailSign");
+        var failSr = fail.AddComponent<SpriteRenderer>();
+        failSr.Sprite = KestrinArt.FailSign;
+        failSr.SortingOrder = 40;
+        fail.SetActive(false);
+
+        var sound = new GameObject("MDSoundManager");
+        var sm = sound.AddComponent<MDSoundManager>();
+        sm._mdSfx = KestrinSounds.All();
+        sm._audio = sound.AddComponent<AudioSource>();
+        sm._drawingAudio = sound.AddComponent<AudioSource>();
+        sm._drawingAudio.Loop = true;
+
+        var game = new GameObject("MDGameController").AddComponent<MDGameController>();
+        game._aura = aura.Transform;
+        game._mapContainer = mapContainer.Transform;
+        game._failSign = failSr;
+        game._tutPrf = Resources.Load<GameObject>("Kestrin/Prefab/TutHand");
+        game._winGameEffPrf = Resources.Load<GameObject>("Kestrin/Prefab/WinEffect");
+        game._blinkEffPrf = Resources.Load<GameObject>("Kestrin/Prefab/BlinkEffect");
+        game._genderSprites = new[]
+        {
+            KestrinArt.GenderBadge(MDConfigs.ELEMENT_GENDER.MALE), KestrinArt.GenderBadge(MDConfigs.ELEMENT_GENDER.FEMALE), KestrinArt.GenderBadge(MDConfigs.ELEMENT_GENDER.BISEXUAL),
+        };
+        game._levelStateSprites = new[] { KestrinArt.StatePlaying, KestrinArt.StateWon };
+
+        var canvas = UiBuilder.Canvas("KestrinCanvas");
+        var surface = UiBuilder.Stretched(canvas.Transform, "DrawSurface").GameObject;
+        surface.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        var draw = surface.AddComponent<MDDrawCtrl>();
+        draw._lineParent = lineParent.Transform;
+        draw._prefLine = Resources.Load<GameObject>(LinePath)?.GetComponent<MDLine>();
+        draw._rbPen = penBody;
+
+        KestrinHud.Build(canvas.Transform, game);
+        if (Resources.Exists(SettingPanelPath)) PlaceSettingPanel(canvas.Transform);
+        KestrinHud.BuildEndGame(canvas.Transform, game);
+        KestrinDemo.Attach();
+    }
+
+    private static GameObject BuildLineTemplate()
+    {
+        var root = GameObject.CreateTemplate("Line");
+        var lr = root.AddComponent<LineRenderer>();
+        lr.UseWorldSpace = false;
+        lr.Width = 0.17f;
+        lr.SortingOrder = 10;
+        var line = root.AddComponent<MDLine>();
+        line._lineRenderer = lr;
+        line._colorArr = new[] { KestrinArt.Boy, KestrinArt.Girl };
+        return root;
+    }
+
+    private static GameObject BuildTutHand()
+    {
+        var root = GameObject.CreateTemplate("TutHand");
+        var hand = root.AddComponent<MDTutorialHand>();
+        var pointer = new GameObject("Pointer", root.Transform);
+        pointer.Transform.LocalPosition = new Vector3(0.45f, -0.55f, 0f);
+        var sr = pointer.AddComponent<SpriteRenderer>();
+        sr.Sprite = KestrinArt.Hand;
+        sr.SortingOrder = 45;
+        hand._pointer = pointer.Transform;
+        return root;
+    }
+
+    private static GameObject BuildWinEffect()
+    {
+        var root = GameObject.CreateTemplate("WinEffect");
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.Sprite = KestrinArt.HeartFx;
+        ps.SortingOrder = 30;
+        ps.Main.Loop = false;
+        ps.Main.Duration = 0.5f;
+        ps.Main.StartLifetime = new(0.8f, 1.3f);
+        ps.Main.StartSpeed = new(1.2f, 2.6f);
+        ps.Main.StartSize = new(0.22f, 0.4f);
+        ps.Main.GravityModifier = -0.15f;
+        ps.Main.EndColor = Color.White.WithAlpha(0f);
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.Bursts.Add(new ParticleBurst(0f, 14));
+        ps.Shape.ShapeType = ParticleShapeType.Circle;
+        ps.Shape.Radius = 0.3f;
+        root.AddComponent<MDTimedEffect>()._lifetime = 2f;
+        return root;
+    }
+
+    private static GameObject BuildBlinkEffect()
+    {
+        var root = GameObject.CreateTemplate("BlinkEffect");
+        var sr = root.AddComponent<SpriteRenderer>();
+        sr.Sprite = KestrinArt.Ring;
+        sr.SortingOrder = 8;
+        var fx = root.AddComponent<MDTimedEffect>();
+        fx._lifetime = 0.6f;
+        fx._popTime = 0.5f;
+        return root;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using CupidArcade.Game.App;
+using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.Content;
+using CupidArcade.Game.UI;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Services;
+using CupidArcade.Platform.Storage;
+using CupidArcade.Platform.UI;
+
+namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
+
+/// <summary>
+/// The real game booted straight into the cupid-archer scene with a chosen layout: scene LOAD,
+/// then HELIORA behind the loading screen (finished early), then the layout loaded afresh through
+/// the level controller so that frame counts start at a known point. Shots go through the real
+/// aim surface: pointer down near the cupid, a drag to the aim point, a hold, the release there.
+/// </summary>
+public sealed class ArcherHost : IDisposable
+{
+    public ArcherHost(string layout = "00", string? dataDir = null)
+    {
+        Layout = layout;
+        Level = LevelOf(layout);
+        // No interstitial fills: an ad card between reloads would cover the play area.
+        Game = new GameHost(dataDir, boot: false, sdk: GameHost.DefaultSdk with { Ads = GameHost.DefaultSdk.Ads with { InterstitialLoad = LoadOutcome.NoFill } });
+        Preferences.SetInt("HLCurrentLevel", Level);
+        Preferences.SetInt("enable_test_level", layout.EndsWith('a') ? 1 : 0);
+        // The rating prompt would cover the play area from its remote threshold on; these runs have rated already.
+        Preferences.SetInt("IsRated", 1);
+        GameContent.FirstScene = Configs.GAME_INDEX.HELIORA;
+        Game.Boot();
+        if (!Game.RunUntilScene((int)Configs.GAME_INDEX.HELIORA, 20f)) throw new InvalidOperationException("HELIORA did not open");
+        UIManager.Instance.ForceDoneLoad();
+        Game.RunUntil(() => !IsLoadingScreenUp(), 5f);
+        Reload();
+    }
+
+    public GameHost Game { get; }
+    public string Layout { get; }
+    public int Level { get; }
+    /// <summary>Frames run since the layout was last loaded.</summary>
+    public int Frame { get; private set; }
+
+    public HLGameController Controller => HLGameController.Instance;
+    public HLLevelController Current => Controller.CurrentLevel ?? throw new InvalidOperationException("no level");
+    public HLCupidController Cupid => Current.Cupid!;
+
+    public static int LevelOf(string layout) => int.Parse(layout.TrimEnd('a'));
+
+    private static bool IsLoadingScreenUp() =>
+        GameObject.FindObjectOfType<LoadingScreen>() is { } ls && ls.GameObject.ActiveInHierarchy;
+
+    /// <summary>Loads the layout again (the old level goes at the end of the frame) and restarts the frame count.</summary>
+    public void Reload()
+    {
+        Controller.LoadLevel(Level);
+        Frame = 0;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) { Game.Step(); Frame++; }
+    }
+
+    public void StepUntilFrame(int frame)
+    {
+        while (Frame < frame) Step();
+    }
+
+    public Vector2 ToScreen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f));
+
+    /// <summary>Presses near the cupid, drags to <paramref name="aim"/> over three frames, holds, releases.</summary>
+    public void Shoot(Vector2 aim, float holdSeconds = 0.15f)
+    {
+        var cupid = Cupid.Transform.Position2D;
+        var start = cupid + (aim - cupid) * 0.5f;
+        var host = Game.Host;
+        host.PointerDown(ToScreen(start));
+        Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            host.PointerDrag(ToScreen(Vector2.Lerp(start, aim, i / 3f)));
+            Step();
+        }
+        int hold = Math.Max(0, (int)MathF.Round(holdSeconds * 60f) - 4);
+        Step(hold);
+        host.PointerUp(ToScreen(aim));
+        Step();
+    }
+
+    /// <summary>Plays stored shots at their times; then runs up to <paramref name="settleSeconds"/> for the win sequence to start.</summary>
+    public bool Replay(IEnumerable<HLReferenceShot> shots, float settleSeconds = 14f)
+    {
+        foreach (var s in shots)
+        {
+            StepUntilFrame((int)MathF.Round(s.T * 60f));
+            Shoot(new Vector2(s.X, s.Y), s.Hold);
+        }
+        for (int i = 0; i < settleSeconds * 60 && Controller.IsPlaying; i++) Step();
+        return !Controller.IsPlaying;
+    }
+
+    /// <summary>True when a press near the cupid lands on the aim surface (no popup in the way).</summary>
+    public bool AimSurfaceFree()
+    {
+        var at = ToScreen(Cupid.Transform.Position2D + new Vector2(0.8f, 0.3f));
+        return EventSystem.RaycastAt(at)?.GameObject.GetComponent<HLCupidAim>() is not null;
+    }
+
+    public List<HLCharacterController> Characters() =>
+        Current.GetComponentsInChildren<HLCharacterController>(includeInactive: true);
+
+    public void Dispose() => Game.Dispose();
+}

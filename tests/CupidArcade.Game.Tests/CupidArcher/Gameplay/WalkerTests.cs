@@ -1,0 +1,98 @@
+using System.Numerics;
+using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Platform.Core;
+
+namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
+
+/// <summary>Walkers: the wall rule, falling, wind, meeting, the kill zone.</summary>
+public class WalkerTests
+{
+    [Theory]
+    // partner on a ledge 2 units up behind the wall: wait; partner level behind the wall: turn back
+    [InlineData(2.0f, 0f)]
+    [InlineData(0.0f, -1.25f)]
+    public void A_walker_at_a_wall_waits_for_a_partner_above_and_turns_back_otherwise(float partnerHeight, float expectedX)
+    {
+        using var host = new ArcherHost("00");
+        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", 0.8f), ArcherFixture.Kind("Bruno", 3.5f, -3.49f + partnerHeight));
+        layout.Blocks.Add(new HLLevelLayout.Block { X = 2.2f, Y = -3.5f + 1.5f, W = 0.6f, H = 3f });
+        if (partnerHeight > 0f) layout.Blocks.Add(new HLLevelLayout.Block { X = 3.6f, Y = -3.5f + partnerHeight - 0.2f, W = 2.2f, H = 0.4f });
+        layout.MateRequire = 1;
+        ArcherFixture.Load(host, layout);
+        var walker = ArcherFixture.Character(host, 0);
+        var partner = ArcherFixture.Character(host, 1);
+        host.Step(10);
+        // Only the walker gets a partner transform; the partner stays put without a target.
+        walker.SetTarget(partner.Transform, null, true);
+        host.Step(90);
+        Assert.True(walker.IsBlock);
+        Assert.Equal(expectedX, walker.Direction.X, 3);
+    }
+
+    [Fact]
+    public void A_walker_with_no_ground_falls_with_direction_down()
+    {
+        using var host = new ArcherHost("00");
+        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Teo", -2f), ArcherFixture.Kind("Lila", 1f, 2f));
+        ArcherFixture.Load(host, layout);
+        var faller = ArcherFixture.Character(host, 1);
+        faller.SetTarget(ArcherFixture.Character(host, 0).Transform, null, false);
+        Assert.Equal(new Vector2(0f, -2f), faller.Direction);
+        Assert.Equal(HLCharacterController.GRAVITY_AIR, faller.Body!.GravityScale);
+    }
+
+    [Fact]
+    public void A_pair_walks_at_walking_speed_and_meets()
+    {
+        using var host = new ArcherHost("00");
+        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", -2f), ArcherFixture.Kind("Bruno", 2f));
+        ArcherFixture.Load(host, layout);
+        var a = ArcherFixture.Character(host, 0);
+        var b = ArcherFixture.Character(host, 1);
+        a.OnHitProjectile();
+        b.OnHitProjectile();
+        host.Step(30);
+        Assert.Equal(1.25f, a.Body!.Velocity.X, 2);
+        Assert.Equal(-1.25f, b.Body!.Velocity.X, 2);
+        host.Step(60 * 2);
+        Assert.False(host.Controller.IsPlaying);
+        host.Step(40);
+        Assert.False(a.GameObject.ActiveSelf);
+        Assert.False(b.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Wind_pushes_a_walker_and_fades_over_a_second_after_the_fan()
+    {
+        using var host = new ArcherHost("00");
+        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", -3f), ArcherFixture.Kind("Bruno", 3f));
+        layout.Fans.Add(new HLLevelLayout.Box { X = -1.8f, Y = -3.5f, W = 0.6f, H = 0.4f, Angle = -90f });
+        ArcherFixture.Load(host, layout);
+        var a = ArcherFixture.Character(host, 0);
+        a.SetTarget(ArcherFixture.Character(host, 1).Transform, null, false);
+        Assert.True(host.Game.RunUntil(() => a.WindDirection.X > 4.9f, 3f), "entered the stream");
+        Assert.Equal(HLCharacterController.GRAVITY_WIND, a.Body!.GravityScale);
+        Assert.True(a.Body.Velocity.Length() <= 1.5001f);
+        Assert.True(host.Game.RunUntil(() => a.WindDirection.X < 4.9f, 3f), "left the stream");
+        host.Step(70);
+        Assert.Equal(Vector2.Zero, a.WindDirection);
+    }
+
+    [Fact]
+    public void The_kill_zone_restarts_for_a_character_and_only_swallows_an_arrow()
+    {
+        using var host = new ArcherHost("00");
+        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Coco", 2f, 0f));
+        layout.KillZones.Add(new HLLevelLayout.Box { X = -1f, Y = -3f, W = 1.5f, H = 0.6f });
+        layout.KillZones.Add(new HLLevelLayout.Box { X = 2f, Y = -3f, W = 1.5f, H = 0.6f });
+        var level = ArcherFixture.Load(host, layout);
+        var arrow = ArcherFixture.Arrow(host, new Vector2(-1f, -1f), new Vector2(0f, -1f), 1f);
+        host.Step(20);
+        Assert.False(EngineObject.Alive(arrow));
+        Assert.Same(level, host.Current);
+        var falling = ArcherFixture.Character(host, 0);
+        host.Game.RunUntil(() => !EngineObject.Alive(falling), 3f);
+        Assert.False(EngineObject.Alive(falling));
+        Assert.NotSame(level, host.Current);
+    }
+}

@@ -1,0 +1,87 @@
+using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.UI;
+using static CupidArcade.Game.Tests.CupidArcher.Progress.ArcherUiHost;
+
+namespace CupidArcade.Game.Tests.CupidArcher.Progress;
+
+public class LevelSelectTests
+{
+    private static HLItemLevel Button(int levelId) =>
+        Ui.LevelPopup!._scrollView!.Content!.Transform.GetChild(levelId).GameObject.GetComponent<HLItemLevel>()!;
+
+    /// <summary>0 locked, 1 open, 2 newest open, read back from the button's background.</summary>
+    private static int Background(HLItemLevel item) => Array.IndexOf(item._spriteBg, item._imgBg!.Sprite);
+
+    private static int Stars(HLItemLevel item) => item._imgStars.Count(s => ReferenceEquals(s!.Sprite, item._spriteStars[1]));
+
+    private static GameHost Open(Action? setUp = null)
+    {
+        var game = Start();
+        setUp?.Invoke();
+        Ui.ShowLevelPopup();
+        game.RunSeconds(0.5f);
+        return game;
+    }
+
+    [Fact]
+    public void A_fresh_installation_opens_level_one_only()
+    {
+        using var game = Open();
+        var content = Ui.LevelPopup!._scrollView!.Content!.Transform;
+
+        Assert.Equal(60, content.ChildCount);
+        Assert.Equal("1", Button(0)._textLevel!.Value);
+        Assert.Equal("60", Button(59)._textLevel!.Value);
+        Assert.Equal(2, Background(Button(0)));
+        Assert.Equal(0, Stars(Button(0)));
+        Assert.All(Enumerable.Range(1, 59), i => Assert.Equal(0, Background(Button(i))));
+
+        int clicks = game.Host.Recorder.CountSounds("button");
+        game.Host.TapElement(Button(1).GetComponent<Image>()!);
+        game.RunSeconds(0.5f);
+        Assert.True(Ui.LevelPopup.GameObject.ActiveSelf);
+        Assert.Equal(clicks, game.Host.Recorder.CountSounds("button"));
+        Assert.Equal(0, User.CurrentLevel);
+    }
+
+    [Fact]
+    public void Open_levels_show_their_best_stars_and_the_newest_one_stands_out()
+    {
+        using var game = Open(() =>
+        {
+            User.UnlockedLevel = 5;
+            User.InsertLevelData(3, 2);
+            User.InsertLevelData(1, 3);
+            User.InsertLevelData(1, 1);
+        });
+
+        Assert.Equal(1, Background(Button(3)));
+        Assert.Equal(2, Stars(Button(3)));
+        Assert.Equal(3, Stars(Button(1)));
+        Assert.Equal(2, Background(Button(5)));
+        Assert.Equal(0, Background(Button(6)));
+        Assert.Equal(0, Stars(Button(6)));
+    }
+
+    [Fact]
+    public void Pressing_an_open_level_closes_the_select_and_loads_it()
+    {
+        using var game = Open(() => { User.UnlockedLevel = 5; User.CurrentLevel = 3; });
+        int clicks = game.Host.Recorder.CountSounds("button");
+
+        Assert.True(game.Host.Click(Button(0).GetComponent<Button>()!));
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(0, User.CurrentLevel);
+        Assert.False(Ui.LevelPopup!.GameObject.ActiveSelf);
+        Assert.True(game.Host.Recorder.CountSounds("button") > clicks);
+
+        // Reopening refreshes from the table: the grid is reused, not rebuilt.
+        User.UnlockedLevel = 9;
+        Ui.ShowLevelPopup();
+        Assert.Equal(60, Ui.LevelPopup._scrollView!.Content!.Transform.ChildCount);
+        Assert.Equal(2, Background(Button(9)));
+        Assert.True(Log.Contains("Init Data 60"));
+    }
+}

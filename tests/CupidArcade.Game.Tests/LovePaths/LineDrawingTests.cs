@@ -1,0 +1,164 @@
+using System.Numerics;
+using CupidArcade.Game.LovePaths.Gameplay;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
+using CupidArcade.Platform.Rendering;
+using static CupidArcade.Game.LovePaths.Gameplay.MDConfigs;
+
+namespace CupidArcade.Game.Tests.LovePaths;
+
+public class LineDrawingTests
+{
+    [Theory]
+    [InlineData(0.04f, 1)]
+    [InlineData(0.06f, 2)]
+    public void A_point_is_stored_only_at_least_LINE_RES_from_the_last(float distance, int stored)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("line");
+        go.AddComponent<LineRenderer>().UseWorldSpace = false;
+        var line = go.AddComponent<MDLine>();
+        line.SetPosition(new Vector2(1f, 1f));
+        line.SetPosition(new Vector2(1f + distance, 1f));
+        Assert.Equal(stored, line._points.Count);
+        Assert.Equal(stored, line._lineRenderer!.PositionCount);
+        Assert.Equal(new Vector2(1f + distance, 1f), line._currPoint);
+    }
+
+    [Fact]
+    public void Renderer_positions_are_relative_to_the_line_object()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("line");
+        go.Transform.Position = new Vector3(2f, -1f, 0f);
+        go.AddComponent<LineRenderer>().UseWorldSpace = false;
+        var line = go.AddComponent<MDLine>();
+        line.SetPosition(new Vector2(2f, -1f));
+        line.SetPosition(new Vector2(3f, 0.5f));
+        Assert.Equal(new Vector3(1f, 1.5f, 0f), line._lineRenderer!.GetPosition(1));
+    }
+
+    [Theory]
+    [InlineData(ELEMENT_GENDER.MALE, 0)]
+    [InlineData(ELEMENT_GENDER.FEMALE, 1)]
+    [InlineData(ELEMENT_GENDER.BISEXUAL, 1)]
+    public void A_line_takes_the_colour_of_its_drawer(ELEMENT_GENDER gender, int colour)
+    {
+        using var host = new HeadlessHost();
+        var line = new GameObject("line").AddComponent<MDLine>();
+        var lr = line.GameObject.AddComponent<LineRenderer>();
+        line._colorArr = new[] { Color.FromHex(0x0000FF), Color.FromHex(0xFF0000) };
+        line.SetupColor(gender);
+        Assert.Equal(line._colorArr[colour], lr.StartColor);
+        Assert.Equal(line._colorArr[colour], lr.EndColor);
+    }
+
+    [Fact]
+    public void A_tap_on_a_character_leaves_one_point_destroys_it_and_shows_no_fail_sign()
+    {
+        using var k = new KestrinHost(1);
+        var boy = k.Walker(0);
+        k.Game.Host.PointerDown(k.ToScreen(boy.Transform.Position2D));
+        k.Game.Step();
+        var line = k.Draw._currentLine!;
+        Assert.Single(line._points);
+        Assert.Null(k.Controller._tut); // the hand goes at the first stroke
+        k.Game.Host.PointerUp(k.ToScreen(boy.Transform.Position2D));
+        k.Game.Step();
+        Assert.False(EngineObject.Alive(line));
+        Assert.False(k.Controller._failSign!.GameObject.ActiveSelf);
+        Assert.Equal(0, k.Game.Host.Recorder.CountSounds("reject"));
+        Assert.True(boy.CheckCanDraw());
+        Assert.Equal(1, k.Controller._lineCount);
+    }
+
+    [Fact]
+    public void A_press_off_every_character_starts_nothing()
+    {
+        using var k = new KestrinHost(1);
+        k.DrawLine(new[] { new Vector2(2f, -4.5f), new Vector2(0f, 3.5f) });
+        Assert.Empty(k.Controller._listLines);
+        Assert.False(k.Controller._isRunning);
+    }
+
+    [Fact]
+    public void A_press_within_the_pick_radius_of_the_collider_edge_counts()
+    {
+        using var k = new KestrinHost(1);
+        var edge = k.Walker(0).Transform.Position2D + new Vector2(0.31f + 0.004f, 0f);
+        k.Game.Host.PointerDown(k.ToScreen(edge));
+        k.Game.Step();
+        Assert.True(k.Draw._isAllowDraw);
+    }
+
+    [Fact]
+    public void The_finishing_zone_ends_the_line_with_the_finger_down_and_the_release_starts_the_walk()
+    {
+        using var k = new KestrinHost(1);
+        k.DrawLine(new[] { new Vector2(0, -4.5f), new Vector2(0, 3.5f), new Vector2(0.3f, 3.6f) }, release: false);
+        Assert.True(k.Walker(0)._pathArr.Length > 3);
+        Assert.Null(k.Draw._currentLine);
+        Assert.False(k.Controller._isRunning);
+        Assert.Equal(0, k.Controller._lineCount);
+        k.Game.Host.PointerUp(k.ToScreen(new Vector2(0.3f, 3.6f)));
+        k.Game.Step();
+        Assert.True(k.Controller._isRunning);
+        Assert.True(k.Walker(0).IsWalking);
+    }
+
+    [Fact]
+    public void A_line_into_rocks_is_cut_off_with_the_fail_sign_and_the_character_stays_drawable()
+    {
+        using var k = new KestrinHost(6);
+        k.DrawLine(new[] { new Vector2(0, -5.5f), new Vector2(0, 0.1f) }, release: false);
+        Assert.True(Log.Contains("Hit Wall"));
+        Assert.Null(k.Draw._currentLine);
+        Assert.True(k.Draw._isStartDrawing); // cut off until the finger lifts
+        Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
+        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -0.7f, -0.2f);
+        Assert.Equal(1, k.Game.Host.Recorder.CountSounds("reject"));
+        k.Game.Host.PointerDrag(k.ToScreen(new Vector2(0, 2f)));
+        k.Game.Step(3);
+        k.Game.Host.PointerUp(k.ToScreen(new Vector2(0, 4.5f)));
+        k.Game.Step();
+        Assert.False(k.Draw._isStartDrawing);
+        Assert.True(k.Walker(0).CheckCanDraw());
+        Assert.Equal(1, k.Controller._lineCount);
+        Assert.DoesNotContain(k.Controller._listLines, EngineObject.Alive);
+    }
+
+    [Fact]
+    public void A_line_ending_on_empty_space_shows_the_fail_sign_for_three_tenths_of_a_second_at_the_release_point()
+    {
+        using var k = new KestrinHost(1);
+        var end = new Vector2(2.5f, -1f);
+        k.DrawLine(new[] { new Vector2(0, -4.5f), end });
+        var sign = k.Controller._failSign!;
+        Assert.True(sign.GameObject.ActiveSelf);
+        Assert.Equal(end.X, sign.Transform.Position.X, 2);
+        Assert.Equal(end.Y, sign.Transform.Position.Y, 2);
+        Assert.True(k.Walker(0).CheckCanDraw());
+        k.Game.RunSeconds(0.25f);
+        Assert.True(sign.GameObject.ActiveSelf);
+        k.Game.RunSeconds(0.1f);
+        Assert.False(sign.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_drawing_sound_plays_while_a_line_is_drawn_and_stops_at_the_release()
+    {
+        using var k = new KestrinHost(1);
+        var pts = KestrinHost.Densify(new List<Vector2> { new(0, -4.5f), new(-2, -1f) }, 0.1f);
+        k.Game.Host.PointerDown(k.ToScreen(pts[0]));
+        k.Game.Step();
+        for (int i = 1; i < pts.Count; i++)
+        {
+            k.Game.Host.PointerDrag(k.ToScreen(pts[i]));
+            k.Game.Step();
+            Assert.True(MDSoundManager.Instance.IsDrawSoundPlaying, $"silent at move {i}");
+        }
+        k.Game.Host.PointerUp(k.ToScreen(pts[^1]));
+        k.Game.Step();
+        Assert.False(MDSoundManager.Instance.IsDrawSoundPlaying);
+    }
+}
