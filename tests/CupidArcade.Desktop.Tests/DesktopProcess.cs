@@ -13,7 +13,7 @@ internal static class DesktopProcess
     {
         string xvfb = FindOnPath("xvfb-run")
             ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed: the window test needs a virtual display (apt-get install -y xvfb xauth; .ci/run installs them)");
-        string dll = Path.Combine(OutputDir(), "CupidArcade.dll");
+        string dll = DllPath;
         Assert.True(File.Exists(dll), $"The desktop program is not built at {dll}");
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-n", serverNumber.ToString(), "-s", "-screen 0 1280x1024x24", DotnetHost(), dll })
@@ -46,18 +46,19 @@ internal static class DesktopProcess
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    private static string OutputDir() =>
-        typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .First(a => a.Key == "DesktopOutputDir").Value!;
+    /// <summary>The desktop program in its own build folder.</summary>
+    public static string DllPath => Path.Combine(
+        typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopOutputDir").Value!,
+        "CupidArcade.dll");
 
     /// <summary>The dotnet host running these tests (set by the SDK), else the one on PATH.</summary>
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : FindOnPath("dotnet") ?? "dotnet";
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -55,6 +55,8 @@ public sealed class KestrinHost : IDisposable
     public void DrawLine(IEnumerable<Vector2> corners, float step = LineGesture.Step, bool release = true) =>
         Play(LineGesture.Of(corners.ToList(), step: step, release: release));
 
+    public static List<Vector2> Densify(List<Vector2> corners, float step) => LineGesture.Densify(corners, step);
+
     /// <summary>Draws every reference line of the current layout.</summary>
     public void DrawSolution()
     {
