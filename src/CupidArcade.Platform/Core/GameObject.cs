@@ -52,8 +52,7 @@ public sealed class GameObject : EngineObject
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Raised when children are added, removed or reordered under this object (for UI ordering).</summary>
-    internal static int HierarchyVersion;
-    internal void HierarchyChanged() => HierarchyVersion++;
+    internal static void HierarchyChanged() => Engine.Current.HierarchyVersion++;
 
     internal int RootIndex() => Scene?.RootsMutable.IndexOf(Transform) ?? 0;
 

@@ -28,8 +28,8 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>A file shorter than this many characters counts as missing.</summary>
     private const int MIN_FILE_LENGTH = 10;
 
-    /// <summary>The save folder: the data folder + "/Heliora"; set when the component is created.</summary>
-    public static string SAVE_PATH = "";
+    /// <summary>The save folder: the data folder + "/Heliora" (of the current engine's data folder).</summary>
+    public static string SAVE_PATH => Application.PersistentDataPath + "/Heliora";
 
     [NonSerialized] private List<HLLevelData> _levelData = new();
     [NonSerialized] private List<string> _babyData = new();
@@ -70,7 +70,6 @@ public sealed class HLUserData : Singleton<HLUserData>
 
     protected override void Awake()
     {
-        SAVE_PATH = Application.PersistentDataPath + "/Heliora";
         Log.Info("==========> Heliora data save to " + SAVE_PATH);
         CheckValidSaveFile();
         IsDataValid = true;
