@@ -22,10 +22,7 @@ public sealed class KestrinHost : IDisposable
         Game.RunUntil(() => UIManager.Instance._loadingScreen is not null, 1f);
         MDUserData.CurrentLevel = level;
         MDUserData.WonLevel = wonLevel;
-        MDAds.LogEvent = Events.Add;
-        MDAds.ShowInterstitial = () => Interstitials++;
-        MDAds.ShowRewarded = cb => { RewardRequests++; cb(RewardAnswer); };
-        MDAds.CheckAFPlayCount = () => AfChecks++;
+        MDAds.Use(new RecordingAds(this));
         UIManager.Instance.ForceDoneLoad();
         if (!Game.RunUntilScene((int)Configs.GAME_INDEX.HOME, 3f)) throw new InvalidOperationException("HOME did not load");
         Game.Step();
@@ -41,6 +38,14 @@ public sealed class KestrinHost : IDisposable
     public int RewardRequests { get; private set; }
     public int AfChecks { get; private set; }
     public bool RewardAnswer { get; set; }
+
+    private sealed class RecordingAds(KestrinHost host) : IMDAds
+    {
+        public void ShowInterstitial() => host.Interstitials++;
+        public void ShowRewarded(Action<bool> callBack) { host.RewardRequests++; callBack(host.RewardAnswer); }
+        public void LogEvent(string name) => host.Events.Add(name);
+        public void CheckAFPlayCount() => host.AfChecks++;
+    }
 
     public MDGameController Controller => MDGameController.Instance;
     public MDDrawCtrl Draw => MDDrawCtrl.Instance;
