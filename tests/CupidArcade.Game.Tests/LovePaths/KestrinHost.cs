@@ -3,7 +3,6 @@ using CupidArcade.Game.App;
 using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
-using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 
 namespace CupidArcade.Game.Tests.LovePaths;

@@ -7,7 +7,6 @@ using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.Shell;
 using CupidArcade.Game.UI;
-using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
