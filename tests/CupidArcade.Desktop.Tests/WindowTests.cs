@@ -44,6 +44,49 @@ public sealed class WindowTests
         }
     }
 
+    /// <summary>
+    /// An instant click on the settings gear (xdotool presses and releases at once) and a tapped
+    /// Escape each open the settings panel, which dims the home screen behind it. The program says
+    /// on its output when the home screen is up (the banner's first impression comes after the
+    /// loading overlay has gone); the test acts on that line, then lets the program run out.
+    /// </summary>
+    [Theory]
+    [InlineData("click")]
+    [InlineData("key")]
+    public void An_instant_click_or_key_tap_reaches_the_game(string action)
+    {
+        string xvfb = FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed");
+        string xdotool = FindOnPath("xdotool") ?? throw new Xunit.Sdk.XunitException("xdotool is not installed (apt-get install -y xdotool)");
+        string dll = Path.Combine(DesktopOutputDir(), "CupidArcade.dll");
+        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-click-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, "shot.png");
+        try
+        {
+            // xvfb-run runs one command: a shell that starts the game and answers its ready line with xdotool.
+            string act = action == "click"
+                ? $"{xdotool} mousemove --window \"$w\" 488 50 click 1"
+                : $"{xdotool} windowfocus --sync \"$w\" key Escape";
+            string script =
+                $"\"$1\" \"$2\" --frames 900 --screenshot \"$3\" --data-dir \"$4\" --sdk consent.inEea=false --scene home --width 540 --height 960 | " +
+                "while IFS= read -r line; do echo \"$line\"; case \"$line\" in *'ad_unit, banner'*) if [ -z \"$done\" ]; then done=1; " +
+                $"w=$({xdotool} search --name '^CupidArcade$' | head -1); {act}; echo \"acted on $w\"; fi;; esac; done";
+            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh", DotnetHost(), dll, shot, dir })
+                info.ArgumentList.Add(a);
+            var (exit, output) = Run(info);
+            Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+            Assert.Contains("acted on", output);
+            var png = PngImage.Read(File.ReadAllBytes(shot));
+            // The left margin of the home screen: light peach, darkened under the open panel's shade.
+            double light = png.MeanLuminance(10, 300, 40, 100);
+            Assert.True(light < 175, $"The settings panel did not open ({action}): left margin luminance {light:F0}\n{output}");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     private static (int Exit, string Output) Run(ProcessStartInfo info)
     {
         using var process = Process.Start(info)!;
