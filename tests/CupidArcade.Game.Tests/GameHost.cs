@@ -58,7 +58,7 @@ public sealed class GameHost : IDisposable
         Assert.True(Host.RunUntil(Handled, 1f), "the dependency answer was not handled on the main thread");
     }
 
-    private static bool Handled() => AnalyticsManager.Instance?.DependencyAnswerHandled ?? true;
+    private static bool Handled() => AnalyticsManager.Find()?.DependencyAnswerHandled ?? true;
 
     public void Step(int frames = 1) => Host.Step(frames);
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
