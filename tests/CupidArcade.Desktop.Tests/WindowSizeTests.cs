@@ -1,5 +1,4 @@
 using System.Numerics;
-using CupidArcade.Desktop.Rendering;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Physics;

@@ -4,7 +4,6 @@ using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.Content;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Game.Tests.Whole;
