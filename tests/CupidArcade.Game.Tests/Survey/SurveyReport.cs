@@ -71,7 +71,7 @@ public static class SurveyReport
     private static string F(FormattableString s) => s.ToString(Inv);
     private static string Pct(double v) => (v * 100).ToString("F1", Inv) + " %";
 
-    public static void Write(string root, IReadOnlyList<ArcherSurveyRow> archer, IReadOnlyList<object> paths)
+    public static void Write(string root, IReadOnlyList<ArcherSurveyRow> archer, IReadOnlyList<LovePathsSurveyRow> paths)
     {
         string docs = Path.Combine(root, "docs");
         Directory.CreateDirectory(docs);
@@ -102,32 +102,20 @@ public static class SurveyReport
         sb.AppendLine();
         sb.AppendLine("## Love Paths");
         sb.AppendLine();
-        if (paths.Count == 0) sb.AppendLine("(no rows)");
-        else
-        {
-            var props = paths[0].GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance);
-            sb.AppendLine("| " + string.Join(" | ", props.Select(p => p.Name)) + " |");
-            sb.AppendLine("|" + string.Concat(props.Select(_ => "---|")));
-            foreach (var row in paths)
-                sb.AppendLine("| " + string.Join(" | ", props.Select(p => Cell(p.GetValue(row)))) + " |");
-        }
+        sb.AppendLine("Every assignment of characters to accepting beds is tried with straight lines; the stored reference lines are drawn at an even, a slow and a quick pace. "
+            + "*straight wins*: assignments of straight lines that win, of those tried; *length*: the reference lines' length over the straight lines' between the same ends; "
+            + "*near*: hazards a reference walker passes within a character's width of; *crossing gap*: when two reference walkers' paths cross, the least time between their passing; *any pace*: the reference wins at all three paces.");
+        sb.AppendLine();
+        sb.AppendLine("| layout | idea | chars | beds | hazards | straight wins | length | near | crossing gap | any pace |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var r in paths)
+            sb.AppendLine(F($"| {r.Level} | {r.Title} | {r.Characters} | {r.Beds} | {string.Join(", ", r.Hazards)} | {r.StraightWins}/{r.StraightAssignments} | {r.LengthRatio:F2} | {string.Join(", ", r.HazardsNearReference)} | {(r.CrossingGapSeconds is double g ? g.ToString("F2", Inv) + " s" : "–")} | {(r.ReferenceWinsAtAnyPace ? "yes" : r.ReferenceWins ? "even pace only" : "lost!")} |"));
         File.WriteAllText(Path.Combine(docs, "levels.md"), sb.ToString());
         Chart(Path.Combine(docs, "levels.png"), archer, paths);
     }
 
-    private static string Cell(object? v) => v switch
-    {
-        null => "–",
-        double d => d.ToString("0.###", Inv),
-        float f => f.ToString("0.###", Inv),
-        string s => s,
-        System.Collections.IEnumerable e => string.Join(", ", e.Cast<object>().Select(Cell)),
-        IFormattable x => x.ToString(null, Inv),
-        _ => v.ToString() ?? "",
-    };
 
-    // Love Paths rows are drawn by their level number and their first measure named like a ratio.
-    private static void Chart(string file, IReadOnlyList<ArcherSurveyRow> archer, IReadOnlyList<object> paths)
+    private static void Chart(string file, IReadOnlyList<ArcherSurveyRow> archer, IReadOnlyList<LovePathsSurveyRow> paths)
     {
         var main = MainRows(archer);
         var plot = new ScottPlot.Plot();
@@ -140,18 +128,10 @@ public static class SurveyReport
         rnd.LegendText = "Cupid Archer: random player's win rate (%)";
         if (paths.Count > 0)
         {
-            var t = paths[0].GetType();
-            var level = t.GetProperties().FirstOrDefault(p => p.Name.Contains("Level", StringComparison.OrdinalIgnoreCase) && IsNumber(p.PropertyType));
-            var ratio = t.GetProperties().FirstOrDefault(p => p.Name.Contains("Ratio", StringComparison.OrdinalIgnoreCase) && IsNumber(p.PropertyType));
-            if (ratio is not null)
-            {
-                double[] px = paths.Select((r, i) => level is null ? i + 1 : Convert.ToDouble(level.GetValue(r), Inv)).ToArray();
-                double[] py = paths.Select(r => Convert.ToDouble(ratio.GetValue(r), Inv)).ToArray();
-                var lp = plot.Add.Scatter(px, py);
-                lp.Axes.YAxis = plot.Axes.Right;
-                lp.LegendText = "Love Paths: " + ratio.Name + " (right axis)";
-                plot.Axes.Right.Label.Text = "Love Paths " + ratio.Name;
-            }
+            var lp = plot.Add.Scatter(paths.Select(r => (double)r.Level).ToArray(), paths.Select(r => r.LengthRatio).ToArray());
+            lp.Axes.YAxis = plot.Axes.Right;
+            lp.LegendText = "Love Paths: reference length over straight (right axis)";
+            plot.Axes.Right.Label.Text = "Love Paths: reference length / straight";
         }
         plot.Axes.Bottom.Label.Text = "level (layout number + 1)";
         plot.Axes.Left.Label.Text = "%";
@@ -160,5 +140,4 @@ public static class SurveyReport
         plot.SavePng(file, 1100, 600);
     }
 
-    private static bool IsNumber(Type t) => t == typeof(int) || t == typeof(double) || t == typeof(float);
 }

@@ -41,12 +41,7 @@ public class SurveyTool(ITestOutputHelper output)
         File.WriteAllText(file, JsonSerializer.Serialize(row));
     }
 
-    // The path-drawing half: LovePathsSurvey.Run() in this folder, found by name so either half builds alone.
-    private static IReadOnlyList<object> LovePathsRows()
-    {
-        var run = typeof(SurveyTool).Assembly.GetType("CupidArcade.Game.Tests.Survey.LovePathsSurvey")?.GetMethod("Run", Type.EmptyTypes);
-        return run?.Invoke(null, null) is System.Collections.IEnumerable rows ? rows.Cast<object>().ToList() : new List<object>();
-    }
+    private static IReadOnlyList<LovePathsSurveyRow> LovePathsRows() => LovePathsSurvey.Run();
 
     private List<ArcherSurveyRow> RunWorkers(string[] names)
     {
