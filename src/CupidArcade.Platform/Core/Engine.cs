@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using CupidArcade.Platform.Audio;
 using CupidArcade.Platform.Device;
 using CupidArcade.Platform.Physics;
 using CupidArcade.Platform.Tweening;
@@ -45,6 +44,9 @@ public sealed class Engine
 
     /// <summary>Where sound, vibration and URL requests go (the headless host records them).</summary>
     public IDeviceBackend Device { get; internal set; } = new NullDeviceBackend();
+
+    /// <summary>The host's hook for its device: sound, vibration and URLs go to <paramref name="device"/> from now on.</summary>
+    public void UseDevice(IDeviceBackend device) => Device = device ?? throw new ArgumentNullException(nameof(device));
 
     /// <summary>Exceptions caught from hooks since the engine started.</summary>
     public int ExceptionCount { get; private set; }

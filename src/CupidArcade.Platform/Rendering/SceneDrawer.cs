@@ -1,5 +1,3 @@
-using CupidArcade.Platform.Core;
-
 namespace CupidArcade.Platform.Rendering;
 
 /// <summary>Builds the frame's draw list: the world through the main camera, then each canvas in hierarchy order.</summary>

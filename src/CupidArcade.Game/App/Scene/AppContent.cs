@@ -215,7 +215,11 @@ public static partial class GameContent
             popup._listStars.Add(lit.GameObject);
             btn.OnClick.AddListener(i switch
             {
-                0 => popup.OnClickStar1, 1 => popup.OnClickStar2, 2 => popup.OnClickStar3, 3 => popup.OnClickStar4, _ => popup.OnClickStar5,
+                0 => popup.OnClickStar1,
+                1 => popup.OnClickStar2,
+                2 => popup.OnClickStar3,
+                3 => popup.OnClickStar4,
+                _ => popup.OnClickStar5,
             });
         }
         var close = UiBuilder.Button(panelImage.Transform, "Close", new Vector2(360, 120), new Vector2(0, -200), popup.OnClickClose);

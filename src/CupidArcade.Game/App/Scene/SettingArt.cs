@@ -44,7 +44,8 @@ internal static class SettingArt
         {
             C + new Vector2(-38, -13), C + new Vector2(-20, -13), C + new Vector2(0, -32),
             C + new Vector2(0, 32), C + new Vector2(-20, 13), C + new Vector2(-38, 13),
-        }) { Fill = IconInk },
+        })
+        { Fill = IconInk },
         new RingOp(C + new Vector2(2, 0), 18, 7, -50, 100) { Fill = IconInk },
         new RingOp(C + new Vector2(2, 0), 34, 7, -50, 100) { Fill = IconInk });
 

@@ -39,7 +39,7 @@ public static partial class GameContent
         var bgGo = new GameObject("Background");
         var bg = bgGo.AddComponent<SpriteRenderer>();
         bg.Sprite = HelioraArt.Background;
-        bg.SortingOrder = -100;
+        bg.SortingOrder = HelioraDrawOrder.Background;
 
         // Layouts are authored around the origin; lifting them sets the play area in the middle of the tall screen.
         var levelParent = new GameObject("LevelParent");
@@ -84,32 +84,26 @@ public static partial class GameContent
     private static GameObject BuildMakeLoveEffect()
     {
         var root = GameObject.CreateTemplate("MakeLoveEffect");
-        var hearts = root.AddComponent<ParticleSystem>();
-        hearts.Sprite = HelioraArt.HeartParticle;
-        hearts.Main.Loop = false;
-        hearts.Main.Duration = 0.5f;
-        hearts.Main.StartLifetime = new FloatRange(0.8f, 1.3f);
-        hearts.Main.StartSpeed = new FloatRange(1.5f, 3f);
-        hearts.Main.StartSize = new FloatRange(0.2f, 0.4f);
-        hearts.Main.GravityModifier = -0.15f;
-        hearts.Main.EndSizeMultiplier = 0.3f;
-        hearts.Shape.ShapeType = ParticleShapeType.Circle;
-        hearts.Shape.Radius = 0.2f;
-        hearts.Emission.RateOverTime = 0f;
-        hearts.Emission.Bursts.Add(new ParticleBurst(0f, 16));
-        hearts.SortingOrder = 30;
-        var sparkGo = new GameObject("Sparkles", root.Transform);
-        var sparks = sparkGo.AddComponent<ParticleSystem>();
-        sparks.Sprite = HelioraArt.Sparkle;
-        sparks.Main.Loop = false;
-        sparks.Main.Duration = 0.4f;
-        sparks.Main.StartLifetime = new FloatRange(0.4f, 0.8f);
-        sparks.Main.StartSpeed = new FloatRange(2f, 4f);
-        sparks.Main.StartSize = new FloatRange(0.15f, 0.3f);
-        sparks.Shape.ShapeType = ParticleShapeType.Circle;
-        sparks.Emission.RateOverTime = 0f;
-        sparks.Emission.Bursts.Add(new ParticleBurst(0f, 12));
-        sparks.SortingOrder = 31;
+        new BurstSettings(HelioraArt.HeartParticle, 16)
+        {
+            Lifetime = new(0.8f, 1.3f),
+            Speed = new(1.5f, 3f),
+            Size = new(0.2f, 0.4f),
+            Gravity = -0.15f,
+            EndSize = 0.3f,
+            Shape = ParticleShapeType.Circle,
+            Radius = 0.2f,
+            SortingOrder = HelioraDrawOrder.LoveHearts,
+        }.AddTo(root);
+        new BurstSettings(HelioraArt.Sparkle, 12)
+        {
+            Duration = 0.4f,
+            Lifetime = new(0.4f, 0.8f),
+            Speed = new(2f, 4f),
+            Size = new(0.15f, 0.3f),
+            Shape = ParticleShapeType.Circle,
+            SortingOrder = HelioraDrawOrder.LoveSparkles,
+        }.AddTo(new GameObject("Sparkles", root.Transform));
         root.AddComponent<HLAutoDestroy>().Lifetime = 2f;
         return root;
     }
