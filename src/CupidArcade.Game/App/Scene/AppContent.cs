@@ -59,6 +59,7 @@ public static partial class GameContent
         c.OrthographicSize = 9.6f;
         c.BackgroundColor = background;
         cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<ViewFit>();
     }
 
     private static void BuildLoad(Scene scene)
