@@ -26,11 +26,11 @@ public static class GameContent
         new ShellRegistrar(),
     };
 
-    /// <summary>The scene the loading screen opens behind itself (HOME unless a developer boots elsewhere).</summary>
-    public static Configs.GAME_INDEX FirstScene { get; set; } = Configs.GAME_INDEX.HOME;
+    /// <summary>The scene the loading screen opens behind itself (HOME unless a developer boots elsewhere); per engine.</summary>
+    public static Configs.GAME_INDEX FirstScene { get => ContentRun.Current.FirstScene; set => ContentRun.Current.FirstScene = value; }
 
     /// <summary>When set, scene LOAD also gets a scripted player with this seed (see <see cref="AutoPlayer"/>). Cleared by <see cref="Register"/>.</summary>
-    public static int? AutoplaySeed { get; set; }
+    public static int? AutoplaySeed { get => ContentRun.Current.AutoplaySeed; set => ContentRun.Current.AutoplaySeed = value; }
 
     public static void Register()
     {

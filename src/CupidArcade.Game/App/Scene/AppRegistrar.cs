@@ -58,6 +58,7 @@ internal sealed class AppRegistrar : IContentRegistrar
         c.OrthographicSize = 9.6f;
         c.BackgroundColor = background;
         cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<ViewFit>();
     }
 
     private static void BuildLoad(Platform.Core.Scene scene)

@@ -42,6 +42,8 @@ internal sealed class CupidArcherRegistrar : IContentRegistrar
         var bg = bgGo.AddComponent<SpriteRenderer>();
         bg.Sprite = HelioraArt.Background;
         bg.SortingOrder = HelioraDrawOrder.Background;
+        var backdrop = new GameObject("Backdrop").AddComponent<HLBackdrop>();
+        backdrop._background = bg;
 
         // Layouts are authored around the origin; lifting them sets the play area in the middle of the tall screen.
         var levelParent = new GameObject("LevelParent");
@@ -51,10 +53,12 @@ internal sealed class CupidArcherRegistrar : IContentRegistrar
         var label = UiBuilder.Text(canvas.Transform, "TextLevel", "LEVEL 1", new Vector2(560, 120), 76, new Vector2(0, 830));
         label.Color = Color.FromHex(0x5B2A55);
         label.RaycastTarget = false;
+        UiBuilder.Pin(label.RectTransform, new Vector2(0.5f, 1f));
         var gc = new GameObject("HLGameController").AddComponent<HLGameController>();
-        IconButton(canvas.Transform, "ReplayButton", new Vector2(-440, 840), HelioraUiArt.Replay, gc.OnClickReplay);
-        IconButton(canvas.Transform, "LevelButton", new Vector2(-290, 840), HelioraUiArt.Levels, gc.OnClickLevel);
+        UiBuilder.Pin(IconButton(canvas.Transform, "ReplayButton", new Vector2(-440, 840), HelioraUiArt.Replay, gc.OnClickReplay).RectTransform, new Vector2(0f, 1f));
+        UiBuilder.Pin(IconButton(canvas.Transform, "LevelButton", new Vector2(-290, 840), HelioraUiArt.Levels, gc.OnClickLevel).RectTransform, new Vector2(0f, 1f));
         var shop = IconButton(canvas.Transform, "ShopButton", new Vector2(440, -700), HelioraUiArt.Shop, gc.OnClickShop);
+        UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f));
         var setting = SettingPanelTemplate.Place(canvas.Transform);
 
         var popupParent = UiBuilder.Stretched(canvas.Transform, "PopupParent");
@@ -66,6 +70,7 @@ internal sealed class CupidArcherRegistrar : IContentRegistrar
         ui._heart = heart;
 
         gc._backGround = bg;
+        gc._backdrop = backdrop;
         gc._camera = cam;
         gc._levelParent = levelParent.Transform;
         gc._makeLoveEffect = Resources.Load<GameObject>(MakeLoveEffectPath);
