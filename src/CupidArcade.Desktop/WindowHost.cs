@@ -67,7 +67,7 @@ public static class WindowHost
         using (var renderer = new RaylibRenderer(font, textures))
         using (audio)
         {
-            Engine.Current.Device = audio;
+            Engine.Current.UseDevice(audio);
             Platform.UI.FontMetrics.Current = font;
             var memory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), memory, phases);
@@ -76,7 +76,7 @@ public static class WindowHost
             Game.Content.GameContent.AutoplaySeed = options.Autoplay;
             phases.Mark("scene table");
             exitCode = loop.Run(boot);
-            Engine.Current.Device = new Platform.Device.NullDeviceBackend();
+            Engine.Current.UseDevice(new Platform.Device.NullDeviceBackend());
             Platform.UI.FontMetrics.Current = Platform.UI.FontMetrics.Headless;
         }
         Raylib.CloseWindow();
@@ -108,6 +108,7 @@ public static class WindowHost
         }
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
+        GlfwEvents.TryInstall();
         return true;
     }
 
@@ -167,7 +168,7 @@ public static class WindowHost
             bool minimised = Raylib.IsWindowMinimized();
             FrameLoop.SetPaused(minimised);
             input.Poll();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
             bool windowed = !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
                 && !Raylib.IsWindowMaximized() && !minimised;
             memory.Observe(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), windowed, (float)Raylib.GetTime());

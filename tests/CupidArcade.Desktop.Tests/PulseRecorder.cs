@@ -77,7 +77,7 @@ internal sealed class PulseRecorder : IDisposable
     public void Dispose()
     {
         string pidFile = Path.Combine(_dir, "run", "pid");
-        if (File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out int pid)) Signal(pid, SigTerm);
+        if (File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out int pid)) _ = Signal(pid, SigTerm); // an ended server needs nothing more
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -140,7 +140,7 @@ internal sealed class PulseRecorder : IDisposable
     {
         using (process)
         {
-            if (!process.HasExited) Signal(process.Id, SigTerm);
+            if (!process.HasExited && Signal(process.Id, SigTerm) != 0) process.Kill();
             if (!process.WaitForExit(TimeSpan.FromSeconds(10))) process.Kill();
             process.WaitForExit();
         }

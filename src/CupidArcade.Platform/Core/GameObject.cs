@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace CupidArcade.Platform.Core;
@@ -29,7 +30,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    /// <summary>A template root: never active, never in a scene; clone it with <see cref="Instantiate"/>.</summary>
+    /// <summary>A template root: never active, never in a scene; clone it with <see cref="Instantiate(GameObject, Transform?, bool)"/>.</summary>
     public static GameObject CreateTemplate(string name) => new(name, template: true);
 
     /// <summary>Makes a child of <paramref name="parent"/> (local placement at the origin).</summary>
@@ -51,8 +52,7 @@ public sealed class GameObject : EngineObject
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Raised when children are added, removed or reordered under this object (for UI ordering).</summary>
-    internal static int HierarchyVersion;
-    internal void HierarchyChanged() => HierarchyVersion++;
+    internal static void HierarchyChanged() => Engine.Current.HierarchyVersion++;
 
     internal int RootIndex() => Scene?.RootsMutable.IndexOf(Transform) ?? 0;
 
@@ -112,7 +112,7 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
 
     private Component AddComponent(Component c)
     {

@@ -81,7 +81,7 @@ internal static class UiTree
         if (root || (rt is not null && rt.IsCanvasRoot))
         {
             m = Matrix3x2.Identity;
-            rect = Canvas.ReferenceRect;
+            rect = Canvas.RootRect;
             return;
         }
         if (rt is not null) { rt.ResolveAgainst(parentRect); rect = rt.CachedRect; }
@@ -152,7 +152,7 @@ internal static class UiTree
     {
         LayoutRebuilder.RunIfNeeded();
         var p = UiMath.ScreenToCanvas(screen);
-        var canvases = CanvasRegistry.InDrawOrder();
+        var canvases = CanvasRegistry.Current.InDrawOrder();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var h = HitTest(canvases[i], p);

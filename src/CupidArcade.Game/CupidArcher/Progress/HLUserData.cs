@@ -28,8 +28,8 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>A file shorter than this many characters counts as missing.</summary>
     private const int MIN_FILE_LENGTH = 10;
 
-    /// <summary>The save folder: the data folder + "/Heliora"; set when the component is created.</summary>
-    public static string SAVE_PATH = "";
+    /// <summary>The save folder: the data folder + "/Heliora" (of the current engine's data folder).</summary>
+    public static string SAVE_PATH => Application.PersistentDataPath + "/Heliora";
 
     [NonSerialized] private List<HLLevelData> _levelData = new();
     [NonSerialized] private List<string> _babyData = new();
@@ -70,7 +70,6 @@ public sealed class HLUserData : Singleton<HLUserData>
 
     protected override void Awake()
     {
-        SAVE_PATH = Application.PersistentDataPath + "/Heliora";
         Log.Info("==========> Heliora data save to " + SAVE_PATH);
         CheckValidSaveFile();
         IsDataValid = true;
@@ -99,7 +98,7 @@ public sealed class HLUserData : Singleton<HLUserData>
         }
         if (TryReadSave(BabyFile, "baby", out var text))
         {
-            if (PlainJson.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
+            if (HLSaveJson.Format.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
             {
                 _babyData = new List<string>(file.BabyData);
                 return;
@@ -120,7 +119,7 @@ public sealed class HLUserData : Singleton<HLUserData>
         }
         if (TryReadSave(LevelFile, "level", out var text))
         {
-            if (PlainJson.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
+            if (HLSaveJson.Format.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
             {
                 _levelData = new List<HLLevelData>(file.LevelData);
                 if (_levelData.Count < Configs.HL_NUMB_LEVEL) CheckVersionLevelData();
@@ -137,7 +136,7 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>Writes the baby collection to its file (atomically). Failure: the storage toast and a log line; memory unchanged.</summary>
     public void SaveBabyData()
     {
-        string json = PlainJson.Serialize(new HLBabyData { BabyData = _babyData });
+        string json = HLSaveJson.Format.Serialize(new HLBabyData { BabyData = _babyData });
         Log.Info("Saved Baby Data " + BabyFile + " " + json);
         if (!FileStore.WriteAllText(BabyFile, json, logFailure: false).Ok)
         {
@@ -158,7 +157,7 @@ public sealed class HLUserData : Singleton<HLUserData>
             for (int i = 0; i < Configs.HL_NUMB_LEVEL; i++)
                 _levelData.Add(new HLLevelData { LevelId = i, MapId = i % Configs.HL_LOOP_LEVEL_THRESHOLD, StarCollected = 0 });
         }
-        string json = PlainJson.Serialize(new HLLevelUnlockData { LevelData = _levelData });
+        string json = HLSaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = _levelData });
         if (!FileStore.WriteAllText(LevelFile, json, logFailure: false).Ok)
             UIManager.Instance.ShowToast(STORAGE_TOAST);
     }

@@ -19,8 +19,9 @@ internal static class HelioraCupid
     private const float Ppu = 200f;
     private static readonly Color SkinTone = Color.FromHex(0xFFE1C7);
     private static readonly Color Ink = Color.FromHex(0x2E1A33);
-    private static HLProjectile? _arrowTemplate;
-    private static Engine? _arrowEngine;
+    // The arrow template is an engine object, so each engine builds its own.
+    private sealed class ArrowSlot { public HLProjectile? Template; }
+    private static readonly EngineLocal<ArrowSlot> Arrow = new(static () => new ArrowSlot());
     private static AnimatorController? _controller;
 
     public static HLCupidController Build(Transform parent, Vector2 position, Vector2 aim)
@@ -49,7 +50,7 @@ internal static class HelioraCupid
         var force = arrowGo.AddComponent<SpriteRenderer>();
         force.Sprite = HelioraArt.ForceArrow;
         force.Size = new Vector2(0.32f, 0.5f);
-        force.SortingOrder = 8;
+        force.SortingOrder = HelioraDrawOrder.ForceArrow;
         cupid._forceIndicator = indicator;
         cupid._arrow = force;
 
@@ -74,18 +75,18 @@ internal static class HelioraCupid
         skin._bowMechanic = listener;
 
         var figure = new GameObject("Figure", go.Transform);
-        Part(figure.Transform, "Wings", WingSprite(style), new Vector2(-0.2f, 0.08f), 4);
-        Part(figure.Transform, "Body", TunicSprite(style), new Vector2(-0.02f, -0.14f), 5);
-        Part(figure.Transform, "Head", HeadSprite(style, EyeStyle.Round, MouthStyle.Smile), new Vector2(0.02f, 0.2f), 6);
-        var emote = Part(figure.Transform, "Emote", HeadSprite(style, EyeStyle.Happy, MouthStyle.Open), new Vector2(0.02f, 0.2f), 7);
+        Part(figure.Transform, "Wings", WingSprite(style), new Vector2(-0.2f, 0.08f), HelioraDrawOrder.CupidWings);
+        Part(figure.Transform, "Body", TunicSprite(style), new Vector2(-0.02f, -0.14f), HelioraDrawOrder.CupidBody);
+        Part(figure.Transform, "Head", HeadSprite(style, EyeStyle.Round, MouthStyle.Smile), new Vector2(0.02f, 0.2f), HelioraDrawOrder.CupidHead);
+        var emote = Part(figure.Transform, "Emote", HeadSprite(style, EyeStyle.Happy, MouthStyle.Open), new Vector2(0.02f, 0.2f), HelioraDrawOrder.CupidEmote);
         emote.GameObject.SetActive(false);
         skin._emoteFace = emote.GameObject;
 
         var arm = new GameObject("BowArm", go.Transform);
         arm.Transform.LocalPosition = new Vector3(0.2f, -0.02f, 0f);
-        var bow = Part(arm.Transform, "Bow", null, new Vector2(0.06f, 0f), 9);
+        var bow = Part(arm.Transform, "Bow", null, new Vector2(0.06f, 0f), HelioraDrawOrder.Bow);
         skin._bow = bow;
-        var nocked = Part(arm.Transform, "NockedArrow", null, new Vector2(0f, 0f), 10);
+        var nocked = Part(arm.Transform, "NockedArrow", null, new Vector2(0f, 0f), HelioraDrawOrder.NockedArrow);
         nocked.Transform.LocalAngle = -90f;
         skin._arrow = nocked;
         return skin;
@@ -126,7 +127,7 @@ internal static class HelioraCupid
         c.AddTransition("Fire", "Idle", new AnimatorCondition("IsHappy", AnimatorConditionMode.IfNot)).WithExitTime(1f);
         c.AddTransition("Idle", "Happy", new AnimatorCondition("IsHappy"));
         c.AddTransition("Happy", "Idle", new AnimatorCondition("IsHappy", AnimatorConditionMode.IfNot));
-        return _controller = c;
+        return Interlocked.CompareExchange(ref _controller, c, null) ?? c; // the first built wins on every thread
     }
 
     // ---- the arrow ----
@@ -134,7 +135,8 @@ internal static class HelioraCupid
     /// <summary>The arrow template: body and collider on the root, the sprite as child 0, one trail per bow under it.</summary>
     public static HLProjectile ArrowTemplate()
     {
-        if (_arrowTemplate is not null && ReferenceEquals(_arrowEngine, Engine.Current)) return _arrowTemplate;
+        var slot = Arrow.Value;
+        if (slot.Template is not null) return slot.Template;
         var root = GameObject.CreateTemplate("Arrow");
         root.Layer = HLLayers.ARROW;
         var body = root.AddComponent<Rigidbody2D>();
@@ -148,7 +150,7 @@ internal static class HelioraCupid
         var sprite = new GameObject("Sprite", root.Transform);
         var r = sprite.AddComponent<SpriteRenderer>();
         r.Sprite = ArrowSprite(HLItemCatalog.Bows[0]);
-        r.SortingOrder = 12;
+        r.SortingOrder = HelioraDrawOrder.Arrow;
         sprite.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var holder = new GameObject("Trails", sprite.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, -0.22f, 0f);
@@ -160,13 +162,12 @@ internal static class HelioraCupid
             line.EndColor = bow.Secondary.WithAlpha(0f);
             line.StartWidth = 0.14f;
             line.EndWidth = 0.03f;
-            line.SortingOrder = 11;
+            line.SortingOrder = HelioraDrawOrder.ArrowTrail;
             t.AddComponent<HLTrail>();
             t.SetActive(false);
         }
         root.AddComponent<HLProjectile>();
-        _arrowEngine = Engine.Current;
-        return _arrowTemplate = root.GetComponent<HLProjectile>()!;
+        return slot.Template = root.GetComponent<HLProjectile>()!;
     }
 
     // ---- pictures ----

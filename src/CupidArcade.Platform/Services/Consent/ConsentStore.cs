@@ -22,7 +22,7 @@ internal static class ConsentStore
         try
         {
             if (!File.Exists(path)) return null;
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path));
+            var stored = JsonSerializer.Deserialize(File.ReadAllText(path), ConsentJson.Default.Stored);
             if (stored is null || !Enum.TryParse<ConsentStatus>(stored.Status, out _)) throw new JsonException("unknown status");
             return stored;
         }
@@ -47,7 +47,7 @@ internal static class ConsentStore
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(file, stored);
+                JsonSerializer.Serialize(file, stored, ConsentJson.Default.Stored);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -1,6 +1,5 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
-using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
@@ -59,6 +58,21 @@ public class ShopTests
         Assert.False(View(2)._btnCoin!.ActiveSelf);
         Assert.Equal("0/3", View(2)._textAds!.Value);
         Assert.True(View(3)._btnCoin!.ActiveSelf && View(3)._btnAds!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_the_item_strip_sideways()
+    {
+        using var game = OpenShop();
+        var view = Shop._scrollView!;
+        var over = RectTransform.Of(view.GameObject).ScreenCenter;
+        Assert.Equal(0f, view.HorizontalNormalizedPosition, 3);
+        game.Host.Scroll(over, new System.Numerics.Vector2(0f, -120f));
+        Assert.True(view.HorizontalNormalizedPosition > 0.01f, $"wheel down left the strip at {view.HorizontalNormalizedPosition}");
+        game.RunSeconds(0.5f);
+        Assert.True(view.HorizontalNormalizedPosition > 0.01f, "the strip sprang back");
+        game.Host.Scroll(over, new System.Numerics.Vector2(0f, 120f));
+        Assert.Equal(0f, view.HorizontalNormalizedPosition, 3);
     }
 
     [Theory]
