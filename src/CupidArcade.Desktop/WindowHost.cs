@@ -76,7 +76,7 @@ public static class WindowHost
             var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), memory, phases);
             DesktopSdk.Apply(options.ContactSheet is null ? options.Sdk : ContactSheet.SdkSettings.Concat(options.Sdk));
             int boot = DesktopBoot.SetUpScenes(options.Scene);
-            Game.Content.GameContent.AutoplaySeed = options.Autoplay;
+            Game.GameContent.AutoplaySeed = options.Autoplay;
             phases.Mark("scene table");
             exitCode = loop.Run(boot);
             Engine.Current.UseDevice(new Platform.Device.NullDeviceBackend());
