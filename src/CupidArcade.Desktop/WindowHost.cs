@@ -71,6 +71,7 @@ public static class WindowHost
         using (audio)
         {
             Engine.Current.UseDevice(audio);
+            Platform.Rendering.SpriteRasterizer.PaintAhead = true;
             Platform.UI.FontMetrics.Current = font;
             var memory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), memory, phases);
@@ -163,7 +164,8 @@ public static class WindowHost
                 if (_histogram.Frames > 0) Log.Info(_histogram.ToString());
                 Log.Info($"Ran {frames} frames; mean update {Ms(_updateTicks / _ticked):F3} ms + draw calls {Ms(_drawTicks / _ticked):F3} ms, " +
                     $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first, " +
-                    $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB)");
+                    $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB); " +
+                    $"textures {textures.TextureBytes / 1024} KB at exit, {textures.PeakTextureBytes / 1024} KB at most; {textures.LateSpriteFrames} sprite-frames left out while painting, {textures.Waits} waits for a sprite a frame late");
             }
             return exitCode;
         }
@@ -197,6 +199,8 @@ public static class WindowHost
             Raylib.BeginDrawing();
             if (!minimised)
             {
+                // Play may leave a late sprite out of one frame; the first frame, screenshots and sheets are complete.
+                textures.PaintLate = _frameIndex > 0 && !last && _sheet is null;
                 renderer.ViewOffset = shake.Offset();
                 var background = Camera.Main?.BackgroundColor ?? Platform.Core.Color.Black;
                 renderer.Draw(list, background, Screen.Width, Screen.Height);
