@@ -160,12 +160,8 @@ internal sealed unsafe class TextureCache : IDisposable
         _ready.Clear();
         foreach (var (id, p) in _pending)
         {
-            bool overdue = p.FirstFrame < _frames;
-            if (!p.Paint.IsCompleted && !overdue) continue;
             long bytes = (long)p.Sprite.PixelWidth * p.Sprite.PixelHeight * 4;
-            if (!overdue && bytes > budget) continue;
-            budget -= bytes;
-            _ready.Add(id);
+            if (UploadSchedule.Decide(p.Paint.IsCompleted, p.FirstFrame, _frames, bytes, ref budget) != UploadSchedule.Choice.Later) _ready.Add(id);
         }
         foreach (int id in _ready)
         {

@@ -50,6 +50,8 @@ public static class SpriteRasterizer
             if (r.Sprite is { } s) sprites.Add(s);
         foreach (var i in root.GetComponentsInChildren<Image>(includeInactive: true))
             if (i.Sprite is { } s) sprites.Add(s);
+        foreach (var p in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            if (p.Sprite is { } s) sprites.Add(s);
         foreach (var a in root.GetComponentsInChildren<SkeletonAnimation>(includeInactive: true))
             if (a.SkeletonDataAsset is { } data) AddFigure(sprites, data);
         PrepaintOrAsk(sprites);

@@ -17,7 +17,9 @@ internal static class HomeScene
         AppRegistrar.JoinArt();
         Resources.Warm(SettingPanelTemplate.Path);
         Resources.Warm(AppRegistrar.RatingPopupPath);
-        // Either game's first layout is built and painted while the home screen is up.
+        // Either game's first layout and art are built and painted while the home screen is up.
+        CupidArcher.Scene.ProgressContent.PaintArtAhead();
+        LovePaths.Scene.LovePathsRegistrar.PaintArtAhead();
         Resources.Warm(CupidArcher.Gameplay.HLGameController.LEVEL_PATH + CupidArcher.Gameplay.HLGameController.TemplateNameOf(
             Platform.Storage.Preferences.GetInt(CupidArcher.Progress.HLUserData.HL_CURRENT_LEVEL, 0)));
         Resources.Warm(string.Format(System.Globalization.CultureInfo.InvariantCulture, LovePaths.Gameplay.MDGameController.LEVEL_PATH,

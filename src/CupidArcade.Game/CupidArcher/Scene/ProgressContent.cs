@@ -33,9 +33,24 @@ public static class ProgressContent
         foreach (var path in new[] { TILE_PATH, LEVEL_ITEM_PATH, SHOP_ITEM_PATH, POPUP_PATH + nameof(HLWinPopup), POPUP_PATH + nameof(HLBabyPopup),
                      POPUP_PATH + nameof(HLLevelPopup), POPUP_PATH + nameof(HLShopPopup) })
             Resources.Warm(path);
+        PaintArtAhead();
+    }
+
+    /// <summary>Hands the art the game shows by choice at run time to the painter (again: no cost). The home screen calls it too.</summary>
+    public static void PaintArtAhead()
+    {
         // A baby popup or a shop row may show any kind: their figures and pictures are painted now, off the main thread.
         var kinds = HelioraEntities.All.Values;
         SpriteRasterizer.Prepaint(kinds.Select(k => k.AnimData).OfType<SkeletonData>());
         SpriteRasterizer.Prepaint(kinds.Select(k => k.Preview).OfType<Sprite>());
+        // So may the shop's items, and the cupid any bow it sells; the level's icons and hearts come and go.
+        var art = new List<Sprite>
+        {
+            ProgressArt.Tab(true), ProgressArt.Tab(false), ProgressArt.ItemFrame(0), ProgressArt.ItemFrame(1),
+            HelioraArt.MaleIcon, HelioraArt.FemaleIcon, HelioraArt.BothIcon, HelioraArt.HeartParticle, HelioraArt.Hand,
+        };
+        foreach (var skin in HLItemCatalog.Skins) art.Add(ProgressArt.SkinPicture(skin));
+        foreach (var bow in HLItemCatalog.Bows) art.AddRange(new[] { ProgressArt.BowPicture(bow), HelioraCupid.BowSprite(bow), HelioraCupid.ArrowSprite(bow) });
+        SpriteRasterizer.Prepaint(art);
     }
 }
