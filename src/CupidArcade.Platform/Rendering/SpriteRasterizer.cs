@@ -14,7 +14,7 @@ namespace CupidArcade.Platform.Rendering;
 public static class SpriteRasterizer
 {
     private static readonly HashSet<int> Warned = new();
-    private static readonly ConcurrentDictionary<int, Task<byte[]>> Prepainted = new();
+    private static readonly ConcurrentDictionary<int, Job> Prepainted = new();
     private static readonly ConcurrentDictionary<int, long> Asked = new();
     private static long _asks;
 
@@ -64,7 +64,7 @@ public static class SpriteRasterizer
     public static void Prepaint(Sprite? sprite)
     {
         if (sprite is null || Asked.ContainsKey(sprite.Id)) return;
-        if (PaintAhead) Prepaint(new[] { sprite });
+        if (PaintAhead) Queue(new[] { sprite }, Urgent);
         else Ask(sprite);
     }
 
@@ -93,41 +93,68 @@ public static class SpriteRasterizer
     public static bool TryTakePainted(Sprite sprite, out byte[] rgba)
     {
         rgba = Array.Empty<byte>();
-        if (!Prepainted.TryGetValue(sprite.Id, out var task) || !task.IsCompleted) return false;
-        if (!Prepainted.TryRemove(sprite.Id, out task)) return false;
-        rgba = task.GetAwaiter().GetResult();
+        if (!Prepainted.TryGetValue(sprite.Id, out var job) || !job.Done.Task.IsCompleted) return false;
+        if (!Prepainted.TryRemove(sprite.Id, out job)) return false;
+        rgba = job.Done.Task.GetAwaiter().GetResult();
         return true;
     }
 
     /// <summary>
     /// Starts painting sprites that are about to be drawn (before the window can show them, say)
-    /// on at most half the cores, roughly in the order given, so it does not crowd out the main thread; the next
-    /// <see cref="Rasterize"/> of each hands out those bytes once, waiting if they are not done.
-    /// Sprites already started are skipped. Any thread.
+    /// on one worker, in the order given, so it crowds out neither the main thread nor memory
+    /// (a painting canvas is 16 bytes a pixel); the next <see cref="Rasterize"/> of each hands out
+    /// those bytes once, waiting if they are being painted and painting them itself if the worker
+    /// has not got to them. Sprites already started are skipped. Any thread.
     /// </summary>
-    public static void Prepaint(IEnumerable<Sprite> sprites)
+    public static void Prepaint(IEnumerable<Sprite> sprites) => Queue(sprites, Ahead);
+
+    private static void Queue(IEnumerable<Sprite> sprites, ConcurrentQueue<Job> queue)
     {
-        var queued = new List<(Sprite Sprite, TaskCompletionSource<byte[]> Done)>();
+        bool any = false;
         foreach (var sprite in sprites)
         {
             if (sprite is null) continue;
             Ask(sprite);
-            var done = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-            if (Prepainted.TryAdd(sprite.Id, done.Task)) queued.Add((sprite, done));
+            var job = new Job(sprite);
+            if (!Prepainted.TryAdd(sprite.Id, job)) continue;
+            queue.Enqueue(job);
+            any = true;
         }
-        if (queued.Count == 0) return;
-        Task.Run(() =>
+        if (any && Interlocked.CompareExchange(ref _working, 1, 0) == 0) Task.Run(Work);
+    }
+
+    /// <summary>A sprite to paint ahead: whoever claims it first paints it.</summary>
+    private sealed class Job(Sprite sprite)
+    {
+        public Sprite Sprite { get; } = sprite;
+        public readonly TaskCompletionSource<byte[]> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _claimed;
+        public bool Claim() => Interlocked.Exchange(ref _claimed, 1) == 0;
+    }
+
+    // Sprites just given to a renderer (likely drawn this frame) go before those of templates.
+    private static readonly ConcurrentQueue<Job> Urgent = new(), Ahead = new();
+    private static int _working;
+
+    private static void Work()
+    {
+        while (true)
         {
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-            Parallel.ForEach(queued, options, q => q.Done.SetResult(Paint(q.Sprite)));
-        });
+            while (Urgent.TryDequeue(out var job) || Ahead.TryDequeue(out job))
+                if (job.Claim()) job.Done.SetResult(Paint(job.Sprite));
+            Volatile.Write(ref _working, 0);
+            if ((Urgent.IsEmpty && Ahead.IsEmpty) || Interlocked.CompareExchange(ref _working, 1, 0) != 0) return;
+        }
     }
 
     /// <summary>Width x height x 4 bytes, straight (not premultiplied) alpha; a new array each call.</summary>
     public static byte[] Rasterize(Sprite sprite)
     {
-        if (Prepainted.TryRemove(sprite.Id, out var painted)) return painted.GetAwaiter().GetResult();
-        return Paint(sprite);
+        if (!Prepainted.TryRemove(sprite.Id, out var job)) return Paint(sprite);
+        if (!job.Claim()) return job.Done.Task.GetAwaiter().GetResult();
+        var bytes = Paint(sprite);
+        job.Done.SetResult(bytes);
+        return bytes;
     }
 
     private static byte[] Paint(Sprite sprite)
