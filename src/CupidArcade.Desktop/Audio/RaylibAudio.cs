@@ -101,6 +101,21 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
 
     public void OpenUrl(string url) => _openUrl(url);
 
+    /// <summary>Pauses (true) or resumes (false) every sounding voice: a minimised game is silent.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == _paused) return;
+        _paused = paused;
+        foreach (var v in _voices.Values)
+        {
+            if (!v.HasAlias) continue;
+            if (paused) Raylib.PauseSound(v.Alias);
+            else Raylib.ResumeSound(v.Alias);
+        }
+    }
+
+    private bool _paused;
+
     /// <summary>Once a frame: restarts looping voices that ended and frees finished one-shots.</summary>
     public void Update()
     {
