@@ -109,6 +109,7 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
     /// <summary>Shows the held ad over the loading screen when the rules allow.</summary>
     public void ShowAppOpenAd()
     {
+        if (!MediationManager.AdsAllowed) return;
         if (!OV_Data.GetBoolData("show_open_ads")) return;
         if (!OV_Data.GetBoolData("show_open_ads_first_open") && UserData.Instance.CurrentAOA <= 1)
         {
