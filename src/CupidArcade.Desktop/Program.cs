@@ -77,7 +77,12 @@ var resetProgress = new Option<bool>("--reset-progress")
 {
     Description = "Forget levels, stars, coins, babies and bought items before starting; settings and the window size stay.",
 };
+var writeIcon = new Option<string?>("--write-icon")
+{
+    Description = "Write the program's icon (a 256 x 256 PNG) to this path and exit, without opening a window.",
+};
 var root = new RootCommand("CupidArcade: a casual game collection.");
+root.Options.Add(writeIcon);
 root.Options.Add(dataDir);
 root.Options.Add(frames);
 root.Options.Add(screenshot);
@@ -90,6 +95,7 @@ root.Options.Add(autoplay);
 root.Options.Add(resetProgress);
 root.SetAction(parse =>
 {
+    if (parse.GetValue(writeIcon) is string iconPath) return CupidArcade.Desktop.Rendering.IconWriter.Write(iconPath);
     var options = new DesktopOptions
     {
         DataDir = parse.GetValue(dataDir),
