@@ -12,7 +12,7 @@ namespace CupidArcade.Game.Content;
 public static partial class GameContent
 {
     /// <summary>The scene the loading screen opens behind itself (HOME unless a developer boots elsewhere).</summary>
-    public static Configs.GAME_INDEX FirstScene { get; set; } = Configs.GAME_INDEX.HOME;
+    public static Configs.GAME_INDEX FirstScene { get => ContentRun.Current.FirstScene; set => ContentRun.Current.FirstScene = value; }
 
     private static Task? _art;
 
