@@ -81,6 +81,16 @@ var writeIcon = new Option<string?>("--write-icon")
 {
     Description = "Write the program's icon (a 256 x 256 PNG) to this path and exit, without opening a window.",
 };
+var contactSheet = new Option<string?>("--contact-sheet")
+{
+    Description = "Write one PNG with a picture of every layout of the game booted by --scene (kestrin), then exit; runs on a fresh data folder unless --data-dir is given.",
+};
+contactSheet.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<string?>() is null) return;
+    string name = r.GetResult(scene)?.GetValueOrDefault<string>() ?? DesktopBoot.DefaultScene;
+    if (!ContactSheet.Supports(name)) r.AddError($"--contact-sheet needs --scene kestrin (got '{name}').");
+});
 var root = new RootCommand("CupidArcade: a casual game collection.");
 root.Options.Add(writeIcon);
 root.Options.Add(dataDir);
@@ -93,6 +103,7 @@ root.Options.Add(tap);
 root.Options.Add(sdk);
 root.Options.Add(autoplay);
 root.Options.Add(resetProgress);
+root.Options.Add(contactSheet);
 root.SetAction(parse =>
 {
     if (parse.GetValue(writeIcon) is string iconPath) return CupidArcade.Desktop.Rendering.IconWriter.Write(iconPath);
@@ -109,6 +120,7 @@ root.SetAction(parse =>
         Autoplay = parse.GetValue(autoplay),
         ResetProgress = parse.GetValue(resetProgress),
         Taps = parse.GetValue(tap) ?? [],
+        ContactSheet = parse.GetValue(contactSheet),
     };
     return WindowHost.Run(options);
 });

@@ -2,7 +2,6 @@ using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Game.Tests.LovePaths;
 
