@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
-using CupidArcade.Game.Content;
+using CupidArcade.Game;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CupidArcade.Game.App;
-using CupidArcade.Game.Content;
+using CupidArcade.Game;
 using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
