@@ -189,16 +189,7 @@ internal sealed class AppRegistrar : IContentRegistrar
 
     private static GameObject BuildRatingPopupTemplate()
     {
-        var root = GameObject.CreateTemplate("RatingPopup");
-        var rt = RectTransform.Of(root);
-        rt.Stretch();
-        var popup = root.AddComponent<RatingPopup>();
-        popup._rectTransform = rt;
-        var mask = UiBuilder.Stretched(root.Transform, "Mask").GameObject.AddComponent<Image>();
-        mask.Color = new Color(0, 0, 0, 1);
-        popup._mask = mask;
-        var panelImage = UiBuilder.Image(root.Transform, "Panel", new Vector2(900, 620), Color.White, default, AppArt.Panel);
-        popup._panel = panelImage.GameObject.AddComponent<CanvasGroup>();
+        var (root, popup, panelImage) = PopupFrame.Build<RatingPopup>("RatingPopup", new Vector2(900, 620), default, new Color(0, 0, 0, 1), AppArt.Panel);
         var title = UiBuilder.Text(panelImage.Transform, "Title", "Enjoying CupidArcade?", new Vector2(820, 100), 60, new Vector2(0, 190));
         title.Color = AppArt.Plum;
         var starOff = Shapes.Star("star-off", 128, Color.FromHex(0xE8D8CC), new Stroke(Color.FromHex(0xC9B2A2), 5));
