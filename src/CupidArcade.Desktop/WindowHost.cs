@@ -46,6 +46,7 @@ public static class WindowHost
         DataFolder.OpenLog();
         Log.Info($"CupidArcade starting; data folder {dataDir}");
 
+        WindowSizeMemory.RegisterKeys();
         if (options.ResetProgress) Game.Shell.ProgressReset.Run();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
