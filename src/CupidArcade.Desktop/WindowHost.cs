@@ -128,6 +128,8 @@ public static class WindowHost
         private int _ticked;
         private long _allocatedAfterFirst, _texturedAfterFirst;
         private int _texturesAtFirst;
+        private readonly FrameHistogram _histogram = new();
+        private int _frameIndex;
         private readonly ContactSheet? _sheet = options.ContactSheet is { } sheetPath ? new ContactSheet(sheetPath) : null;
         private bool _sheetDone;
 
@@ -162,6 +164,7 @@ public static class WindowHost
                 long painting = textures.CreatedBytes - _texturedAfterFirst;
                 long perFrame = frames > 1 ? allocated / (frames - 1) : 0;
                 long steady = frames > 1 ? (allocated - painting) / (frames - 1) : 0;
+                if (_histogram.Frames > 0) Log.Info(_histogram.ToString());
                 Log.Info($"Ran {frames} frames; mean update {Ms(_updateTicks / _ticked):F3} ms + draw calls {Ms(_drawTicks / _ticked):F3} ms, " +
                     $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first, " +
                     $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB)");
@@ -221,6 +224,7 @@ public static class WindowHost
                 _drawTicks += t2 - t1;
                 _frameMax = Math.Max(_frameMax, t2 - t0);
                 _ticked++;
+                if (_frameIndex > 0) _histogram.Record(_frameIndex, t2 - t0, t0, SceneManager.ActiveScene?.Name ?? "-");
             }
             if (last && options.Screenshot is { } path && !Screenshot.Save(path)) exitCode = 3;
             if (_sheet is not null && !minimised && _sheet.AfterDraw(out bool written))
@@ -229,6 +233,7 @@ public static class WindowHost
                 if (!written) exitCode = 3;
             }
             Raylib.EndDrawing();
+            _frameIndex++;
         }
 
         // Scripted taps stand in for the mouse (screenshots of screens behind buttons).
