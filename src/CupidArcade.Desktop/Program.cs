@@ -77,6 +77,10 @@ var resetProgress = new Option<bool>("--reset-progress")
 {
     Description = "Forget levels, stars, coins, babies and bought items before starting; settings and the window size stay.",
 };
+var writeIcon = new Option<string?>("--write-icon")
+{
+    Description = "Write the program's icon (a 256 x 256 PNG) to this path and exit, without opening a window.",
+};
 var contactSheet = new Option<string?>("--contact-sheet")
 {
     Description = "Write one PNG with a picture of every layout of the game booted by --scene (kestrin), then exit; runs on a fresh data folder unless --data-dir is given.",
@@ -88,6 +92,7 @@ contactSheet.Validators.Add(r =>
     if (!ContactSheet.Supports(name)) r.AddError($"--contact-sheet needs --scene kestrin (got '{name}').");
 });
 var root = new RootCommand("CupidArcade: a casual game collection.");
+root.Options.Add(writeIcon);
 root.Options.Add(dataDir);
 root.Options.Add(frames);
 root.Options.Add(screenshot);
@@ -101,6 +106,7 @@ root.Options.Add(resetProgress);
 root.Options.Add(contactSheet);
 root.SetAction(parse =>
 {
+    if (parse.GetValue(writeIcon) is string iconPath) return CupidArcade.Desktop.Rendering.IconWriter.Write(iconPath);
     var options = new DesktopOptions
     {
         DataDir = parse.GetValue(dataDir),

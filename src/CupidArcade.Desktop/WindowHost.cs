@@ -22,6 +22,8 @@ public static class WindowHost
 {
     public const string Title = "CupidArcade";
     public const int DefaultFrameRate = 60;
+    /// <summary>Longest sleep between two looks at a minimised window, seconds.</summary>
+    public const double MinimisedWait = 0.25;
     /// <summary>Longest frame fed to the engine, seconds (a stall or a drag of the window).</summary>
     public const float MaxFrameTime = 0.1f;
 
@@ -46,6 +48,7 @@ public static class WindowHost
         DataFolder.OpenLog();
         Log.Info($"CupidArcade starting; data folder {dataDir}");
 
+        WindowSizeMemory.RegisterKeys();
         if (options.ResetProgress) Game.Shell.ProgressReset.Run();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -121,6 +124,7 @@ public static class WindowHost
         InputMapper input, DrawList list, WindowSizeMemory memory, StartupPhases phases)
     {
         private int _fps = int.MinValue, _vsync = int.MinValue;
+        private bool _away;
         private long _updateTicks, _drawTicks, _frameMax;
         private int _ticked;
         private long _allocatedAfterFirst, _texturedAfterFirst;
@@ -174,9 +178,24 @@ public static class WindowHost
         {
             ApplyRateSettings();
             SetScreenSize();
-            FrameLoop.SetFocus(Raylib.IsWindowFocused());
-            bool minimised = Raylib.IsWindowMinimized();
+            // On a desktop, leaving the app is minimising (or hiding) its window; keyboard focus
+            // moves all the time and means nothing to the game.
+            bool minimised = Raylib.IsWindowMinimized() || GlfwEvents.Iconified || !GlfwEvents.Visible;
+            if (minimised != _away)
+            {
+                _away = minimised;
+                Log.Info(minimised ? "Window minimised: the game holds and draws nothing" : "Window restored: the game goes on");
+            }
+            FrameLoop.SetFocus(!minimised);
             FrameLoop.SetPaused(minimised);
+            audio.SetPaused(minimised);
+            if (minimised)
+            {
+                // Nothing to draw: sleep until the window hears something, at most a quarter second.
+                GlfwEvents.WaitEvents(MinimisedWait);
+                if (last && options.Screenshot is not null) { Log.Warning("No screenshot: the window is minimised"); exitCode = 3; }
+                return;
+            }
             input.Poll();
             if (input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
             bool windowed = !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)

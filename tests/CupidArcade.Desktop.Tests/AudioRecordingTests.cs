@@ -44,22 +44,29 @@ public sealed class AudioRecordingTests : IDisposable
     [PulseAudioFact]
     public void With_the_music_switched_off_the_home_screen_is_silent_until_a_button_clicks()
     {
-        // Gear (opens the settings), music switch (off), and after a long quiet the gear again.
-        var rec = _pulse.Record([.. NoConsentForm, "--scene", "home", "--frames", "680",
-            "--tap", "200:487,50:3", "--tap", "260:323,141:3", "--tap", "560:487,50:3"]);
+        // Settings open (a click), sound off, music off (both silent: the music's fade is all that is heard),
+        // then after a long quiet sound on (a click) and the settings closed (a click).
+        var rec = _pulse.Record([.. NoConsentForm, "--scene", "home", "--frames", "740",
+            "--tap", "200:487,50:3", "--tap", "260:403,141:3", "--tap", "320:323,141:3", "--tap", "500:403,141:3", "--tap", "620:487,50:3"]);
 
         var sounds = rec.Sounds(0, rec.Seconds, gap: 0.5);
         string seen = string.Join(", ", sounds.Select(s => $"{s.Start:F2} s for {s.Length * 1000:F0} ms"));
-        Assert.True(sounds.Count == 2, $"Expected the music with the first clicks, then one click after the quiet; heard: {seen}");
+        Assert.True(sounds.Count == 3, $"Expected the music, then after a quiet two clicks; heard: {seen}");
         var (musicStart, musicLength) = sounds[0];
+        double musicEnd = musicStart + musicLength;
         Assert.True(musicLength > 2, $"The music did not play on the home screen: {seen}");
         Assert.True(rec.Rms(musicStart, musicStart + 2) > 0.01, "The music is too quiet to be heard");
+        // Switched off, it fades: its last millisecond is far below the level just before.
+        float tail = rec.Peak(musicEnd - 0.001, musicEnd), before = rec.Peak(musicEnd - 0.06, musicEnd - 0.01);
+        Assert.True(tail <= 0.25f * before, $"The music stopped mid-wave: its last millisecond peaks at {tail:F4} after {before:F4}");
 
-        var (clickStart, clickLength) = sounds[1];
-        double quiet = clickStart - (musicStart + musicLength);
-        Assert.True(quiet > 3, $"The quiet with the music off lasted only {quiet:F2} s: {seen}");
-        Assert.InRange(clickLength, 0.03, 0.25);
-        Assert.True(rec.Peak(clickStart, clickStart + clickLength) > 0.05, "The click is too quiet to be heard");
+        double quiet = sounds[1].Start - musicEnd;
+        Assert.True(quiet > 2, $"The quiet with the music off lasted only {quiet:F2} s: {seen}");
+        foreach (var (clickStart, clickLength) in sounds.Skip(1))
+        {
+            Assert.InRange(clickLength, 0.03, 0.25);
+            Assert.True(rec.Peak(clickStart, clickStart + clickLength) > 0.05, $"The click at {clickStart:F2} s is too quiet to be heard");
+        }
     }
 
     [PulseAudioFact]

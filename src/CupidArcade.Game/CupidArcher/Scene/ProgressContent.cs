@@ -11,7 +11,7 @@ namespace CupidArcade.Game.CupidArcher.Scene;
 /// </summary>
 public static class ProgressContent
 {
-    public const string POPUP_PATH = "Helora/Popup/";
+    public const string POPUP_PATH = HLUIController.POPUP_PATH;
     public const string TILE_PATH = "Helora/Prefab/HLBabyTile";
     public const string LEVEL_ITEM_PATH = "Helora/Prefab/HLItemLevel";
     public const string SHOP_ITEM_PATH = "Helora/Prefab/HLItemShop";

@@ -1,3 +1,4 @@
+using OrvantaSDK;
 using System.Numerics;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Scene;
@@ -12,6 +13,7 @@ namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 /// At every window shape, every layout on disk loads with its whole play area (each character,
 /// each block, the cupid) inside what the camera shows, and the sky covers the whole view.
 /// </summary>
+[Collection(LayoutFilesCollection.Name)]
 public sealed class PlayAreaFitTests
 {
     public static readonly TheoryData<int, int> Shapes = new()
@@ -38,7 +40,7 @@ public sealed class PlayAreaFitTests
         var misses = new List<string>();
         foreach (var name in layouts)
         {
-            Preferences.SetInt("enable_test_level", name.EndsWith('a') ? 1 : 0);
+            Preferences.SetInt(OV_Config.REMOTE_ENABLE_TEST_LEVEL, name.EndsWith('a') ? 1 : 0);
             archer.Controller.LoadLevel(ArcherHost.LevelOf(name));
             archer.Step(2);
             Assert.Equal("LEVEL " + (ArcherHost.LevelOf(name) + 1), archer.Controller._textLevel!.Value);
