@@ -182,9 +182,9 @@ internal sealed unsafe class TextureCache : IDisposable
             // A first paint on its way is not restarted finer (it would be waited for): the finer one follows it.
             if (_pending.TryGetValue(s.Id, out var was) && (was.Scale >= scale * 0.99f || !repaint)) continue;
             // A prepaint that is done is taken here, on the main thread, so no worker waits for it;
-            // one a step coarser than drawn is shown at once and repainted finer afterwards.
+            // one coarser than drawn is shown at once (late it would be waited for) and repainted finer afterwards.
             Task<Painted> paint;
-            if (!repaint && !_bleed && SpriteRasterizer.TryTakePainted(s, scale * 0.7f, out var rgba, out float painted))
+            if (!repaint && !_bleed && SpriteRasterizer.TryTakePainted(s, 0f, out var rgba, out float painted))
             {
                 paint = Task.FromResult(Check(s, rgba, painted, bleed: false));
                 scale = painted;
@@ -208,8 +208,14 @@ internal sealed unsafe class TextureCache : IDisposable
             var p = _pending[id];
             _pending.Remove(id);
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (!p.Paint.IsCompleted) Waits++;
+            bool waited = !p.Paint.IsCompleted;
             var result = p.Paint.GetAwaiter().GetResult();
+            if (waited)
+            {
+                Waits++;
+                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                if (ms > 8) Log.Info($"Waited {ms:F0} ms for {p.Sprite}, painted at {result.Scale:0.##} (left out of the frame before)");
+            }
             var texture = Create(p.Sprite, result, out bool owned);
             Add(p.Sprite, texture, owned, started, 0, result.Scale);
         }

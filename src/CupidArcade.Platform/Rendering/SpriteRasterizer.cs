@@ -42,7 +42,11 @@ public static class SpriteRasterizer
     /// Paints ahead every sprite the tree's sprite renderers and images show, inactive ones
     /// included (a popup's hidden pages, say). Main thread (it walks the tree); the painting is not.
     /// </summary>
-    public static void Prepaint(GameObject root)
+    public static void Prepaint(GameObject root) => Prepaint(root, urgent: false);
+
+    /// <param name="root">The tree.</param>
+    /// <param name="urgent">Drawn in the next frame (a scene just built): ahead of the queue.</param>
+    public static void Prepaint(GameObject root, bool urgent)
     {
         if (root is null || root.Destroyed) return;
         var sprites = new List<Sprite>();
@@ -54,7 +58,8 @@ public static class SpriteRasterizer
             if (p.Sprite is { } s) sprites.Add(s);
         foreach (var a in root.GetComponentsInChildren<SkeletonAnimation>(includeInactive: true))
             if (a.SkeletonDataAsset is { } data) AddFigure(sprites, data);
-        PrepaintOrAsk(sprites);
+        if (!PaintAhead) foreach (var s in sprites) Ask(s);
+        else Queue(sprites, urgent ? Urgent : Ahead);
     }
 
     /// <summary>
