@@ -357,6 +357,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        if (_scene is not null) Log.Info($"Textures: scene {_scene} (open at exit) made {Created - _sceneCreated} ({_sceneMade / 1024} KB); {Count} alive, {TextureBytes / 1024} KB");
         foreach (var e in _entries.Values) if (e.Owned) Raylib.UnloadTexture(e.Texture);
         _entries.Clear();
         Raylib.UnloadTexture(_placeholder);

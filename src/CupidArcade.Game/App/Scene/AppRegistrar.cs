@@ -31,7 +31,7 @@ internal sealed class AppRegistrar : IContentRegistrar
         _art ??= Task.Run(() => SpriteRasterizer.Prepaint(new[]
         {
             AppArt.LoadingBackground, AppArt.Glow, AppArt.Sparkle, AppArt.BigHeart, AppArt.Bar, AppArt.BarFill,
-            HomeArt.Background, HomeArt.BackgroundHeart, HomeArt.ArcherPicture, HomeArt.DrawingPicture, HomeArt.PlayBadge,
+            HomeArt.Background, HomeArt.BackgroundHeart, HomeArt.Card(AppArt.Rose), HomeArt.Card(AppArt.Berry), HomeArt.ArcherPicture, HomeArt.DrawingPicture, HomeArt.PlayBadge,
         }));
     }
 
