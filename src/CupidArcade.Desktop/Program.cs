@@ -77,6 +77,10 @@ var resetProgress = new Option<bool>("--reset-progress")
 {
     Description = "Forget levels, stars, coins, babies and bought items before starting; settings and the window size stay.",
 };
+var contactSheet = new Option<string?>("--contact-sheet")
+{
+    Description = "Load every cupid-archer layout in turn, tile a picture of each into this PNG, and exit.",
+};
 var root = new RootCommand("CupidArcade: a casual game collection.");
 root.Options.Add(dataDir);
 root.Options.Add(frames);
@@ -88,6 +92,7 @@ root.Options.Add(tap);
 root.Options.Add(sdk);
 root.Options.Add(autoplay);
 root.Options.Add(resetProgress);
+root.Options.Add(contactSheet);
 root.SetAction(parse =>
 {
     var options = new DesktopOptions
@@ -103,7 +108,9 @@ root.SetAction(parse =>
         Autoplay = parse.GetValue(autoplay),
         ResetProgress = parse.GetValue(resetProgress),
         Taps = parse.GetValue(tap) ?? [],
+        ContactSheet = parse.GetValue(contactSheet),
     };
+    if (options.ContactSheet is not null) options = options with { Scene = "heliora" };
     return WindowHost.Run(options);
 });
 return root.Parse(args).Invoke();

@@ -117,6 +117,7 @@ public static class WindowHost
         InputMapper input, DrawList list, WindowSizeMemory memory, StartupPhases phases)
     {
         private int _fps = int.MinValue, _vsync = int.MinValue;
+        private readonly ContactSheet? _sheet = options.ContactSheet is { } sheet ? new ContactSheet(sheet) : null;
         private long _updateTicks, _drawTicks, _frameMax;
         private int _ticked;
         private long _allocatedAfterFirst, _texturedAfterFirst;
@@ -132,8 +133,14 @@ public static class WindowHost
             {
                 bool last = options.Frames is int n && frames + 1 >= n;
                 QueueTaps(frames);
+                _sheet?.BeforeFrame();
                 Frame(last, ref exitCode);
                 frames++;
+                if (_sheet is { Finished: true })
+                {
+                    if (_sheet.Failed) exitCode = 3;
+                    break;
+                }
                 if (frames == 1)
                 {
                     Log.Info($"First frame drawn {phases.Elapsed:F0} ms after the process started " +
@@ -198,6 +205,7 @@ public static class WindowHost
                 _ticked++;
             }
             if (last && options.Screenshot is { } path && !Screenshot.Save(path)) exitCode = 3;
+            _sheet?.AfterDraw();
             Raylib.EndDrawing();
         }
 

@@ -23,6 +23,8 @@ public sealed class ArcherOutcome
     public bool Killed => KillZone >= 0 || Restarted;
     public bool Restarted;
     public int ArrowsFired;
+    /// <summary>When each shot was pressed, seconds after the load (what a stored shot's T holds).</summary>
+    public List<float> PressTimes { get; } = new();
     /// <summary>Per surface kind ("bounce", "pierce", "fan", "glass", "line", "lift"), one entry per instance: touched / broken / cut / risen.</summary>
     public Dictionary<string, bool[]> Mechanics { get; } = new();
     public float[] LiftRise = Array.Empty<float>();
@@ -73,6 +75,7 @@ public sealed class ArcherPlay : IDisposable
                 if (o.Won || (stopOnKill && o.Killed)) return w.Finish();
             }
             int before = o.Hits.Count;
+            o.PressTimes.Add(MathF.Round(Host.Frame / 60f, 3));
             Host.Shoot(s.Point);
             w.Observe();
             o.ArrowsFired++;
@@ -123,6 +126,7 @@ public sealed class ArcherPlay : IDisposable
         private readonly HLLevelController _level;
         private readonly List<HLCharacterController> _chars;
         private readonly Vector2[] _last;
+        private readonly Vector2 _origin;
         private readonly HLTerrainInfo[] _bounce, _pierce, _fans, _rotated;
         private readonly HLObstacleGlassWall[] _glass;
         private readonly HLObstacleLine[] _lines;
@@ -138,6 +142,7 @@ public sealed class ArcherPlay : IDisposable
             _level = p.Host.Current;
             _chars = p.Host.Characters();
             _last = _chars.Select(c => c.Transform.Position2D).ToArray();
+            _origin = _level.Transform.Position2D;
             var infos = _level.GetComponentsInChildren<HLTerrainInfo>(includeInactive: true);
             _bounce = infos.Where(i => i.GetType() == typeof(HLTerrainInfo) && i._collisionType == COLLISION_TYPE.BOUNCE && i.Name != "Bounds").ToArray();
             _pierce = infos.Where(i => i.GetType() == typeof(HLTerrainInfo) && i._collisionType == COLLISION_TYPE.PIERCE).ToArray();
@@ -210,7 +215,7 @@ public sealed class ArcherPlay : IDisposable
         private int NearestKillZone()
         {
             var zones = _p.Layout.KillZones;
-            var origin = _level.Transform.Position2D;
+            var origin = _origin;
             int best = -1;
             float bestD = 1.5f;
             for (int z = 0; z < zones.Count; z++)
