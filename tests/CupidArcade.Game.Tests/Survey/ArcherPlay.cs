@@ -3,6 +3,7 @@ using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.Tests.CupidArcher.Gameplay;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
 
 namespace CupidArcade.Game.Tests.Survey;
 
@@ -12,7 +13,7 @@ public sealed class ArcherOutcome
 {
     /// <summary>Indices (layout order) of the characters hit, in hit order.</summary>
     public List<int> Hits { get; } = new();
-    /// <summary>Hits made by each arrow, in firing order.</summary>
+    /// <summary>Hits made by each arrow, in firing order (a hit counts for the arrow released last).</summary>
     public List<int> HitsPerArrow { get; } = new();
     public int PairsFormed;
     public int PairsMet;
@@ -64,7 +65,15 @@ public sealed class ArcherPlay : IDisposable
         Fresh();
         var w = new Watch(this);
         var o = w.Outcome;
-        foreach (var s in shots)
+        if (!waitForArrow)
+        {
+            // Stored shots: one pointer script, exactly as the replay test plays them.
+            var stored = shots.Select(s => new HLReferenceShot { X = s.Point.X, Y = s.Point.Y, T = s.T }).ToList();
+            HLShotGesture.Of(stored, Host.Cupid.Transform.Position2D, Host.Frame).Play(Host.Frame, () => { Host.Step(); w.Observe(); }, Host.ToScreen, FrameLoop.QueuePointer);
+            o.ArrowsFired = stored.Count;
+            o.PressTimes.AddRange(stored.Select(s => s.T));
+        }
+        else foreach (var s in shots)
         {
             int at = (int)MathF.Round(s.T * 60f);
             // Stored shots are replayed at their times exactly, as the replay test does.
@@ -74,7 +83,6 @@ public sealed class ArcherPlay : IDisposable
                 Step(w);
                 if (o.Won || (stopOnKill && o.Killed)) return w.Finish();
             }
-            int before = o.Hits.Count;
             o.PressTimes.Add(MathF.Round(Host.Frame / 60f, 3));
             Host.Shoot(s.Point);
             w.Observe();
@@ -84,15 +92,16 @@ public sealed class ArcherPlay : IDisposable
             // Count this arrow's hits once it has landed.
             int guard = 0;
             while (w.ArrowFlying() && guard++ < 5 * 60) { Step(w); if (o.Won || (stopOnKill && o.Killed)) break; }
-            o.HitsPerArrow.Add(o.Hits.Count - before);
             if (o.Won || (stopOnKill && o.Killed)) return w.Finish();
         }
         int end = Host.Frame + (int)(settle * 60);
+        // The last arrow leaves the bow a few frames after its release.
+        int quietFrom = Host.Frame + 60;
         while (Host.Frame < end)
         {
             Step(w);
             if (o.Won || o.Killed) break;
-            if (!w.ArrowFlying() && !w.Walking() && o.PairsFormed == o.PairsMet && Host.Frame % 30 == 0 && w.Calm()) break;
+            if (Host.Frame > quietFrom && !w.ArrowFlying() && !w.Walking() && o.PairsFormed == o.PairsMet && Host.Frame % 30 == 0 && w.Calm()) break;
         }
         return w.Finish();
     }
@@ -182,9 +191,11 @@ public sealed class ArcherPlay : IDisposable
                 return;
             }
             if (o.Killed) return;
+            while (o.HitsPerArrow.Count < C.ArrowCount) o.HitsPerArrow.Add(0);
             var reg = C.RegisteredCharacters;
             for (int i = o.Hits.Count; i < reg.Count; i++)
             {
+                if (o.HitsPerArrow.Count > 0) o.HitsPerArrow[^1]++;
                 int idx = _chars.IndexOf(reg[i]);
                 o.Hits.Add(idx);
                 if (idx >= 0)
