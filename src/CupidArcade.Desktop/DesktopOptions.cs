@@ -21,12 +21,12 @@ public sealed record DesktopOptions
     public string Scene { get; init; } = DesktopBoot.DefaultScene;
     /// <summary>Seed of the scripted player (--autoplay); null plays by hand. While it plays, frames are stepped at a fixed 1/60 s.</summary>
     public int? Autoplay { get; init; }
-    /// <summary>PNG path of a contact sheet of every cupid-archer layout (--contact-sheet); the run boots into that game, writes it and exits.</summary>
-    public string? ContactSheet { get; init; }
     /// <summary>Forget progress (levels, stars, coins, babies, items) before booting; settings and the window size stay.</summary>
     public bool ResetProgress { get; init; }
     /// <summary>"section.setting=value" settings of the simulated SDKs, applied in order over <see cref="DesktopSdk.Default"/>.</summary>
     public IReadOnlyList<string> Sdk { get; init; } = [];
+    /// <summary>--contact-sheet: PNG path of a picture of every layout of the booted game; null makes none.</summary>
+    public string? ContactSheet { get; init; }
     /// <summary>Scripted taps, "FRAME:X,Y[:HOLD]" in window pixels from the top left: pressed at that frame, released HOLD frames later (default 1).</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
 

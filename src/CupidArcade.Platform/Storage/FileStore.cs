@@ -18,10 +18,17 @@ public static class FileStore
     public const string TempSuffix = ".tmp";
 
     /// <summary>
-    /// Test seam: runs after the temporary file is complete and before the rename.
+    /// Test seam, per engine: runs after the temporary file is complete and before the rename.
     /// Throwing here stands for a crash or a full disk at the worst moment.
     /// </summary>
-    internal static Action<string>? BeforeRename;
+    internal static Action<string>? BeforeRename
+    {
+        get => Seam.ValueOrNull?.BeforeRename;
+        set => Seam.Value.BeforeRename = value;
+    }
+
+    private sealed class SeamSlot { public Action<string>? BeforeRename; }
+    private static readonly EngineLocal<SeamSlot> Seam = new(static () => new SeamSlot());
 
     public static bool DirectoryExists(string path)
     {

@@ -127,7 +127,7 @@ internal static class HelioraCupid
         c.AddTransition("Fire", "Idle", new AnimatorCondition("IsHappy", AnimatorConditionMode.IfNot)).WithExitTime(1f);
         c.AddTransition("Idle", "Happy", new AnimatorCondition("IsHappy"));
         c.AddTransition("Happy", "Idle", new AnimatorCondition("IsHappy", AnimatorConditionMode.IfNot));
-        return _controller = c;
+        return Interlocked.CompareExchange(ref _controller, c, null) ?? c; // the first built wins on every thread
     }
 
     // ---- the arrow ----

@@ -9,11 +9,11 @@ using Color = Raylib_cs.Color;
 namespace CupidArcade.Desktop.Rendering;
 
 /// <summary>
-/// <c>--contact-sheet FILE</c>: boots into the cupid-archer game, loads every layout in turn (the
-/// 30 templates, then the variants 19a to 22a), lets each settle for a moment, and tiles a shrunken
-/// picture of the window per layout, labelled with its template name, into one PNG.
+/// The cupid-archer contact sheet (<c>--scene heliora --contact-sheet FILE</c>): loads every layout
+/// in turn (the 30 templates, then the variants 19a to 22a), lets each settle for a moment, and tiles
+/// a shrunken picture of the window per layout, labelled with its template name, into one PNG.
 /// </summary>
-internal sealed class ContactSheet
+internal sealed class ArcherContactSheet
 {
     private const int Columns = 6, TileWidth = 270, TileHeight = 480, Gap = 6, LabelHeight = 34, SettleFrames = 50;
     private static readonly (int Level, bool Variant)[] Layouts =
@@ -24,7 +24,7 @@ internal sealed class ContactSheet
     private int _index = -1, _wait;
     private bool _capture;
 
-    public ContactSheet(string path)
+    public ArcherContactSheet(string path)
     {
         _path = path;
         int rows = (Layouts.Length + Columns - 1) / Columns;

@@ -1,15 +1,16 @@
 using System.Numerics;
 using CupidArcade.Game.App;
+using CupidArcade.Game.App.Scene;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
-using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game.CupidArcher.Scene;
 
-public static partial class GameContent
+/// <summary>Cupid Archer's content: scene HELIORA, its entity kinds and level layouts, the make-love effect and the progress popups.</summary>
+internal sealed class CupidArcherRegistrar : IContentRegistrar
 {
     /// <summary>Path of the make-love effect template.</summary>
     public const string MakeLoveEffectPath = "Helora/Prefab/MakeLoveEffect";
@@ -17,15 +18,16 @@ public static partial class GameContent
     /// <summary>World units the level parent sits above the origin.</summary>
     public const float LevelLift = 1.5f;
 
-    static partial void RegisterHeliora()
+    public void Register()
     {
         HelioraEntities.Register();
         HelioraLevels.Register();
+        ProgressContent.Register();
         Resources.RegisterTemplate(MakeLoveEffectPath, BuildMakeLoveEffect);
         SceneManager.Register((int)Configs.GAME_INDEX.HELIORA, "HELIORA", BuildHeliora);
     }
 
-    private static void BuildHeliora(Scene scene)
+    private static void BuildHeliora(Platform.Core.Scene scene)
     {
         HLLayers.Setup();
         new GameObject("HLUserData").AddComponent<HLUserData>();
@@ -40,6 +42,8 @@ public static partial class GameContent
         var bg = bgGo.AddComponent<SpriteRenderer>();
         bg.Sprite = HelioraArt.Background;
         bg.SortingOrder = HelioraDrawOrder.Background;
+        var backdrop = new GameObject("Backdrop").AddComponent<HLBackdrop>();
+        backdrop._background = bg;
 
         // Layouts are authored around the origin; lifting them sets the play area in the middle of the tall screen.
         var levelParent = new GameObject("LevelParent");
@@ -49,11 +53,13 @@ public static partial class GameContent
         var label = UiBuilder.Text(canvas.Transform, "TextLevel", "LEVEL 1", new Vector2(560, 120), 76, new Vector2(0, 830));
         label.Color = Color.FromHex(0x5B2A55);
         label.RaycastTarget = false;
+        UiBuilder.Pin(label.RectTransform, new Vector2(0.5f, 1f));
         var gc = new GameObject("HLGameController").AddComponent<HLGameController>();
-        IconButton(canvas.Transform, "ReplayButton", new Vector2(-440, 840), HelioraUiArt.Replay, gc.OnClickReplay);
-        IconButton(canvas.Transform, "LevelButton", new Vector2(-290, 840), HelioraUiArt.Levels, gc.OnClickLevel);
+        UiBuilder.Pin(IconButton(canvas.Transform, "ReplayButton", new Vector2(-440, 840), HelioraUiArt.Replay, gc.OnClickReplay).RectTransform, new Vector2(0f, 1f));
+        UiBuilder.Pin(IconButton(canvas.Transform, "LevelButton", new Vector2(-290, 840), HelioraUiArt.Levels, gc.OnClickLevel).RectTransform, new Vector2(0f, 1f));
         var shop = IconButton(canvas.Transform, "ShopButton", new Vector2(440, -700), HelioraUiArt.Shop, gc.OnClickShop);
-        var setting = PlaceSettingPanel(canvas.Transform);
+        UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f));
+        var setting = SettingPanelTemplate.Place(canvas.Transform);
 
         var popupParent = UiBuilder.Stretched(canvas.Transform, "PopupParent");
         var heart = UiBuilder.Image(canvas.Transform, "FlyingHeart", new Vector2(220, 220), Color.White, default, HelioraArt.BigHeart);
@@ -64,6 +70,7 @@ public static partial class GameContent
         ui._heart = heart;
 
         gc._backGround = bg;
+        gc._backdrop = backdrop;
         gc._camera = cam;
         gc._levelParent = levelParent.Transform;
         gc._makeLoveEffect = Resources.Load<GameObject>(MakeLoveEffectPath);
