@@ -5,17 +5,23 @@ namespace CupidArcade.Game.LovePaths.Gameplay;
 /// <summary>The path-drawing level store, read and written in the preferences on every access.</summary>
 public static class MDUserData
 {
+    private static readonly IntPref CurrentLevelKey = new(MDConfigs.CURRENT_LEVEL, 1, PrefCategory.Progress);
+    private static readonly IntPref WonLevelKey = new(MDConfigs.LEVEL_WON, 0, PrefCategory.Progress);
+
+    /// <summary>Love Paths' keys.</summary>
+    public static IReadOnlyList<PrefKey> Keys { get; } = new PrefKey[] { CurrentLevelKey, WonLevelKey };
+
     /// <summary>The level being played, counted from 1 (default 1); grows without limit.</summary>
     public static int CurrentLevel
     {
-        get => Preferences.GetInt(MDConfigs.CURRENT_LEVEL, 1);
-        set => Preferences.SetInt(MDConfigs.CURRENT_LEVEL, value);
+        get => CurrentLevelKey.Value;
+        set => CurrentLevelKey.Value = value;
     }
 
     /// <summary>The highest level won (default 0).</summary>
     public static int WonLevel
     {
-        get => Preferences.GetInt(MDConfigs.LEVEL_WON, 0);
-        set => Preferences.SetInt(MDConfigs.LEVEL_WON, value);
+        get => WonLevelKey.Value;
+        set => WonLevelKey.Value = value;
     }
 }
