@@ -9,6 +9,11 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly List<LogEntry> Entries = new();
     private static StreamWriter? _file;
+    private static long _fileBytes;
+    private static readonly HashSet<string> Rotated = new();
+
+    /// <summary>The most a run writes to the log file; past it the file gets one last line and no more.</summary>
+    public static long MaxFileBytes { get; internal set; } = 16 << 20;
 
     /// <summary>Most recent lines are kept up to this many (oldest dropped).</summary>
     public const int SinkCapacity = 20000;
@@ -37,8 +42,7 @@ public static class Log
                 if (level == LogLevel.Info) System.Console.Out.WriteLine(line);
                 else System.Console.Error.WriteLine(line);
             }
-            try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
-            catch (IOException) { _file = null; }
+            if (_file is not null) WriteFileLocked($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
         }
         Written?.Invoke(e);
     }
@@ -73,7 +77,22 @@ public static class Log
         lock (Gate) Entries.Clear();
     }
 
-    /// <summary>Appends to a log file from now on (the previous file, if any, is closed). Failure is logged, not thrown.</summary>
+    private static void WriteFileLocked(string line)
+    {
+        try
+        {
+            if (_fileBytes > MaxFileBytes) return;
+            _fileBytes += line.Length + 1;
+            _file!.WriteLine(_fileBytes > MaxFileBytes ? $"[warn] The log of this run reached {MaxFileBytes} bytes; nothing more is written to the file" : line);
+        }
+        catch (IOException) { _file = null; }
+    }
+
+    /// <summary>
+    /// Writes to a log file from now on (the previous file, if any, is closed). The first time a path
+    /// is opened in a process, the log already there becomes <c>*.1</c>, so the file holds this run
+    /// and <c>*.1</c> the run before. A link is not followed. Failure is logged, not thrown.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
@@ -81,8 +100,12 @@ public static class Log
             CloseFileLocked();
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                string full = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                if (Rotated.Add(full) && File.Exists(full) && new FileInfo(full).Length > 0)
+                    File.Move(full, full + ".1", overwrite: true);
+                _file = new StreamWriter(Storage.SafeOpen.OpenAppend(full)) { AutoFlush = true };
+                _fileBytes = _file.BaseStream.Length;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
