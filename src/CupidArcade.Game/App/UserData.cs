@@ -19,7 +19,11 @@ public sealed partial class UserData : Singleton<UserData>
     public bool IsSound { get => GetBool(IS_SOUND, true); set => SetBool(IS_SOUND, value); }
     public bool IsVibrate { get => GetBool(IS_VIBRATE, true); set => SetBool(IS_VIBRATE, value); }
     public bool IsRated { get => GetBool(IS_RATED, false); set => SetBool(IS_RATED, value); }
-    public int PlayCount { get => Preferences.GetInt(PLAY_COUNT, 0); set => Preferences.SetInt(PLAY_COUNT, value); }
+    /// <summary>First-time wins across both games, never below 0.</summary>
+    public int PlayCount { get => PrefRange.Get(PLAY_COUNT, 0, 0, int.MaxValue); set => Preferences.SetInt(PLAY_COUNT, Math.Max(0, value)); }
+
+    /// <summary>Counts one more first-time win; the count stops at int.MaxValue.</summary>
+    public void AddPlayCount() => PrefRange.Increment(PLAY_COUNT);
     public int CurrentAOA { get => Preferences.GetInt(CURRENT_AOA, 0); set => Preferences.SetInt(CURRENT_AOA, value); }
 
     public bool CheckFirstTimeCall(string input) => GetBool(input, false);

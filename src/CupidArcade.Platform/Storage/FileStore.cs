@@ -21,7 +21,7 @@ public static class FileStore
     /// Test seam: runs after the temporary file is complete and before the rename.
     /// Throwing here stands for a crash or a full disk at the worst moment.
     /// </summary>
-    internal static Action<string>? BeforeRename;
+    public static Action<string>? BeforeRename;
 
     public static bool DirectoryExists(string path)
     {
@@ -133,7 +133,7 @@ public static class FileStore
     }
 
     /// <summary>Test seam: an exception thrown by a read of that path (a lock, a permission, an I/O error), or null.</summary>
-    internal static Func<string, Exception?>? ReadFault;
+    public static Func<string, Exception?>? ReadFault;
 
     /// <summary>
     /// Replaces the file with <paramref name="text"/> atomically. The folder must exist.
