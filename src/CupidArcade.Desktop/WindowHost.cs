@@ -145,6 +145,7 @@ public static class WindowHost
         }
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
+        GlfwEvents.TryInstall();
         return true;
     }
 
@@ -204,7 +205,7 @@ public static class WindowHost
             bool minimised = Raylib.IsWindowMinimized();
             FrameLoop.SetPaused(minimised);
             input.Poll();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
             bool windowed = !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
                 && !Raylib.IsWindowMaximized() && !minimised;
             memory.Observe(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), windowed, (float)Raylib.GetTime());

@@ -70,6 +70,21 @@ internal sealed class PngImage
         return new PngImage { Width = width, Height = height, Channels = channels, Pixels = px };
     }
 
+    /// <summary>Mean luminance (0..255) of a pixel box, top left origin.</summary>
+    public double MeanLuminance(int x, int y, int width, int height)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int j = y; j < Math.Min(Height, y + height); j++)
+            for (int i = x; i < Math.Min(Width, x + width); i++)
+            {
+                int o = (j * Width + i) * Channels;
+                sum += 0.299 * Pixels[o] + 0.587 * Pixels[o + 1] + 0.114 * Pixels[o + 2];
+                n++;
+            }
+        return n == 0 ? 0 : sum / n;
+    }
+
     public int DistinctRgb()
     {
         var seen = new HashSet<int>();

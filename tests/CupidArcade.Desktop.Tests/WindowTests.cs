@@ -1,34 +1,24 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace CupidArcade.Desktop.Tests;
 
 /// <summary>Opens the real program in a virtual display, runs a few frames and checks its screenshot.</summary>
 public sealed class WindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
-
     [Theory]
     [InlineData(null, null, 540, 960, 20)]
     [InlineData(3, 2, 3, 2, 1)]
     public void The_program_draws_its_window_and_saves_a_screenshot(int? width, int? height, int expectWidth, int expectHeight, int minColours)
     {
-        string xvfb = FindOnPath("xvfb-run")
-            ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed: the window test needs a virtual display (apt-get install -y xvfb xauth; .ci/run installs them)");
-        string dll = Path.Combine(DesktopOutputDir(), "CupidArcade.dll");
-        Assert.True(File.Exists(dll), $"The desktop program is not built at {dll}");
-
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-window-" + Guid.NewGuid().ToString("N"));
+        string dir = DesktopProcess.TempDir("cupidarcade-window-");
         string shot = Path.Combine(dir, "shots", "shot.png");
         try
         {
-            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), dll, "--frames", "30", "--screenshot", shot, "--data-dir", dir })
-                info.ArgumentList.Add(a);
-            if (width is int w) { info.ArgumentList.Add("--width"); info.ArgumentList.Add(w.ToString()); }
-            if (height is int h) { info.ArgumentList.Add("--height"); info.ArgumentList.Add(h.ToString()); }
+            var args = new List<string> { "--frames", "30", "--screenshot", shot, "--data-dir", dir };
+            if (width is int w) args.AddRange(new[] { "--width", w.ToString() });
+            if (height is int h) args.AddRange(new[] { "--height", h.ToString() });
 
-            var (exit, output) = Run(info);
+            var (exit, output) = DesktopProcess.Run(DesktopProcess.InVirtualDisplay(args));
             Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
             Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{output}");
             Assert.True(File.Exists(Path.Combine(dir, Platform.Storage.DataFolder.LogFileName)), "The log file is not in the data folder");
@@ -40,44 +30,50 @@ public sealed class WindowTests
         }
         finally
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            DesktopProcess.DeleteQuietly(dir);
         }
     }
 
-    private static (int Exit, string Output) Run(ProcessStartInfo info)
+    /// <summary>
+    /// An instant click on the settings gear (xdotool presses and releases at once) and a tapped
+    /// Escape each open the settings panel, which dims the home screen behind it. The program says
+    /// on its output when the home screen is up (the banner's first impression comes after the
+    /// loading overlay has gone); the test acts on that line, then lets the program run out.
+    /// </summary>
+    [Theory]
+    [InlineData("click")]
+    [InlineData("key")]
+    public void An_instant_click_or_key_tap_reaches_the_game(string action)
     {
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        string xvfb = DesktopProcess.FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed");
+        string xdotool = DesktopProcess.FindOnPath("xdotool") ?? throw new Xunit.Sdk.XunitException("xdotool is not installed (apt-get install -y xdotool)");
+        string dll = DesktopProcess.DllPath;
+        string dir = DesktopProcess.TempDir("cupidarcade-click-");
+        string shot = Path.Combine(dir, "shot.png");
+        try
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new Xunit.Sdk.XunitException($"The program did not finish within {Timeout.TotalSeconds} s:\n{stdout.Result}\n{stderr.Result}");
+            // xvfb-run runs one command: a shell that starts the game and answers its ready line with xdotool.
+            string act = action == "click"
+                ? $"{xdotool} mousemove --window \"$w\" 488 50 click 1"
+                : $"{xdotool} windowfocus --sync \"$w\" key Escape";
+            string script =
+                $"\"$1\" \"$2\" --frames 900 --screenshot \"$3\" --data-dir \"$4\" --sdk consent.inEea=false --scene home --width 540 --height 960 | " +
+                "while IFS= read -r line; do echo \"$line\"; case \"$line\" in *'ad_unit, banner'*) if [ -z \"$done\" ]; then done=1; " +
+                $"w=$({xdotool} search --name '^CupidArcade$' | head -1); {act}; echo \"acted on $w\"; fi;; esac; done";
+            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh", DesktopProcess.DotnetHost(), dll, shot, dir })
+                info.ArgumentList.Add(a);
+            var (exit, output) = DesktopProcess.Run(info);
+            Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+            Assert.Contains("acted on", output);
+            var png = PngImage.Read(File.ReadAllBytes(shot));
+            // The left margin of the home screen: light peach, darkened under the open panel's shade.
+            double light = png.MeanLuminance(10, 300, 40, 100);
+            Assert.True(light < 175, $"The settings panel did not open ({action}): left margin luminance {light:F0}\n{output}");
         }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + "\n" + stderr.Result);
-    }
-
-    private static string DesktopOutputDir() =>
-        typeof(WindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .First(a => a.Key == "DesktopOutputDir").Value!;
-
-    /// <summary>The dotnet host running these tests (set by the SDK), else the one on PATH.</summary>
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : FindOnPath("dotnet") ?? "dotnet";
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        finally
         {
-            if (dir.Length == 0) continue;
-            string candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
+            DesktopProcess.DeleteQuietly(dir);
         }
-        return null;
     }
 }

@@ -13,8 +13,9 @@ namespace CupidArcade.Game.Tests;
 ///
 /// The simulated SDKs follow <paramref name="sdk"/> (default <see cref="DefaultSdk"/>: no consent
 /// form, mediated ads fill, no app-open ad so the loading screen keeps its own course). A booted
-/// host runs the first frame and waits for the analytics dependency check (a worker thread) and its
-/// main-thread handling, so analytics readiness does not depend on the machine's speed.
+/// host runs the first frame and the frames of the analytics dependency check's delay, waits for
+/// its worker thread and runs its main-thread handling, so analytics readiness does not depend on
+/// the machine's speed.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -44,21 +45,20 @@ public sealed class GameHost : IDisposable
         WaitForAnalytics();
     }
 
-    /// <summary>Waits (real time, at most 5 s) for the dependency check, then steps until its main-thread handler has run.</summary>
-    public void WaitForAnalytics()
+    /// <summary>
+    /// Runs frames until the dependency check's delay is over (at most <paramref name="maxSeconds"/>
+    /// of frame time), waits for its worker to answer, then steps until the main-thread handler has run.
+    /// </summary>
+    public void WaitForAnalytics(float maxSeconds = 30f)
     {
-        var check = AnalyticsSdk.Current.DependencyCheck;
-        if (check is null) return;
-        check.Wait(TimeSpan.FromSeconds(5));
-        // The worker hands the answer over right after completing; give it that moment.
-        for (int i = 0; i < 50 && !Handled(); i++)
-        {
-            Thread.Sleep(1);
-            Step();
-        }
+        if (AnalyticsSdk.Current.DependencyCheck is null) return;
+        Assert.True(Host.RunUntil(() => AnalyticsSdk.Current.DependencyAnswer is not null, maxSeconds), "the dependency check never answered");
+        // The worker has posted its hand-over by the time it ends; the next frame runs it.
+        ((IAsyncResult)AnalyticsSdk.Current.DependencyAnswer!).AsyncWaitHandle.WaitOne();
+        Assert.True(Host.RunUntil(Handled, 1f), "the dependency answer was not handled on the main thread");
     }
 
-    private static bool Handled() => AnalyticsManager.Instance?.DependencyAnswerHandled ?? true;
+    private static bool Handled() => AnalyticsManager.Find()?.DependencyAnswerHandled ?? true;
 
     public void Step(int frames = 1) => Host.Step(frames);
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);

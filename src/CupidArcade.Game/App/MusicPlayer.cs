@@ -20,6 +20,9 @@ public sealed class MusicPlayer : Singleton<MusicPlayer>
     /// <summary>True while the loop sounds.</summary>
     public bool IsPlaying => _playing;
 
+    /// <summary>The loop being made off the main thread, until a frame takes it (for hosts that wait for it).</summary>
+    public Task<AudioClip>? PendingClip => _pendingClip;
+
     /// <summary>Gives the loop to play once it is ready (a finished task plays from the next frame).</summary>
     public void SetClip(Task<AudioClip> clip) => _pendingClip = clip;
 

@@ -3,29 +3,40 @@ using CupidArcade.Platform.Core;
 namespace CupidArcade.Game.App;
 
 /// <summary>
-/// Static per-type lookup of a scene manager: the cached instance while it lives, else the first
-/// active component of the type in the loaded scenes, else a new bare object named after the type.
-/// A cache whose object was destroyed (a scene change) reads as empty and is searched again.
+/// Per-type lookup of a scene manager, per engine: the cached instance while it lives, else the
+/// first active component of the type in the loaded scenes, else a new bare object named after the
+/// type. A cache whose object was destroyed (a scene change) reads as empty and is searched again.
+/// <see cref="Instance"/> creates when nothing is found; <see cref="Find"/> never does.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static T? instance;
+    private sealed class Slot { public T? Instance; }
 
-    static Singleton() => Engine.Resetting += () => instance = null;
+    private static readonly EngineLocal<Slot> Cache = new(static () => new Slot());
 
+    /// <summary>The live instance; a new bare object when none is cached or found (so reading may create).</summary>
     public static T Instance
     {
         get
         {
-            if (Alive(instance)) return instance;
-            instance = SingletonLookup.FindOrCreate<T>();
-            return instance;
+            var slot = Cache.Value;
+            if (Alive(slot.Instance)) return slot.Instance;
+            slot.Instance = SingletonLookup.FindOrCreate<T>();
+            return slot.Instance;
         }
     }
 
+    /// <summary>The cached live instance, else the first active one in the loaded scenes, else null. Creates nothing and changes no cache.</summary>
+    public static T? Find()
+    {
+        var cached = Cache.ValueOrNull?.Instance;
+        if (Alive(cached)) return cached;
+        return Engine.CurrentOrNull is null ? null : GameObject.FindObjectOfType<T>();
+    }
+
     /// <summary>True when the cache holds a live instance; neither searches nor creates.</summary>
-    public static bool Exists() => Alive(instance);
+    public static bool Exists() => Alive(Cache.ValueOrNull?.Instance);
 
     /// <summary>Clears the cache so the next lookup searches again; leaves the objects alone.</summary>
-    public void Reset() => instance = null;
+    public void Reset() => Cache.Value.Instance = null;
 }

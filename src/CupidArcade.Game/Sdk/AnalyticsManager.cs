@@ -15,18 +15,29 @@ public sealed class AnalyticsManager : OV_Singleton<AnalyticsManager>
     private static readonly (int Minutes, string Suffix)[] SessionMarks =
         { (2, "2m"), (5, "5m"), (10, "10m"), (15, "15m"), (20, "20m"), (30, "30m") };
 
-    static AnalyticsManager() => Engine.Resetting += () => { IsReady = false; onAnalyticsInitSuccess = null; };
+    // Readiness and its listeners outlive the manager's object but not the engine.
+    private sealed class ReadyState
+    {
+        public bool IsReady;
+        public Action? InitSuccess;
+    }
+
+    private static readonly EngineLocal<ReadyState> State = new(static () => new ReadyState());
 
     /// <summary>The analytics SDK once its dependency check succeeded; not used further.</summary>
     [NonSerialized] public object? app;
 
     /// <summary>True once the analytics SDK is usable; false at start and for the whole run after a failed check.</summary>
-    public static bool IsReady { get; internal set; }
+    public static bool IsReady { get => State.Value.IsReady; internal set => State.Value.IsReady = value; }
 
     [NonSerialized] private List<string> _listTempEventAnalytics = new();
 
     /// <summary>Raised once, on the main thread, when analytics becomes ready.</summary>
-    public static event Action? onAnalyticsInitSuccess;
+    public static event Action? onAnalyticsInitSuccess
+    {
+        add => State.Value.InitSuccess += value;
+        remove => State.Value.InitSuccess -= value;
+    }
 
     [NonSerialized] private OV_RemoteConfig? _remoteConfigData;
     [NonSerialized] private bool _tableLoaded;
@@ -73,7 +84,7 @@ public sealed class AnalyticsManager : OV_Singleton<AnalyticsManager>
         app = AnalyticsSdk.Current;
         InitAnalytics();
         LogSession();
-        onAnalyticsInitSuccess?.Invoke();
+        State.Value.InitSuccess?.Invoke();
     }
 
     private void InitAnalytics()

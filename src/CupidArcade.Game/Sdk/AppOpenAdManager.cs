@@ -2,6 +2,7 @@ using System.Globalization;
 using CupidArcade.Game.App;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Device;
 using CupidArcade.Platform.Services;
 
 namespace OrvantaSDK;
@@ -31,10 +32,7 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
     [NonSerialized] private bool _isForeground;
     [NonSerialized] private Action<AppForegroundState>? _stateHandler;
 
-    /// <summary>The device's local clock; tests may replace it.</summary>
-    internal static Func<DateTime> Now = () => DateTime.Now;
-
-    public bool IsAdTimeValid => Now() < _expireTime;
+    public bool IsAdTimeValid => DeviceClock.Now < _expireTime;
     public bool IsAdAvailable => _appOpenAd is not null && _appOpenAd.CanShowAd() && IsAdTimeValid;
     /// <summary>An app-open ad has opened in this run.</summary>
     public bool IsDisplayed => _isDisplayed;
@@ -102,7 +100,7 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
             return;
         }
         Log.Warning("!===> AOA: App open ad loaded with response : " + ad.GetResponseInfo());
-        _expireTime = Now().AddHours(AD_LIFETIME_HOURS);
+        _expireTime = DeviceClock.Now.AddHours(AD_LIFETIME_HOURS);
         _appOpenAd = ad;
         RegisterEventHandlers(ad);
         if (_isForeground && !_isDisplayed && IsAdAvailable) ShowAppOpenAd();

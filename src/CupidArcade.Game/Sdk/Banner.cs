@@ -52,7 +52,7 @@ public sealed class Banner : Component
 
     private void LoadBanner()
     {
-        var position = MediationManager.Instance?.BANNER_POSITION ?? BannerPosition.Bottom;
+        var position = MediationManager.Find()?.BANNER_POSITION ?? BannerPosition.Bottom;
         AdMediationSdk.Current.Banner.Load(BannerSize.Smart, position);
     }
 

@@ -12,14 +12,16 @@ namespace CupidArcade.Game.App;
 /// </summary>
 public sealed class ConsentManager : Component
 {
-    static ConsentManager() => Engine.Resetting += () => Instance = null;
+    private sealed class Slot { public ConsentManager? Instance; }
+
+    private static readonly EngineLocal<Slot> Current = new(static () => new Slot());
 
     /// <summary>Ask for the European Economic Area as debug geography, for the listed test devices (set per scene).</summary>
     public bool _isDebug;
     /// <summary>Hashed ids of the test devices, used only when <see cref="_isDebug"/>.</summary>
     public List<string> _testDeviceIds = new();
     /// <summary>The component, set when it is created.</summary>
-    public static ConsentManager? Instance { get; private set; }
+    public static ConsentManager? Instance { get => Current.ValueOrNull?.Instance; private set => Current.Value.Instance = value; }
     [NonSerialized] private Action? _callback;
     [NonSerialized] private bool _paused;
 

@@ -18,19 +18,25 @@ public sealed class MediationManager : OV_Singleton<MediationManager>
     /// <summary>Seconds of game time between regaining focus and the resume check.</summary>
     public const float RESUME_DELAY = 0.5f;
 
-    static MediationManager() => Engine.Resetting += () =>
+    // The ad state outlives the manager's object but not the engine.
+    private sealed class AdState
     {
-        onAdsStateChange = null;
-        IsShowingAds = false;
-        IsSkipResumeAds = false;
-    };
+        public Action<bool>? AdsStateChange;
+        public bool IsShowingAds, IsSkipResumeAds;
+    }
+
+    private static readonly EngineLocal<AdState> State = new(static () => new AdState());
 
     /// <summary>Raised with the new value whenever <see cref="IsShowingAds"/> changes.</summary>
-    public static event Action<bool>? onAdsStateChange;
+    public static event Action<bool>? onAdsStateChange
+    {
+        add => State.Value.AdsStateChange += value;
+        remove => State.Value.AdsStateChange -= value;
+    }
     /// <summary>An interstitial or rewarded ad is on screen. Written through <see cref="ToggleIsShowingAds"/>.</summary>
-    public static bool IsShowingAds { get; private set; }
+    public static bool IsShowingAds { get => State.Value.IsShowingAds; private set => State.Value.IsShowingAds = value; }
     /// <summary>The next return to the app must not show a resume interstitial.</summary>
-    public static bool IsSkipResumeAds;
+    public static bool IsSkipResumeAds { get => State.Value.IsSkipResumeAds; set => State.Value.IsSkipResumeAds = value; }
 
     [NonSerialized] private List<AnalyticsParameter[]> _listTempImpressionData = new();
     [NonSerialized] private Interstitials? _interAd;
@@ -132,7 +138,7 @@ public sealed class MediationManager : OV_Singleton<MediationManager>
     {
         if (IsShowingAds == isShowing) return;
         IsShowingAds = isShowing;
-        onAdsStateChange?.Invoke(isShowing);
+        State.Value.AdsStateChange?.Invoke(isShowing);
     }
 
     private void ImpressionDataReadyEvent(ImpressionData impressionData)

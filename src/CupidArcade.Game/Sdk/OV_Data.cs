@@ -49,7 +49,8 @@ public static class OV_Data
 
     private static RemoteConfigData? Find(string key)
     {
-        var entry = AnalyticsManager.Instance?.GetRemoteConfigData(key);
+        // A read: it must not create a bare manager where none was set up.
+        var entry = AnalyticsManager.Find()?.GetRemoteConfigData(key);
         if (entry is null) OV_Utils.Log("Fetching Remote Config Data Key " + key + " not found!", LogLevel.Warning);
         return entry;
     }

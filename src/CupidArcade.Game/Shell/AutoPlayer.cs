@@ -98,35 +98,37 @@ public sealed class AutoPlayer : Component
         {
             foreach (var w in Settle()) yield return w;
             // A fresh load gives the stored shots their timing; Replay is the player's way to one.
-            // The release on Replay loads the level at the start of the next frame, and a shot
-            // timed at 0 is pressed in that same frame, right after the release.
+            // The frame that handles the release on Replay loads the level (frame 1 of the shots'
+            // script); changes due at frame 0 are queued right after the release.
             var shots = ArcherShots(HLUserData.Instance.CurrentLevel);
             var replay = UiProbe.FindButton("ReplayButton");
-            if (shots.Count == 0 || replay is null || !replay.IsInteractable()) yield break;
+            var cupid = HLGameController.Instance.CurrentLevel?.Cupid;
+            if (shots.Count == 0 || replay is null || !replay.IsInteractable() || cupid is null || Camera.Main is null) yield break;
             var gc = HLGameController.Instance;
+            var script = HLShotGesture.Of(shots, cupid.Transform.Position2D).Events;
             var at0 = UiProbe.ScreenCenter(replay);
             Pointer(PointerPhase.Down, at0);
             yield return Wait.NextFrame;
             Pointer(PointerPhase.Up, at0);
-            bool pressedFirst = MathF.Round(shots[0].T * 60f) == 0f && Camera.Main is not null;
-            if (pressedFirst) Pointer(PointerPhase.Down, AimStart(new Vector2(shots[0].X, shots[0].Y)));
+            int next = 0;
+            while (next < script.Count && script[next].Frame == 0) Pointer(script[next++]);
             yield return Wait.NextFrame;
             if (Covered())
             {
-                if (pressedFirst) Pointer(PointerPhase.Up, AimStart(new Vector2(shots[0].X, shots[0].Y)));
+                // A press already made is let go, so the replayed load starts clean.
+                if (next > 0) Pointer(PointerPhase.Up, ToScreen(script[next - 1].Point));
                 continue;
             }
             bool interrupted = false;
-            for (int s = 0; s < shots.Count; s++)
+            for (; next < script.Count; next++)
             {
-                var shot = shots[s];
-                bool pressed = s == 0 && pressedFirst;
-                int at = (int)MathF.Round(shot.T * 60f);
-                while (!pressed && _framesSinceLoad < at && !Covered()) yield return Wait.NextFrame;
-                if (Covered() || (!pressed && _framesSinceLoad > at)) { interrupted = true; break; }
-                foreach (var w in Shoot(new Vector2(shot.X, shot.Y), shot.Hold, pressed)) yield return w;
+                var e = script[next];
+                while (_framesSinceLoad < e.Frame && !(e.Phase == PointerPhase.Down && Covered())) yield return Wait.NextFrame;
+                if (e.Phase == PointerPhase.Down && (Covered() || _framesSinceLoad > e.Frame)) { interrupted = true; break; }
+                Pointer(e);
             }
             if (interrupted) { Log.Info("Autoplay: shots interrupted, replaying"); continue; }
+            yield return Wait.NextFrame;
             foreach (var w in WaitFor(() => !gc.IsPlaying, 14 * 60)) yield return w;
             if (gc.IsPlaying) { Log.Info($"Autoplay: level {HLUserData.Instance.CurrentLevel + 1} not won by its shots, replaying"); continue; }
             foreach (var w in WaitFor(() => HLUIController.Instance.WinPopup is { IsAllowClick: true } p && p.GameObject.ActiveInHierarchy, 10 * 60)) yield return w;
@@ -148,37 +150,6 @@ public sealed class AutoPlayer : Component
             Log.Warning("Autoplay: no reference shots for level " + level + ": " + ex.Message);
             return new List<HLReferenceShot>();
         }
-    }
-
-    /// <summary>Where a shot's press goes: halfway between the cupid and the aim point (screen pixels).</summary>
-    private static Vector2 AimStart(Vector2 aim)
-    {
-        var cupid = HLGameController.Instance.CurrentLevel?.Cupid;
-        var from = cupid is null ? aim : cupid.Transform.Position2D;
-        return Camera.Main!.WorldToScreenPoint(new Vector3(from + (aim - from) * 0.5f, 0f));
-    }
-
-    /// <summary>Press halfway between the cupid and the aim point (unless already pressed), drag there in three frames, hold, release.</summary>
-    private IEnumerable<Wait> Shoot(Vector2 aim, float holdSeconds, bool pressed)
-    {
-        var cupid = HLGameController.Instance.CurrentLevel?.Cupid;
-        if (cupid is null || Camera.Main is not { } cam) yield break;
-        var from = cupid.Transform.Position2D;
-        var start = from + (aim - from) * 0.5f;
-        if (!pressed)
-        {
-            Pointer(PointerPhase.Down, cam.WorldToScreenPoint(new Vector3(start, 0f)));
-            yield return Wait.NextFrame;
-        }
-        for (int i = 1; i <= 3; i++)
-        {
-            Pointer(PointerPhase.Drag, cam.WorldToScreenPoint(new Vector3(Vector2.Lerp(start, aim, i / 3f), 0f)));
-            yield return Wait.NextFrame;
-        }
-        int hold = Math.Max(0, (int)MathF.Round(holdSeconds * 60f) - 4);
-        for (int i = 0; i < hold + 1; i++) yield return Wait.NextFrame;
-        Pointer(PointerPhase.Up, cam.WorldToScreenPoint(new Vector3(aim, 0f)));
-        yield return Wait.NextFrame;
     }
 
     /// <summary>Opens the shop, buys the cheapest locked skin or bow the coins pay for and so equips it, closes the shop.</summary>
@@ -230,12 +201,7 @@ public sealed class AutoPlayer : Component
             foreach (var w in WaitFor(() => gc._endGameView is not { ActiveInHierarchy: true }, 180)) yield return w;
             var layout = LevelLayout.Read(MDGameController.LayoutNumber(MDUserData.CurrentLevel), out _);
             if (layout is null) yield break;
-            foreach (var line in layout.Solution)
-            {
-                foreach (var w in DrawLine(line.Corners.ToList())) yield return w;
-                yield return Wait.NextFrame;
-                yield return Wait.NextFrame;
-            }
+            foreach (var w in Play(LineGesture.Solution(layout))) yield return w;
             foreach (var w in WaitFor(() => gc._winView is { ActiveInHierarchy: true } || gc._loseView is { ActiveInHierarchy: true }, 15 * 60)) yield return w;
             yield return Wait.Seconds(1f);
             foreach (var w in Settle()) yield return w;
@@ -252,26 +218,16 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    private IEnumerable<Wait> DrawLine(List<Vector2> corners)
+    /// <summary>Runs a script whose frames count from now, one frame at a time.</summary>
+    private static IEnumerable<Wait> Play(PointerScript script)
     {
-        if (Camera.Main is not { } cam || corners.Count == 0) yield break;
-        Pointer(PointerPhase.Down, cam.WorldToScreenPoint(new Vector3(corners[0], 0f)));
-        yield return Wait.NextFrame;
-        Vector2 last = corners[0];
-        for (int i = 1; i < corners.Count; i++)
+        int frame = 0;
+        foreach (var e in script.Events)
         {
-            var a = corners[i - 1];
-            var b = corners[i];
-            int n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / 0.1f));
-            for (int k = 1; k <= n; k++)
-            {
-                last = Vector2.Lerp(a, b, k / (float)n);
-                Pointer(PointerPhase.Drag, cam.WorldToScreenPoint(new Vector3(last, 0f)));
-                yield return Wait.NextFrame;
-            }
+            for (; frame < e.Frame; frame++) yield return Wait.NextFrame;
+            Pointer(e);
         }
-        Pointer(PointerPhase.Up, cam.WorldToScreenPoint(new Vector3(last, 0f)));
-        yield return Wait.NextFrame;
+        for (; frame < script.Length; frame++) yield return Wait.NextFrame;
     }
 
     // ---- getting around ----
@@ -341,4 +297,9 @@ public sealed class AutoPlayer : Component
     }
 
     private static void Pointer(PointerPhase phase, Vector2 screen) => FrameLoop.QueuePointer(new PointerEvent(phase, screen));
+
+    /// <summary>A scripted change, its world point projected by the main camera.</summary>
+    private static void Pointer(ScriptedPointer e) => Pointer(e.Phase, ToScreen(e.Point));
+
+    private static Vector2 ToScreen(Vector2 world) => Camera.Main?.WorldToScreenPoint(new Vector3(world, 0f)) ?? world;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
@@ -127,6 +128,10 @@ internal sealed class ClipBinder
         return found.ToArray();
     }
 
+    // Receivers are components: Component's annotation keeps the methods of every type from the
+    // component's own up to Component, and the walk finds nothing above it.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component's annotation keeps methods of every type in the walk.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component's annotation keeps methods of every type in the walk.")]
     private static MethodInfo? FindMethod(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using CupidArcade.Platform.Physics;
 
@@ -18,9 +19,20 @@ namespace CupidArcade.Platform.Core;
 /// 6. <see cref="OnDestroy"/> once, at the end of the frame of destruction, if it ever woke.
 /// Hooks may create, activate and destroy objects; destruction takes effect at the end of the
 /// frame. An exception from a hook is logged and the frame goes on.
+///
+/// The engine finds a component type's hooks, animation-event methods and copyable fields by
+/// reflection; the annotation keeps them, on every type derived from this one, in a trimmed build.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component : EngineObject
 {
+    /// <summary>What the engine reflects over on component types (construction, cloning, hooks, events).</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicEvents | DynamicallyAccessedMemberTypes.NonPublicEvents;
+
     [NonSerialized] private GameObject? _gameObject;
     [NonSerialized] internal bool Awoken, Started, LiveEnabled, StartQueued;
     [NonSerialized] internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CupidArcade.Platform.Core;
@@ -23,16 +24,17 @@ internal sealed class ComponentRegistry
 
     public int UpdateCount => _update.Count;
 
-    private static HookMask MaskOf(Type t) => Masks.GetOrAdd(t, static type =>
+    private static HookMask MaskOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
-        var m = HookMask.None;
+        if (Masks.TryGetValue(type, out var m)) return m;
+        m = HookMask.None;
         if (Overrides(type, nameof(Component.Update))) m |= HookMask.Update;
         if (Overrides(type, nameof(Component.FixedUpdate))) m |= HookMask.Fixed;
         if (Overrides(type, nameof(Component.LateUpdate))) m |= HookMask.Late;
-        return m;
-    });
+        return Masks.GetOrAdd(type, m);
+    }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
         var mi = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
         return mi is not null && mi.GetBaseDefinition().DeclaringType == typeof(Component) && mi.DeclaringType != typeof(Component);

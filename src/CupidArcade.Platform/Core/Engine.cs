@@ -10,8 +10,8 @@ namespace CupidArcade.Platform.Core;
 /// <summary>
 /// All engine state of one run: scenes, clocks, components, routines, tweens, physics, input,
 /// resources and the device seams. There is one current engine (the game has one main thread);
-/// a host makes a fresh one with <see cref="Reset"/>, which also lets statics of game code
-/// reset themselves through <see cref="Resetting"/>.
+/// a host makes a fresh one with <see cref="Reset"/>. State that code outside the engine keeps
+/// per run lives in an <see cref="EngineLocal{T}"/>, so it is fresh with every engine too.
 /// </summary>
 public sealed class Engine
 {
@@ -29,8 +29,19 @@ public sealed class Engine
     internal readonly TweenRunner Tweens = new();
     internal readonly PhysicsSystem Physics;
     internal readonly PointerRouter Pointer = new();
+    internal readonly CanvasRegistry Canvases = new();
+    internal readonly List<Rendering.Camera> Cameras = new();
     internal Random Random = new();
     internal int ScreenWidth = 1080, ScreenHeight = 1920;
+    /// <summary>Bumped when an object is reparented, activated, deactivated, created or destroyed.</summary>
+    internal int HierarchyVersion;
+    /// <summary>Bumped when anything that affects UI layout changes.</summary>
+    internal int LayoutVersion;
+    /// <summary>The versions the last layout pass ran at (-1: none yet).</summary>
+    internal int LaidOutHierarchyVersion = -1, LaidOutLayoutVersion = -1;
+
+    private static int _localSlots;
+    private object?[] _locals = new object?[32];
 
     /// <summary>Where sound, vibration and URL requests go (the headless host records them).</summary>
     public IDeviceBackend Device { get; internal set; } = new NullDeviceBackend();
@@ -47,19 +58,41 @@ public sealed class Engine
     }
 
     public static Engine Current => _current ??= new Engine();
-    internal static Engine? CurrentOrNull => _current;
-
-    /// <summary>Raised after a fresh engine replaces the old one: static caches of game code clear here.</summary>
-    public static event Action? Resetting;
+    /// <summary>The current engine, or null before the first one; never creates one.</summary>
+    public static Engine? CurrentOrNull => _current;
 
     /// <summary>Throws away every object and starts a fresh engine (called by hosts).</summary>
     public static Engine Reset()
     {
         _current = new Engine();
         MainThreadQueue.MainThreadId = Environment.CurrentManagedThreadId;
-        Resetting?.Invoke();
         return _current;
     }
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref _localSlots) - 1;
+
+    internal object? GetLocal(int slot)
+    {
+        var locals = Volatile.Read(ref _locals);
+        return slot < locals.Length ? locals[slot] : null;
+    }
+
+    /// <summary>Stores <paramref name="value"/> unless the slot already holds one; returns what the slot holds.</summary>
+    internal object GetOrAddLocal(int slot, object value)
+    {
+        lock (_localsGate)
+        {
+            var locals = _locals;
+            if (slot >= locals.Length)
+            {
+                Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+                Volatile.Write(ref _locals, locals);
+            }
+            return locals[slot] ??= value;
+        }
+    }
+
+    private readonly object _localsGate = new();
 
     internal void ReportException(EngineObject? owner, string where, Exception e)
     {

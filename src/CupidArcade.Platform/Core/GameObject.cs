@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace CupidArcade.Platform.Core;
@@ -51,8 +52,7 @@ public sealed class GameObject : EngineObject
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Raised when children are added, removed or reordered under this object (for UI ordering).</summary>
-    internal static int HierarchyVersion;
-    internal void HierarchyChanged() => HierarchyVersion++;
+    internal static void HierarchyChanged() => Engine.Current.HierarchyVersion++;
 
     internal int RootIndex() => Scene?.RootsMutable.IndexOf(Transform) ?? 0;
 
@@ -112,7 +112,7 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
 
     private Component AddComponent(Component c)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -90,19 +91,25 @@ internal static class ObjectCloner
         if (t.IsValueType) return v;
         if (v is Array arr)
         {
-            var copy = Array.CreateInstance(t.GetElementType()!, arr.Length);
+            var copy = (Array)arr.Clone();
             for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
             return copy;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
             var src = (IList)v;
-            var copy = (IList)Activator.CreateInstance(t, src.Count)!;
+            var copy = NewListLike(t);
             foreach (var item in src) copy.Add(CopyValue(item, map));
             return copy;
         }
         return v;
     }
+
+    // The list being copied exists, so its closed type and its parameterless constructor (every
+    // list field starts from `new()`) are in the build.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "An instance of this List<T> exists; its parameterless constructor is kept with it.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "An instance of this List<T> exists; its parameterless constructor is kept with it.")]
+    private static IList NewListLike(Type listType) => (IList)Activator.CreateInstance(listType)!;
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
     {
@@ -118,6 +125,10 @@ internal static class ObjectCloner
         return result;
     }
 
+    // Component's annotation keeps the fields and events of every type from a component's own up
+    // to Component itself, which is as far as the walk goes.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component's annotation keeps fields of every type in the walk.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component's annotation keeps fields and events of every type in the walk.")]
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
@@ -128,6 +139,7 @@ internal static class ObjectCloner
     });
 
     // Events declared with `event` keep their subscribers per instance: a copy starts with none.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Fields come from component types, whose events Component's annotation keeps.")]
     private static bool IsEventBacking(FieldInfo f) =>
         typeof(Delegate).IsAssignableFrom(f.FieldType) && f.DeclaringType!.GetEvent(f.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) is not null;
 }

@@ -81,6 +81,8 @@ public sealed class HeadlessHost : IDisposable
     public void PointerDown(Vector2 screen) => FrameLoop.QueuePointer(new PointerEvent(PointerPhase.Down, screen));
     public void PointerDrag(Vector2 screen) => FrameLoop.QueuePointer(new PointerEvent(PointerPhase.Drag, screen));
     public void PointerUp(Vector2 screen) => FrameLoop.QueuePointer(new PointerEvent(PointerPhase.Up, screen));
+    /// <summary>Turns the mouse wheel at a screen point by <paramref name="delta"/> canvas units (y up), then steps a frame.</summary>
+    public void Scroll(Vector2 screen, Vector2 delta) { FrameLoop.QueuePointer(new PointerEvent(PointerPhase.Scroll, screen, 0, delta)); Step(); }
 
     /// <summary>Down, one frame, up, one frame.</summary>
     public void Tap(Vector2 screen)

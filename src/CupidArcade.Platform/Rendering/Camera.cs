@@ -14,22 +14,19 @@ public sealed class Camera : Component
     public float OrthographicSize = 5f;
     public Color BackgroundColor = Color.FromHex(0x202030);
 
-    // Enabled cameras in the order they were enabled; read every frame, so no scene search.
-    private static readonly List<Camera> Live = new();
-
-    static Camera() => Engine.Resetting += Live.Clear;
-
-    protected internal override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
-    protected internal override void OnDisable() => Live.Remove(this);
+    // The engine keeps its enabled cameras in the order they were enabled; read every frame, so no scene search.
+    protected internal override void OnEnable() { var live = Engine.Current.Cameras; if (!live.Contains(this)) live.Add(this); }
+    protected internal override void OnDisable() => Engine.Current.Cameras.Remove(this);
 
     public static Camera? Main
     {
         get
         {
             Camera? first = null;
-            for (int i = 0; i < Live.Count; i++)
+            var live = Engine.Current.Cameras;
+            for (int i = 0; i < live.Count; i++)
             {
-                var c = Live[i];
+                var c = live[i];
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.GameObject.CompareTag("MainCamera")) return c;
                 first ??= c;

@@ -43,7 +43,7 @@ public sealed record SdkScript
             _ => null,
         };
         if (target is null) { error = $"unknown section '{section}' (ads, appopen, analytics, consent)"; return false; }
-        var prop = target.GetType().GetProperty(name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
+        var prop = SettingOf(target, name);
         if (prop is null || !prop.CanWrite) { error = $"unknown setting '{section}.{name}'"; return false; }
         if (!TryConvert(text, prop.PropertyType, out object? value)) { error = $"'{text}' is not a valid {prop.PropertyType.Name} for {section}.{name}"; return false; }
         prop.SetValue(target, value);
@@ -55,6 +55,19 @@ public sealed record SdkScript
             _ => this with { Consent = (ConsentScript)target },
         };
         return true;
+    }
+
+    // Named types, so a trimmed build keeps the properties a command line may set.
+    private static PropertyInfo? SettingOf(object script, string name)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase;
+        return script switch
+        {
+            AdScript => typeof(AdScript).GetProperty(name, flags),
+            AppOpenScript => typeof(AppOpenScript).GetProperty(name, flags),
+            AnalyticsScript => typeof(AnalyticsScript).GetProperty(name, flags),
+            _ => typeof(ConsentScript).GetProperty(name, flags),
+        };
     }
 
     private static bool TryConvert(string text, Type type, out object? value)

@@ -9,7 +9,7 @@ namespace CupidArcade.Platform.Services;
 ///
 /// Threads and timing, for all SDKs: answers come on the main thread, during the frame loop's
 /// posted-work step, except the analytics dependency check, whose task completes on a worker
-/// thread. SDK delays (loads, fetches, ad countdowns) run on REAL time: they go on while the
+/// thread (started by the scheduler when its delay is over). SDK delays (loads, fetches, ad countdowns) run on REAL time: they go on while the
 /// time scale is 0, and ad countdowns halt only while the app is in the background.
 /// </summary>
 public static class SdkServices

@@ -26,7 +26,7 @@ public sealed class Canvas : Component
     public int SortingOrder
     {
         get => _sortingOrder;
-        set { if (_sortingOrder == value) return; _sortingOrder = value; CanvasRegistry.MarkDirty(); }
+        set { if (_sortingOrder == value) return; _sortingOrder = value; CanvasRegistry.Current.MarkDirty(); }
     }
 
     /// <summary>
@@ -69,11 +69,11 @@ public sealed class Canvas : Component
     protected internal override void OnEnable()
     {
         RectTransform.OwnCanvas = this;
-        CanvasRegistry.Add(this);
+        CanvasRegistry.Current.Add(this);
         RectTransform.LayoutChanged();
     }
 
-    protected internal override void OnDisable() => CanvasRegistry.Remove(this);
+    protected internal override void OnDisable() => CanvasRegistry.Current.Remove(this);
 
-    protected internal override void OnDestroy() => CanvasRegistry.Remove(this);
+    protected internal override void OnDestroy() => CanvasRegistry.Current.Remove(this);
 }

@@ -8,7 +8,7 @@ internal static class CanvasDrawer
     public static void Append(DrawList list)
     {
         LayoutRebuilder.RunIfNeeded();
-        var canvases = CanvasRegistry.InDrawOrder();
+        var canvases = CanvasRegistry.Current.InDrawOrder();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];

@@ -6,64 +6,49 @@ namespace CupidArcade.Platform.UI;
 /// The live top-level canvases in draw order (sorting order, then hierarchy order). The order is
 /// recomputed only when canvases come or go or the hierarchy changes, without allocating.
 /// </summary>
-internal static class CanvasRegistry
+internal sealed class CanvasRegistry
 {
-    private static readonly List<Canvas> All = new();
-    private static readonly List<Canvas> Ordered = new();
-    private static readonly List<Transform> ChainA = new(), ChainB = new();
-    private static bool _dirty = true;
-    private static int _hierarchyVersion = -1;
-    private static Engine? _engine;
+    private readonly List<Canvas> _all = new();
+    private readonly List<Canvas> _ordered = new();
+    private readonly List<Transform> _chainA = new(), _chainB = new();
+    private bool _dirty = true;
+    private int _hierarchyVersion = -1;
 
-    static CanvasRegistry() => Engine.Resetting += Clear;
+    /// <summary>The current engine's canvases.</summary>
+    public static CanvasRegistry Current => Engine.Current.Canvases;
 
-    private static void Clear()
+    public void MarkDirty() => _dirty = true;
+
+    public void Add(Canvas c)
     {
-        All.Clear();
-        Ordered.Clear();
-        _dirty = true;
-        _engine = Engine.CurrentOrNull;
-    }
-
-    private static void CheckEngine()
-    {
-        if (!ReferenceEquals(_engine, Engine.CurrentOrNull)) Clear();
-    }
-
-    public static void MarkDirty() => _dirty = true;
-
-    public static void Add(Canvas c)
-    {
-        CheckEngine();
-        if (!All.Contains(c)) All.Add(c);
+        if (!_all.Contains(c)) _all.Add(c);
         _dirty = true;
     }
 
-    public static void Remove(Canvas c)
+    public void Remove(Canvas c)
     {
-        CheckEngine();
-        if (All.Remove(c)) _dirty = true;
+        if (_all.Remove(c)) _dirty = true;
     }
 
     /// <summary>Top-level live canvases, bottom-most first. The list is owned here: do not keep it.</summary>
-    public static List<Canvas> InDrawOrder()
+    public List<Canvas> InDrawOrder()
     {
-        CheckEngine();
-        if (!_dirty && _hierarchyVersion == GameObject.HierarchyVersion) return Ordered;
+        int version = Engine.Current.HierarchyVersion;
+        if (!_dirty && _hierarchyVersion == version) return _ordered;
         _dirty = false;
-        _hierarchyVersion = GameObject.HierarchyVersion;
-        Ordered.Clear();
-        for (int i = 0; i < All.Count; i++)
+        _hierarchyVersion = version;
+        _ordered.Clear();
+        for (int i = 0; i < _all.Count; i++)
         {
-            var c = All[i];
+            var c = _all[i];
             if (!c.IsActiveAndEnabled || HasCanvasAbove(c)) continue;
             // Insertion sort: a handful of canvases, and no comparer allocation.
-            int j = Ordered.Count;
-            Ordered.Add(c);
-            while (j > 0 && Compare(Ordered[j - 1], c) > 0) { Ordered[j] = Ordered[j - 1]; j--; }
-            Ordered[j] = c;
+            int j = _ordered.Count;
+            _ordered.Add(c);
+            while (j > 0 && Compare(_ordered[j - 1], c) > 0) { _ordered[j] = _ordered[j - 1]; j--; }
+            _ordered[j] = c;
         }
-        return Ordered;
+        return _ordered;
     }
 
     private static bool HasCanvasAbove(Canvas c)
@@ -73,26 +58,26 @@ internal static class CanvasRegistry
         return false;
     }
 
-    private static int Compare(Canvas a, Canvas b)
+    private int Compare(Canvas a, Canvas b)
     {
         if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
         return CompareHierarchy(a.Transform, b.Transform);
     }
 
     /// <summary>Negative when a comes first in hierarchy order (is drawn below b).</summary>
-    internal static int CompareHierarchy(Transform a, Transform b)
+    internal int CompareHierarchy(Transform a, Transform b)
     {
-        Chain(a, ChainA);
-        Chain(b, ChainB);
+        Chain(a, _chainA);
+        Chain(b, _chainB);
         int sa = SceneRank(a.GameObject.Scene), sb = SceneRank(b.GameObject.Scene);
         if (sa != sb) return sa.CompareTo(sb);
-        int n = Math.Min(ChainA.Count, ChainB.Count);
+        int n = Math.Min(_chainA.Count, _chainB.Count);
         for (int i = 0; i < n; i++)
         {
-            if (ReferenceEquals(ChainA[i], ChainB[i])) continue;
-            return ChainA[i].SiblingIndex.CompareTo(ChainB[i].SiblingIndex);
+            if (ReferenceEquals(_chainA[i], _chainB[i])) continue;
+            return _chainA[i].SiblingIndex.CompareTo(_chainB[i].SiblingIndex);
         }
-        return ChainA.Count.CompareTo(ChainB.Count); // a parent comes before its children
+        return _chainA.Count.CompareTo(_chainB.Count); // a parent comes before its children
     }
 
     private static int SceneRank(Scene? s)

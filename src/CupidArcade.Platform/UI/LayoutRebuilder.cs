@@ -11,18 +11,17 @@ namespace CupidArcade.Platform.UI;
 public static class LayoutRebuilder
 {
     private const int MaxPasses = 4;
-    private static int _hierarchyVersion = -1, _layoutVersion = -1;
-    private static Engine? _engine;
 
     /// <summary>Lays out <paramref name="root"/> and everything under it now (templates and inactive objects included).</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root)
     {
         if (!EngineObject.Alive(root)) return;
+        var e = Engine.Current;
         for (int i = 0; i < MaxPasses; i++)
         {
-            int before = RectTransform.LayoutVersion;
+            int before = e.LayoutVersion;
             Rebuild(root.Transform, includeInactiveRoot: true);
-            if (RectTransform.LayoutVersion == before) break;
+            if (e.LayoutVersion == before) break;
         }
     }
 
@@ -32,13 +31,13 @@ public static class LayoutRebuilder
     /// <summary>Lays out every live canvas if anything changed since the last pass.</summary>
     internal static void RunIfNeeded()
     {
-        if (!ReferenceEquals(_engine, Engine.CurrentOrNull)) { _engine = Engine.CurrentOrNull; _hierarchyVersion = -1; }
+        var e = Engine.Current;
         for (int pass = 0; pass < MaxPasses; pass++)
         {
-            if (_hierarchyVersion == GameObject.HierarchyVersion && _layoutVersion == RectTransform.LayoutVersion) return;
-            _hierarchyVersion = GameObject.HierarchyVersion;
-            _layoutVersion = RectTransform.LayoutVersion;
-            var canvases = CanvasRegistry.InDrawOrder();
+            if (e.LaidOutHierarchyVersion == e.HierarchyVersion && e.LaidOutLayoutVersion == e.LayoutVersion) return;
+            e.LaidOutHierarchyVersion = e.HierarchyVersion;
+            e.LaidOutLayoutVersion = e.LayoutVersion;
+            var canvases = e.Canvases.InDrawOrder();
             for (int i = 0; i < canvases.Count; i++) Rebuild(canvases[i].Transform, includeInactiveRoot: false);
         }
     }

@@ -29,7 +29,20 @@ internal sealed class PointerRouter
             case PointerPhase.Down: Down(data, e.Position); break;
             case PointerPhase.Drag: Drag(data, e.Position); break;
             case PointerPhase.Up: Up(data, e.Position); break;
+            case PointerPhase.Scroll: Scroll(data, e.Position, e.Scroll); break;
         }
+    }
+
+    /// <summary>A wheel turn goes to the nearest scroll handler above the graphic under the pointer.</summary>
+    private static void Scroll(PointerEventData d, Vector2 pos, Vector2 delta)
+    {
+        if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y) || delta == Vector2.Zero) return;
+        var hit = UiTree.HitTestScreen(pos);
+        if (hit is not { } h) return;
+        var target = FindHandler<IScrollHandler>(h.Graphic.GameObject);
+        if (target is null) return;
+        if (!d.IsPressed) d.Position = pos;
+        Send<IScrollHandler>(target, d, (x, ev) => x.OnScroll(ev, delta));
     }
 
     private void Down(PointerEventData d, Vector2 pos)

@@ -29,8 +29,11 @@ public sealed class RectTransform : Component
     internal bool ClipsChildren;
 
     /// <summary>Bumped by any change that can alter a layout: sizes, anchors, pivots, texts, sprites, layout settings.</summary>
-    internal static int LayoutVersion;
-    internal static void LayoutChanged() => LayoutVersion++;
+    /// <summary>Something that affects layout changed: the next pass runs (no engine yet: nothing to lay out).</summary>
+    internal static void LayoutChanged()
+    {
+        if (Engine.CurrentOrNull is { } e) e.LayoutVersion++;
+    }
 
     internal bool IsCanvasRoot => OwnCanvas is not null && !OwnCanvas.Destroyed;
     internal Rect CachedRect => _rect;

@@ -14,7 +14,7 @@ namespace CupidArcade.Platform.UI;
 /// and ones across its edge are drawn trimmed to it (clip commands in the draw list).
 /// Normalised positions run 0 (left or bottom end) to 1 (right or top end).
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollTarget
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollTarget, IScrollHandler
 {
     private RectTransform? _viewport;
 
@@ -177,6 +177,25 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData e) => _dragging = false;
+
+    // ---- wheel ----
+
+    /// <summary>
+    /// A wheel turn moves the content by its amount: up shows what is above (or, on a view that
+    /// scrolls only sideways, what is to the left), kept inside the viewport.
+    /// </summary>
+    public void OnScroll(PointerEventData e, Vector2 delta)
+    {
+        if (!IsActiveAndEnabled || _dragging || !EngineObject.Alive(Content)) return;
+        _velocity = Vector2.Zero;
+        Tween.KillTarget(this); // a running snap would pull the content back
+        var move = new Vector2(-delta.X, -delta.Y);
+        if (!Vertical && move.X == 0f) move = new Vector2(-move.Y, 0f);
+        if (!Horizontal) move.X = 0f;
+        if (!Vertical) move.Y = 0f;
+        MoveContentInViewport(move);
+        MoveContentInViewport(ClampOffset());
+    }
 
     protected internal override void LateUpdate()
     {

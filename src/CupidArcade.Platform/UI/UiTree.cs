@@ -152,7 +152,7 @@ internal static class UiTree
     {
         LayoutRebuilder.RunIfNeeded();
         var p = UiMath.ScreenToCanvas(screen);
-        var canvases = CanvasRegistry.InDrawOrder();
+        var canvases = CanvasRegistry.Current.InDrawOrder();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var h = HitTest(canvases[i], p);

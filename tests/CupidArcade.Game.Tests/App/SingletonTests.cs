@@ -88,5 +88,42 @@ public class SingletonTests
         game.Step();
         Assert.Null(ProbeSdkManager.Instance);
         Assert.False(ProbeSdkManager.Exists());
+        Assert.Null(ProbeSdkManager.Find());
+    }
+
+    [Fact]
+    public void Find_returns_the_live_component_or_null_and_never_creates_or_caches()
+    {
+        using var game = HostWithScenes();
+        Assert.Null(ProbeManager.Find());
+        Assert.Null(ProbeSdkManager.Find());
+        Assert.Empty(GameObject.FindObjectsOfType<ProbeManager>());
+        Assert.Empty(GameObject.FindObjectsOfType<ProbeSdkManager>());
+
+        game.Host.LoadScene(SceneA);
+        Assert.Equal("A", ProbeManager.Find()!.Label);
+        Assert.False(ProbeManager.Exists()); // found, not cached
+        var cached = ProbeManager.Instance;
+        GameObject.Destroy(cached.GameObject);
+        game.Step();
+        Assert.Null(ProbeManager.Find());
+        Assert.Empty(GameObject.FindObjectsOfType<ProbeManager>());
+    }
+
+    [Fact]
+    public void Each_engine_has_its_own_cache()
+    {
+        ProbeManager first;
+        using (var game = HostWithScenes())
+        {
+            game.Host.LoadScene(SceneA);
+            first = ProbeManager.Instance;
+        }
+        using var next = HostWithScenes();
+        Assert.False(ProbeManager.Exists());
+        Assert.Null(ProbeManager.Find());
+        next.Host.LoadScene(SceneB);
+        Assert.NotSame(first, ProbeManager.Instance);
+        Assert.Equal("B", ProbeManager.Instance.Label);
     }
 }

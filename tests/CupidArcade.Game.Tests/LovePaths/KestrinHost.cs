@@ -4,6 +4,7 @@ using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
 
 namespace CupidArcade.Game.Tests.LovePaths;
@@ -21,10 +22,7 @@ public sealed class KestrinHost : IDisposable
         Game.RunUntil(() => UIManager.Instance._loadingScreen is not null, 1f);
         MDUserData.CurrentLevel = level;
         MDUserData.WonLevel = wonLevel;
-        MDAds.LogEvent = Events.Add;
-        MDAds.ShowInterstitial = () => Interstitials++;
-        MDAds.ShowRewarded = cb => { RewardRequests++; cb(RewardAnswer); };
-        MDAds.CheckAFPlayCount = () => AfChecks++;
+        MDAds.Use(new RecordingAds(this));
         UIManager.Instance.ForceDoneLoad();
         if (!Game.RunUntilScene((int)Configs.GAME_INDEX.HOME, 3f)) throw new InvalidOperationException("HOME did not load");
         Game.Step();
@@ -41,6 +39,14 @@ public sealed class KestrinHost : IDisposable
     public int AfChecks { get; private set; }
     public bool RewardAnswer { get; set; }
 
+    private sealed class RecordingAds(KestrinHost host) : IMDAds
+    {
+        public void ShowInterstitial() => host.Interstitials++;
+        public void ShowRewarded(Action<bool> callBack) { host.RewardRequests++; callBack(host.RewardAnswer); }
+        public void LogEvent(string name) => host.Events.Add(name);
+        public void CheckAFPlayCount() => host.AfChecks++;
+    }
+
     public MDGameController Controller => MDGameController.Instance;
     public MDDrawCtrl Draw => MDDrawCtrl.Instance;
     public MDMapController Map => Controller._levelMap!;
@@ -50,46 +56,21 @@ public sealed class KestrinHost : IDisposable
 
     public Vector2 ToScreen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f));
 
-    /// <summary>Presses at the first corner, drags along the polyline in steps of at most <paramref name="step"/> world units a frame, releases at the end.</summary>
-    public void DrawLine(IEnumerable<Vector2> corners, float step = 0.1f, bool release = true)
-    {
-        var pts = Densify(corners.ToList(), step);
-        Game.Host.PointerDown(ToScreen(pts[0]));
-        Game.Step();
-        for (int i = 1; i < pts.Count; i++)
-        {
-            Game.Host.PointerDrag(ToScreen(pts[i]));
-            Game.Step();
-        }
-        if (!release) return;
-        Game.Host.PointerUp(ToScreen(pts[^1]));
-        Game.Step();
-    }
+    /// <summary>Draws a line as <see cref="LineGesture"/> scripts it: press at the first corner, a drag a frame in steps of at most <paramref name="step"/> world units, release at the end.</summary>
+    public void DrawLine(IEnumerable<Vector2> corners, float step = LineGesture.Step, bool release = true) =>
+        Play(LineGesture.Of(corners.ToList(), step: step, release: release));
 
-    public static List<Vector2> Densify(List<Vector2> corners, float step)
-    {
-        var pts = new List<Vector2> { corners[0] };
-        for (int i = 1; i < corners.Count; i++)
-        {
-            var a = corners[i - 1];
-            var b = corners[i];
-            int n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / step));
-            for (int k = 1; k <= n; k++) pts.Add(Vector2.Lerp(a, b, k / (float)n));
-        }
-        return pts;
-    }
+    public static List<Vector2> Densify(List<Vector2> corners, float step) => LineGesture.Densify(corners, step);
 
     /// <summary>Draws every reference line of the current layout.</summary>
     public void DrawSolution()
     {
         var layout = LevelLayout.Read(MDGameController.LayoutNumber(MDUserData.CurrentLevel), out var error)
             ?? throw new InvalidOperationException(error);
-        foreach (var line in layout.Solution)
-        {
-            DrawLine(line.Corners);
-            Game.Step(2);
-        }
+        Play(LineGesture.Solution(layout));
     }
+
+    private void Play(PointerScript script) => script.Play(0, () => Game.Step(), ToScreen, FrameLoop.QueuePointer);
 
     public void Dispose() => Game.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CupidArcade.Game.LovePaths.Gameplay;
+using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
@@ -148,7 +149,7 @@ public class LineDrawingTests
     public void The_drawing_sound_plays_while_a_line_is_drawn_and_stops_at_the_release()
     {
         using var k = new KestrinHost(1);
-        var pts = KestrinHost.Densify(new List<Vector2> { new(0, -4.5f), new(-2, -1f) }, 0.1f);
+        var pts = LineGesture.Densify(new List<Vector2> { new(0, -4.5f), new(-2, -1f) }, 0.1f);
         k.Game.Host.PointerDown(k.ToScreen(pts[0]));
         k.Game.Step();
         for (int i = 1; i < pts.Count; i++)

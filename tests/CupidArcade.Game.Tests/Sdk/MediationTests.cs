@@ -76,7 +76,7 @@ public class MediationTests
         MediationManager.Instance.ShowRewarded(null);
         game.RunUntil(() => AdSimulator.Current.Showing is null && MediationManager.Instance.QueuedImpressions == 2, 2f);
 
-        Assert.False(AnalyticsSdk.Current.DependencyCheck!.IsCompleted, "the machine was too slow for this test's 3 s window");
+        Assert.False(AnalyticsSdk.Current.DependencyCheck!.IsCompleted); // 3 s of frame time have not passed
         Assert.Equal(2, MediationManager.Instance.QueuedImpressions);
         Assert.Empty(SdkFiles.ImpressionFormats(game.DataDir));
         Assert.Equal(new[] { "AdMediation", "AdMediation" }, SdkFiles.RevenueSources(game.DataDir));

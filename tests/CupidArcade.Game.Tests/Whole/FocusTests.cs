@@ -19,7 +19,8 @@ public class FocusTests
         using var game = new GameHost();
         game.RunSeconds(1f);
         // The music loop is synthesised off the main thread; let it start before the focus goes.
-        for (int i = 0; i < 300 && !MusicPlayer.Instance.IsPlaying; i++) { Thread.Sleep(10); game.Step(); }
+        MusicPlayer.Instance.PendingClip?.Wait();
+        game.Step();
         Assert.True(MusicPlayer.Instance.IsPlaying, "the music never started");
         var loading = UIManager.Instance._loadingScreen!;
         float fillBefore = loading._loadingProgress!.FillAmount;

@@ -8,10 +8,10 @@ using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.Shell;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
-using CupidArcade.Game.Tests.LovePaths;
 
 namespace CupidArcade.Game.Tests.Whole;
 
@@ -72,29 +72,10 @@ internal sealed class Player(GameHost game)
         int level = HLUserData.Instance.CurrentLevel;
         var shots = HelioraLevels.ReadLayout(HLGameController.GetLevelName(level, false)).Shots;
         Assert.NotEmpty(shots);
-        foreach (var s in shots)
-        {
-            while (_frame < (int)MathF.Round(s.T * 60f)) Step();
-            Shoot(new Vector2(s.X, s.Y), s.Hold);
-        }
+        var script = HLShotGesture.Of(shots, gc.CurrentLevel!.Cupid!.Transform.Position2D, _frame);
+        script.Play(_frame, () => Step(), ToScreen, FrameLoop.QueuePointer);
         for (int i = 0; i < 14 * 60 && gc.IsPlaying; i++) Step();
         return !gc.IsPlaying;
-    }
-
-    private void Shoot(Vector2 aim, float holdSeconds)
-    {
-        var cupid = HLGameController.Instance.CurrentLevel!.Cupid!.Transform.Position2D;
-        var start = cupid + (aim - cupid) * 0.5f;
-        game.Host.PointerDown(ToScreen(start));
-        Step();
-        for (int i = 1; i <= 3; i++)
-        {
-            game.Host.PointerDrag(ToScreen(Vector2.Lerp(start, aim, i / 3f)));
-            Step();
-        }
-        Step(Math.Max(0, (int)MathF.Round(holdSeconds * 60f) - 4));
-        game.Host.PointerUp(ToScreen(aim));
-        Step();
     }
 
     /// <summary>Wins the current level by its shots: the baby popup shows, then the win popup pays 300 coins; Next goes on.</summary>
@@ -114,26 +95,16 @@ internal sealed class Player(GameHost game)
 
     public Vector2 ToScreen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f));
 
-    public void DrawLine(IEnumerable<Vector2> corners)
-    {
-        var pts = KestrinHost.Densify(corners.ToList(), 0.1f);
-        game.Host.PointerDown(ToScreen(pts[0]));
-        game.Step();
-        for (int i = 1; i < pts.Count; i++)
-        {
-            game.Host.PointerDrag(ToScreen(pts[i]));
-            game.Step();
-        }
-        game.Host.PointerUp(ToScreen(pts[^1]));
-        game.Step();
-        game.Step(2);
-    }
+    /// <summary>Draws a line along the corners, then waits the pause between lines.</summary>
+    public void DrawLine(IEnumerable<Vector2> corners) => Play(LineGesture.Of(corners.ToList(), pauseAfter: LineGesture.Pause));
+
+    private void Play(PointerScript script) => script.Play(0, () => game.Step(), ToScreen, FrameLoop.QueuePointer);
 
     public void DrawReferenceLines()
     {
         var layout = LevelLayout.Read(MDGameController.LayoutNumber(MDUserData.CurrentLevel), out var error);
         Assert.True(layout is not null, error);
-        foreach (var line in layout!.Solution) DrawLine(line.Corners);
+        Play(LineGesture.Solution(layout!));
     }
 
     public static bool WinShown => MDGameController.Instance._winView is { ActiveInHierarchy: true };

@@ -71,9 +71,7 @@ public class DeviceTests
         }
         using (new HeadlessHost())
         {
-            var before = DateTime.UtcNow;
-            var now = DeviceClock.UtcNow;
-            Assert.InRange(now, before.AddSeconds(-1), DateTime.UtcNow.AddSeconds(1));
+            Assert.Same(TimeProvider.System, DeviceClock.Provider);
         }
     }
 }

@@ -20,6 +20,8 @@ public class AnalyticsTests
             mainThread = Environment.CurrentManagedThreadId;
             seen = TaskWait.ResultOf(t);
         });
+        Assert.False(check.IsCompleted); // the delay runs on the host's frames
+        TaskWait.DependencyAnswer(host);
         Assert.True(TaskWait.Done(onWorker));
         Assert.NotEqual(MainThreadQueue.MainThreadId, workerThread);
         Assert.Equal(-1, mainThread); // nothing runs until the frame loop drains its queue
@@ -30,11 +32,26 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void The_dependency_check_answers_after_its_delay_in_frame_time_while_game_time_stands_still()
+    {
+        using var host = new HeadlessHost();
+        SdkServices.Script = SdkScript.Default with { Analytics = new AnalyticsScript { DependencyCheckDelayMs = 1000 } };
+        Time.TimeScale = 0f; // real time, not game time
+        var check = AnalyticsSdk.Current.CheckAndFixDependenciesAsync();
+        host.RunSeconds(0.95f);
+        Assert.Null(AnalyticsSdk.Current.DependencyAnswer);
+        host.RunSeconds(0.1f);
+        Assert.NotNull(AnalyticsSdk.Current.DependencyAnswer);
+        Assert.Equal(DependencyStatus.Available, TaskWait.ResultOf(check));
+    }
+
+    [Fact]
     public void A_failed_dependency_check_reports_its_status_and_the_sdk_drops_events()
     {
         using var host = new HeadlessHost();
         SdkServices.Script = SdkScript.Default with { Analytics = new AnalyticsScript { Dependencies = DependencyStatus.UnavailableMissing } };
         var check = AnalyticsSdk.Current.CheckAndFixDependenciesAsync();
+        TaskWait.DependencyAnswer(host);
         Assert.Equal(DependencyStatus.UnavailableMissing, TaskWait.ResultOf(check));
         AnalyticsSdk.Current.LogEvent("level_start");
         AnalyticsSdk.Current.LogEvent("level_win");

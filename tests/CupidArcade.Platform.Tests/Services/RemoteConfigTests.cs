@@ -1,4 +1,5 @@
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Device;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Services;
 
@@ -106,6 +107,7 @@ public class RemoteConfigTests
     public void Scripted_fetch_failures_complete_the_task_and_show_in_the_info(FetchFailure failure, FetchFailureReason reason)
     {
         using var host = new HeadlessHost();
+        DeviceClock.SetFixed(new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
         SdkServices.Script = SdkScript.Default with { Analytics = new AnalyticsScript { FetchFailure = failure } };
         var fetch = RemoteConfigSdk.Current.FetchAsync(TimeSpan.Zero);
         Assert.True(host.RunUntil(() => fetch.IsCompleted, 5f));
@@ -113,7 +115,7 @@ public class RemoteConfigTests
         var info = RemoteConfigSdk.Current.Info;
         Assert.Equal(LastFetchStatus.Failure, info.LastFetchStatus);
         Assert.Equal(reason, info.LastFetchFailureReason);
-        Assert.Equal(failure == FetchFailure.Throttled, info.ThrottledEndTime > DateTime.UtcNow);
+        Assert.Equal(failure == FetchFailure.Throttled, info.ThrottledEndTime > DeviceClock.UtcNow);
     }
 
     [Fact]

@@ -1,9 +1,20 @@
+using System.Text.Json.Serialization;
 using CupidArcade.Platform.Storage;
 
 namespace CupidArcade.Platform.Tests.Storage;
 
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(PlainJsonTests.BabyList))]
+[JsonSerializable(typeof(PlainJsonTests.LevelTable))]
+[JsonSerializable(typeof(PlainJsonTests.Mixed))]
+[JsonSerializable(typeof(PlainJsonTests.Derived))]
+[JsonSerializable(typeof(PlainJsonTests.Nested))]
+internal sealed partial class PlainJsonTestTypes : JsonSerializerContext;
+
 public class PlainJsonTests
 {
+    private static readonly PlainJsonFormat PlainJson = global::CupidArcade.Platform.Storage.PlainJson.For(PlainJsonTestTypes.Default);
+
     public class BabyList { public List<string> BabyData = new(); }
     public class LevelRecord { public int LevelId; public int MapId; public int StarCollected; }
     public class LevelTable { public LevelRecord[] LevelData = Array.Empty<LevelRecord>(); }
@@ -47,8 +58,8 @@ public class PlainJsonTests
     public void Writes_exactly_these_bytes(object value, string expected)
     {
         // Serialise through the runtime type, as a caller with a concrete type would.
-        var method = typeof(PlainJson).GetMethod(nameof(PlainJson.Serialize))!.MakeGenericMethod(value.GetType());
-        Assert.Equal(expected, (string)method.Invoke(null, new[] { value })!);
+        var method = typeof(PlainJsonFormat).GetMethod(nameof(PlainJsonFormat.Serialize))!.MakeGenericMethod(value.GetType());
+        Assert.Equal(expected, (string)method.Invoke(PlainJson, new[] { value })!);
     }
 
     [Fact]

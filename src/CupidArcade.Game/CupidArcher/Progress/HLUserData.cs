@@ -36,8 +36,8 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>A file shorter than this many characters counts as missing.</summary>
     private const int MIN_FILE_LENGTH = 10;
 
-    /// <summary>The save folder: the data folder + "/Heliora"; set when the component is created.</summary>
-    public static string SAVE_PATH = "";
+    /// <summary>The save folder: the data folder + "/Heliora" (of the current engine's data folder).</summary>
+    public static string SAVE_PATH => Application.PersistentDataPath + "/Heliora";
 
     [NonSerialized] private List<HLLevelData> _levelData = new();
     [NonSerialized] private List<string> _babyData = new();
@@ -104,7 +104,6 @@ public sealed class HLUserData : Singleton<HLUserData>
 
     protected override void Awake()
     {
-        SAVE_PATH = Application.PersistentDataPath + "/Heliora";
         Log.Info("==========> Heliora data save to " + SAVE_PATH);
         CheckValidSaveFile();
         IsDataValid = true;
@@ -149,7 +148,7 @@ public sealed class HLUserData : Singleton<HLUserData>
                 Block(ref _babyBlocked, BabyFile);
                 return;
             case ReadOutcome.Read:
-                if (PlainJson.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
+                if (HLSaveJson.Format.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
                 {
                     _babyData = new List<string>(file.BabyData);
                     return;
@@ -180,7 +179,7 @@ public sealed class HLUserData : Singleton<HLUserData>
                 if (_levelData.Count == 0) AppendFreshTable();
                 return;
             case ReadOutcome.Read:
-                if (PlainJson.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
+                if (HLSaveJson.Format.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
                 {
                     _levelData = new List<HLLevelData>(file.LevelData);
                     bool rewrite = TrimExtraLevels(text);
@@ -243,7 +242,7 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>Writes the baby collection to its file (atomically). Failure: the storage toast and a log line; memory unchanged.</summary>
     public void SaveBabyData()
     {
-        string json = PlainJson.Serialize(new HLBabyData { BabyData = _babyData });
+        string json = HLSaveJson.Format.Serialize(new HLBabyData { BabyData = _babyData });
         Log.Info("Saved Baby Data " + BabyFile + " " + json);
         if (_babyBlocked is not null)
         {
@@ -271,7 +270,7 @@ public sealed class HLUserData : Singleton<HLUserData>
             UIManager.Instance.ShowToast(UNREADABLE_TOAST);
             return;
         }
-        string json = PlainJson.Serialize(new HLLevelUnlockData { LevelData = _levelData });
+        string json = HLSaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = _levelData });
         var result = FileStore.WriteAllText(LevelFile, json, logFailure: false);
         if (!result.Ok)
         {

@@ -19,8 +19,9 @@ internal static class HelioraCupid
     private const float Ppu = 200f;
     private static readonly Color SkinTone = Color.FromHex(0xFFE1C7);
     private static readonly Color Ink = Color.FromHex(0x2E1A33);
-    private static HLProjectile? _arrowTemplate;
-    private static Engine? _arrowEngine;
+    // The arrow template is an engine object, so each engine builds its own.
+    private sealed class ArrowSlot { public HLProjectile? Template; }
+    private static readonly EngineLocal<ArrowSlot> Arrow = new(static () => new ArrowSlot());
     private static AnimatorController? _controller;
 
     public static HLCupidController Build(Transform parent, Vector2 position, Vector2 aim)
@@ -134,7 +135,8 @@ internal static class HelioraCupid
     /// <summary>The arrow template: body and collider on the root, the sprite as child 0, one trail per bow under it.</summary>
     public static HLProjectile ArrowTemplate()
     {
-        if (_arrowTemplate is not null && ReferenceEquals(_arrowEngine, Engine.Current)) return _arrowTemplate;
+        var slot = Arrow.Value;
+        if (slot.Template is not null) return slot.Template;
         var root = GameObject.CreateTemplate("Arrow");
         root.Layer = HLLayers.ARROW;
         var body = root.AddComponent<Rigidbody2D>();
@@ -165,8 +167,7 @@ internal static class HelioraCupid
             t.SetActive(false);
         }
         root.AddComponent<HLProjectile>();
-        _arrowEngine = Engine.Current;
-        return _arrowTemplate = root.GetComponent<HLProjectile>()!;
+        return slot.Template = root.GetComponent<HLProjectile>()!;
     }
 
     // ---- pictures ----

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Platform.Core;
 
@@ -14,14 +13,6 @@ internal static class HelioraEntities
 {
     public const string BABY_PATH = "Helora/BabyData/";
     public const string ENTITY_PATH = "Helora/Entity/";
-
-    internal static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     private static Dictionary<string, HLEntitySO>? _all;
     private static readonly object Gate = new();
@@ -55,7 +46,7 @@ internal static class HelioraEntities
         string path = Path.Combine(AppContext.BaseDirectory, "Resources", "Helora", "Entities.json");
         try
         {
-            var defs = JsonSerializer.Deserialize<List<HelioraEntityDef>>(File.ReadAllText(path), Json) ?? new();
+            var defs = JsonSerializer.Deserialize(File.ReadAllText(path), HelioraJson.Default.ListHelioraEntityDef) ?? new();
             foreach (var d in defs)
             {
                 result[d.Name] = new HLEntitySO(d.Name, d.Gender, HelioraFigures.Build(d), HelioraFigures.Preview(d), d.Rarity);

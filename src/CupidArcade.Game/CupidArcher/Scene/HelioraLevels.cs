@@ -35,7 +35,7 @@ internal static class HelioraLevels
     }
 
     public static HLLevelLayout ReadLayout(string name) => HelioraLayoutCheck.Checked(
-        JsonSerializer.Deserialize<HLLevelLayout>(File.ReadAllText(LayoutPath(name)), HelioraEntities.Json)
+        JsonSerializer.Deserialize(File.ReadAllText(LayoutPath(name)), HelioraJson.Default.HLLevelLayout)
         ?? throw new InvalidDataException("empty layout " + name), name);
 
     public static GameObject Build(string name, HLLevelLayout layout)

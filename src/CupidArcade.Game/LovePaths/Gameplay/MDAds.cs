@@ -4,40 +4,51 @@ using OrvantaSDK;
 
 namespace CupidArcade.Game.LovePaths.Gameplay;
 
+/// <summary>Where the path-drawing game reaches the ad, analytics and attribution layer.</summary>
+internal interface IMDAds
+{
+    /// <summary>Offers an interstitial (not as a resume, no callback).</summary>
+    void ShowInterstitial();
+    /// <summary>Asks for a rewarded ad; the callback gets true only when the reward was earned.</summary>
+    void ShowRewarded(Action<bool> callBack);
+    /// <summary>Logs an analytics event by name.</summary>
+    void LogEvent(string name);
+    /// <summary>Sends the attribution milestones for the play count.</summary>
+    void CheckAFPlayCount();
+}
+
 /// <summary>
-/// Where the path-drawing game reaches the ad, analytics and attribution layer: by default the
-/// mediation manager (interstitial at every load, not as a resume and without a callback; rewarded
-/// for a skip, acted on only for a true answer), the analytics manager and the attribution play
-/// count. Tests replace the handlers to script answers and record events; they are reset with
-/// every new engine.
+/// The current engine's <see cref="IMDAds"/>: by default the mediation manager (interstitial at
+/// every load, not as a resume and without a callback; rewarded for a skip, acted on only for a
+/// true answer), the analytics manager and the attribution play count. A test installs its own
+/// with <see cref="Use"/>; every new engine starts with the default.
 /// </summary>
 internal static class MDAds
 {
-    static MDAds() => Engine.Resetting += Reset;
+    private sealed class Slot { public IMDAds Ads = SdkAds.Instance; }
 
-    /// <summary>Offers an interstitial (not as a resume, no callback).</summary>
-    public static Action ShowInterstitial = DefaultInterstitial;
-    /// <summary>Asks for a rewarded ad; the callback gets true only when the reward was earned.</summary>
-    public static Action<Action<bool>> ShowRewarded = DefaultRewarded;
-    /// <summary>Logs an analytics event by name.</summary>
-    public static Action<string> LogEvent = DefaultLogEvent;
-    /// <summary>Sends the attribution milestones for the play count.</summary>
-    public static Action CheckAFPlayCount = DefaultCheckAF;
+    private static readonly EngineLocal<Slot> Current = new(static () => new Slot());
 
-    public static void Reset()
+    /// <summary>The mediation, analytics and attribution managers (what every engine starts with).</summary>
+    public static IMDAds Default => SdkAds.Instance;
+
+    /// <summary>The implementation the game calls in the current engine.</summary>
+    public static IMDAds Ads => Current.Value.Ads;
+
+    /// <summary>Replaces the implementation for the current engine (null: back to the default).</summary>
+    public static void Use(IMDAds? ads) => Current.Value.Ads = ads ?? SdkAds.Instance;
+
+    private sealed class SdkAds : IMDAds
     {
-        ShowInterstitial = DefaultInterstitial;
-        ShowRewarded = DefaultRewarded;
-        LogEvent = DefaultLogEvent;
-        CheckAFPlayCount = DefaultCheckAF;
+        public static readonly SdkAds Instance = new();
+
+        public void ShowInterstitial() => MediationManager.Instance?.ShowInterstitials(false, null);
+
+        // A manager that is gone (the app shutting down) answers nothing, which changes nothing.
+        public void ShowRewarded(Action<bool> callBack) => MediationManager.Instance?.ShowRewarded(callBack);
+
+        public void LogEvent(string name) => AnalyticsManager.Instance?.LogEvent(name);
+
+        public void CheckAFPlayCount() => UserData.Instance.CheckAFPlayCount();
     }
-
-    private static void DefaultInterstitial() => MediationManager.Instance?.ShowInterstitials(false, null);
-
-    // A manager that is gone (the app shutting down) answers nothing, which changes nothing.
-    private static void DefaultRewarded(Action<bool> callBack) => MediationManager.Instance?.ShowRewarded(callBack);
-
-    private static void DefaultLogEvent(string name) => AnalyticsManager.Instance?.LogEvent(name);
-
-    private static void DefaultCheckAF() => UserData.Instance.CheckAFPlayCount();
 }

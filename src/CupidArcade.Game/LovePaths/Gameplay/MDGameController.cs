@@ -76,7 +76,7 @@ public sealed partial class MDGameController : Singleton<MDGameController>
 
         OffTut();
         ClearAllLines();
-        MDAds.ShowInterstitial();
+        MDAds.Ads.ShowInterstitial();
         _heartSequence?.Kill();
         _heartSequence = null;
         if (_levelStateImg is not null)
@@ -103,7 +103,7 @@ public sealed partial class MDGameController : Singleton<MDGameController>
         if (_mapContainer is not null) map.Transform.SetParent(_mapContainer, true);
 
         _lineCount = map.GetCharCount();
-        if (level <= LAYOUT_COUNT) MDAds.LogEvent($"KS_start_level_{level}");
+        if (level <= LAYOUT_COUNT) MDAds.Ads.LogEvent($"KS_start_level_{level}");
         if (level == 1) ShowTut();
         SetupLevelPresent();
     }
@@ -206,7 +206,7 @@ public sealed partial class MDGameController : Singleton<MDGameController>
 
     private void ClearAllLines()
     {
-        if (MDDrawCtrl.Exists() || GameObject.FindObjectOfType<MDDrawCtrl>() is not null) MDDrawCtrl.Instance._currentLine = null;
+        if (MDDrawCtrl.Find() is { } draw) draw._currentLine = null;
         for (int i = 0; i < _listLines.Count; i++) Destroy(_listLines[i]);
         _listLines.Clear();
     }

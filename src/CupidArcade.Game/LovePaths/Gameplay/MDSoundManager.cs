@@ -16,8 +16,7 @@ public sealed class MDSoundManager : Singleton<MDSoundManager>
     public AudioSource? _drawingAudio;
 
     /// <summary>The scene's sound manager if it has one; never creates one.</summary>
-    internal static MDSoundManager? Present =>
-        Exists() ? Instance : GameObject.FindObjectOfType<MDSoundManager>() is not null ? Instance : null;
+    internal static MDSoundManager? Present => Find() is null ? null : Instance;
 
     /// <summary>Plays a clip once on the one-shot source.</summary>
     public void PlaySFX(MDConfigs.SOUND_INDEX index)

@@ -44,7 +44,7 @@ internal sealed class KestrinDemo : Component
             lines = layout.Solution.Select(l => new List<Vector2> { l.Corners.First(), l.Corners.Last() }).ToList();
         for (int li = 0; li < lines.Count; li++)
         {
-            var pts = Densify(lines[li], 0.1f);
+            var pts = LineGesture.Densify(lines[li]);
             bool hold = Mode == "draw" && li == lines.Count - 1;
             int count = hold ? pts.Count * 3 / 5 : pts.Count;
             FrameLoop.QueuePointer(new PointerEvent(PointerPhase.Down, Screen(pts[0])));
@@ -61,15 +61,4 @@ internal sealed class KestrinDemo : Component
     }
 
     private static Vector2 Screen(Vector2 world) => Camera.Main?.WorldToScreenPoint(new Vector3(world, 0f)) ?? world;
-
-    private static List<Vector2> Densify(List<Vector2> corners, float step)
-    {
-        var pts = new List<Vector2> { corners[0] };
-        for (int i = 1; i < corners.Count; i++)
-        {
-            int n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(corners[i - 1], corners[i]) / step));
-            for (int k = 1; k <= n; k++) pts.Add(Vector2.Lerp(corners[i - 1], corners[i], k / (float)n));
-        }
-        return pts;
-    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using CupidArcade.Game.LovePaths.Gameplay;
 
 namespace CupidArcade.Game.LovePaths.Scene;
@@ -39,14 +38,6 @@ internal sealed record LevelLayout
         public IEnumerable<Vector2> Corners => Points.Select(p => new Vector2(p[0], p[1]));
     }
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     public static string PathOf(int n) => Path.Combine(AppContext.BaseDirectory, "Resources", "Mossden", $"Level{n}.json");
 
     /// <summary>Reads layout n; none (logged by the caller) when the file is missing or broken.</summary>
@@ -56,7 +47,7 @@ internal sealed record LevelLayout
         var path = PathOf(n);
         try
         {
-            return JsonSerializer.Deserialize<LevelLayout>(File.ReadAllText(path), Options);
+            return JsonSerializer.Deserialize(File.ReadAllText(path), LevelLayoutJson.Default.LevelLayout);
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
         {

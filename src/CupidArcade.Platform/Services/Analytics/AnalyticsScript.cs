@@ -5,7 +5,7 @@ public sealed record AnalyticsScript
 {
     /// <summary>What the dependency check reports. Default available.</summary>
     public DependencyStatus Dependencies { get; init; } = DependencyStatus.Available;
-    /// <summary>Wall-clock milliseconds the worker thread takes for the dependency check. Default 20.</summary>
+    /// <summary>Real milliseconds (SDK scheduler time) before a worker thread answers the dependency check. Default 20.</summary>
     public int DependencyCheckDelayMs { get; init; } = 20;
     /// <summary>Real seconds from a fetch request to its completion (main thread). Default 0.5.</summary>
     public float FetchDelaySeconds { get; init; } = 0.5f;

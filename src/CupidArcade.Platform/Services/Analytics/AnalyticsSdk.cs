@@ -31,6 +31,12 @@ public sealed class AnalyticsSdk
     public TimeSpan SessionTimeout { get; private set; } = TimeSpan.FromMinutes(30);
     /// <summary>The last dependency check started, for tests and hosts that must wait for it.</summary>
     public Task<DependencyStatus>? DependencyCheck { get; private set; }
+    /// <summary>
+    /// The worker of the last dependency check once its delay is over (null before): it ends after
+    /// the answer and every continuation that runs on the worker, so a host that waits for it and
+    /// then runs a frame has the main-thread handling done.
+    /// </summary>
+    public Task? DependencyAnswer { get; private set; }
     /// <summary>The answer of the last finished dependency check, or null.</summary>
     public DependencyStatus? Status => _status < 0 ? null : (DependencyStatus)_status;
     /// <summary>Events written so far in this run.</summary>
@@ -39,24 +45,32 @@ public sealed class AnalyticsSdk
     public string FilePath => _writer.Path;
 
     /// <summary>
-    /// Checks (and would fix) the SDK's dependencies. The task completes on a WORKER thread after
-    /// <see cref="AnalyticsScript.DependencyCheckDelayMs"/>, with the scripted status; its
-    /// continuations must hand their work to the main thread (<see cref="TaskMainThreadExtensions.ContinueOnMainThread(Task, Action{Task})"/>
-    /// or <see cref="MainThreadQueue.Post"/>) before touching game state.
+    /// Checks (and would fix) the SDK's dependencies. After <see cref="AnalyticsScript.DependencyCheckDelayMs"/>
+    /// of real time (the SDK scheduler's clock, so a headless host decides when) a WORKER thread
+    /// completes the task with the scripted status; its continuations must hand their work to the
+    /// main thread (<see cref="TaskMainThreadExtensions.ContinueOnMainThread(Task, Action{Task})"/>
+    /// or <see cref="MainThreadQueue.Post"/>) before touching game state. Call on the main thread.
     /// </summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var script = _rt.Script.Analytics;
         int delay = Math.Max(0, script.DependencyCheckDelayMs);
         var status = script.Dependencies;
-        var check = Task.Run(async () =>
+        // Continuations run on the worker that sets the result, as with a real SDK.
+        var answer = new TaskCompletionSource<DependencyStatus>();
+        DependencyCheck = answer.Task;
+        DependencyAnswer = null;
+        void Answer()
         {
-            if (delay > 0) await Task.Delay(delay).ConfigureAwait(false);
-            _status = (int)status;
-            return status;
-        });
-        DependencyCheck = check;
-        return check;
+            DependencyAnswer = Task.Run(() =>
+            {
+                _status = (int)status;
+                answer.TrySetResult(status);
+            });
+        }
+        if (delay > 0) _rt.Scheduler.After(delay / 1000f, Answer);
+        else Answer();
+        return answer.Task;
     }
 
     /// <summary>Sets how long an idle session lasts. Zero, negative or infinite values are ignored with a warning.</summary>

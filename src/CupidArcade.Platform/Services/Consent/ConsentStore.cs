@@ -39,7 +39,7 @@ internal static class ConsentStore
         }
         try
         {
-            var stored = JsonSerializer.Deserialize<Stored>(text);
+            var stored = JsonSerializer.Deserialize(text, ConsentJson.Default.Stored);
             if (stored is null || !Enum.TryParse<ConsentStatus>(stored.Status, out _)) throw new JsonException("unknown status");
             return stored;
         }
@@ -61,7 +61,7 @@ internal static class ConsentStore
             return;
         }
         var result = FileStore.CreateDirectory(Path.GetDirectoryName(path)!, logFailure: false)
-            ? FileStore.WriteAllText(path, JsonSerializer.Serialize(stored), logFailure: false)
+            ? FileStore.WriteAllText(path, JsonSerializer.Serialize(stored, ConsentJson.Default.Stored), logFailure: false)
             : WriteResult.Failure("the data folder cannot be created");
         if (!result.Ok) Log.Warning($"[Consent] {FileName} cannot be written ({result.Error}); the answer holds for this run only.");
     }

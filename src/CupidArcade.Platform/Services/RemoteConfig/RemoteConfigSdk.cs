@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Device;
 using CupidArcade.Platform.Storage;
 
 namespace CupidArcade.Platform.Services;
@@ -102,7 +103,7 @@ public sealed class RemoteConfigSdk
     private void Fetch(TimeSpan cacheExpiration)
     {
         var script = _rt.Script.Analytics;
-        var now = DateTime.UtcNow;
+        var now = DeviceClock.UtcNow;
         if (now < _throttledUntil || script.FetchFailure == FetchFailure.Throttled)
         {
             if (now >= _throttledUntil) _throttledUntil = now.AddSeconds(Math.Max(0f, script.ThrottleSeconds));

@@ -4,6 +4,7 @@ using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.Content;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Storage;
@@ -71,33 +72,18 @@ public sealed class ArcherHost : IDisposable
 
     public Vector2 ToScreen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f));
 
-    /// <summary>Presses near the cupid, drags to <paramref name="aim"/> over three frames, holds, releases.</summary>
-    public void Shoot(Vector2 aim, float holdSeconds = 0.15f)
-    {
-        var cupid = Cupid.Transform.Position2D;
-        var start = cupid + (aim - cupid) * 0.5f;
-        var host = Game.Host;
-        host.PointerDown(ToScreen(start));
-        Step();
-        for (int i = 1; i <= 3; i++)
-        {
-            host.PointerDrag(ToScreen(Vector2.Lerp(start, aim, i / 3f)));
-            Step();
-        }
-        int hold = Math.Max(0, (int)MathF.Round(holdSeconds * 60f) - 4);
-        Step(hold);
-        host.PointerUp(ToScreen(aim));
-        Step();
-    }
+    /// <summary>Fires one shot at <paramref name="aim"/> now, as <see cref="HLShotGesture"/> scripts it: press near the cupid, drag, hold, release.</summary>
+    public void Shoot(Vector2 aim, float holdSeconds = 0.15f) =>
+        Play(HLShotGesture.Of(new[] { new HLReferenceShot { X = aim.X, Y = aim.Y, T = 0f, Hold = holdSeconds } }, Cupid.Transform.Position2D, Frame));
+
+    /// <summary>Runs a script whose frames count from the layout's load, starting at the current frame.</summary>
+    public void Play(PointerScript script) =>
+        script.Play(Frame, () => Step(), ToScreen, FrameLoop.QueuePointer);
 
     /// <summary>Plays stored shots at their times; then runs up to <paramref name="settleSeconds"/> for the win sequence to start.</summary>
     public bool Replay(IEnumerable<HLReferenceShot> shots, float settleSeconds = 14f)
     {
-        foreach (var s in shots)
-        {
-            StepUntilFrame((int)MathF.Round(s.T * 60f));
-            Shoot(new Vector2(s.X, s.Y), s.Hold);
-        }
+        Play(HLShotGesture.Of(shots, Cupid.Transform.Position2D, Frame));
         for (int i = 0; i < settleSeconds * 60 && Controller.IsPlaying; i++) Step();
         return !Controller.IsPlaying;
     }

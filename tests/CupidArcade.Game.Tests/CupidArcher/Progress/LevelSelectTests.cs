@@ -25,6 +25,24 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void The_mouse_wheel_scrolls_the_level_list_and_stops_at_its_ends()
+    {
+        using var game = Open();
+        var view = Ui.LevelPopup!._scrollView!;
+        var over = Button(4).GetComponent<RectTransform>()!.ScreenCenter;
+        float top = view.VerticalNormalizedPosition;
+        game.Host.Scroll(over, new System.Numerics.Vector2(0f, -120f));
+        float down = view.VerticalNormalizedPosition;
+        Assert.True(down < top - 1e-3f, $"wheel down moved {top} to {down}");
+        game.Host.Scroll(over, new System.Numerics.Vector2(0f, 120f));
+        Assert.Equal(top, view.VerticalNormalizedPosition, 3);
+        game.Host.Scroll(over, new System.Numerics.Vector2(0f, 100000f));
+        Assert.InRange(view.VerticalNormalizedPosition, 0.999f, 1.001f);
+        game.Host.Scroll(over, new System.Numerics.Vector2(0f, -100000f));
+        Assert.InRange(view.VerticalNormalizedPosition, -0.001f, 0.001f);
+    }
+
+    [Fact]
     public void A_fresh_installation_opens_level_one_only()
     {
         using var game = Open();

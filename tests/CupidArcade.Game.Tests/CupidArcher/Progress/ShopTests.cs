@@ -61,6 +61,21 @@ public class ShopTests
         Assert.True(View(3)._btnCoin!.ActiveSelf && View(3)._btnAds!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_mouse_wheel_scrolls_the_item_strip_sideways()
+    {
+        using var game = OpenShop();
+        var view = Shop._scrollView!;
+        var over = RectTransform.Of(view.GameObject).ScreenCenter;
+        Assert.Equal(0f, view.HorizontalNormalizedPosition, 3);
+        game.Host.Scroll(over, new System.Numerics.Vector2(0f, -120f));
+        Assert.True(view.HorizontalNormalizedPosition > 0.01f, $"wheel down left the strip at {view.HorizontalNormalizedPosition}");
+        game.RunSeconds(0.5f);
+        Assert.True(view.HorizontalNormalizedPosition > 0.01f, "the strip sprang back");
+        game.Host.Scroll(over, new System.Numerics.Vector2(0f, 120f));
+        Assert.Equal(0f, view.HorizontalNormalizedPosition, 3);
+    }
+
     [Theory]
     [InlineData(500, true)]
     [InlineData(499, false)]

@@ -1,0 +1,12 @@
+using CupidArcade.Game.LovePaths.Gameplay;
+
+namespace CupidArcade.Bench;
+
+/// <summary>The path-drawing game's ads without interstitials (and, unless asked, without events), so a run measures the game.</summary>
+internal sealed class QuietAds(bool events) : IMDAds
+{
+    public void ShowInterstitial() { }
+    public void ShowRewarded(Action<bool> callBack) => MDAds.Default.ShowRewarded(callBack);
+    public void LogEvent(string name) { if (events) MDAds.Default.LogEvent(name); }
+    public void CheckAFPlayCount() => MDAds.Default.CheckAFPlayCount();
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using CupidArcade.Platform.Core;
+using Raylib_cs;
+
+namespace CupidArcade.Desktop.Controls;
+
+/// <summary>
+/// Hears the window's mouse buttons, cursor moves, keys and minimising as GLFW reports them,
+/// one by one, instead of raylib's once-a-frame state (where a press and a release between two
+/// frames cancel out). raylib links GLFW into its own library without exporting it, so the GLFW
+/// entry points are found through the library file's symbol table and the loaded copy's
+/// address; each callback is installed in front of raylib's own, which it then calls, so
+/// raylib's input keeps working. Where that is not possible (no symbol table, another system)
+/// <see cref="Active"/> stays false and the caller samples raylib as before.
+/// Everything runs on the main thread: GLFW calls back from inside raylib's event poll.
+/// </summary>
+internal static unsafe class GlfwEvents
+{
+    private const int GlfwPress = 1, GlfwRelease = 0;
+
+    private static readonly string[] Needed =
+    {
+        "InitWindow", "GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback",
+        "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetWindowIconifyCallback", "glfwGetCursorPos",
+        "glfwWaitEventsTimeout", "glfwGetWindowAttrib",
+    };
+
+    private static readonly List<RawInput> Queue = new();
+    private static IntPtr _window;
+    private static delegate* unmanaged<IntPtr, int, int, int, void> _prevButton;
+    private static delegate* unmanaged<IntPtr, double, double, void> _prevCursor;
+    private static delegate* unmanaged<IntPtr, int, int, int, int, void> _prevKey;
+    private static delegate* unmanaged<IntPtr, int, void> _prevIconify;
+    private static delegate* unmanaged<IntPtr, double*, double*, void> _getCursorPos;
+    private static delegate* unmanaged<double, void> _waitEventsTimeout;
+    private static delegate* unmanaged<IntPtr, int, int> _getAttrib;
+    private static bool _iconified;
+
+    /// <summary>The callbacks are installed: <see cref="Drain"/> has every event in order.</summary>
+    public static bool Active { get; private set; }
+
+    /// <summary>The window is minimised, as the last iconify event said.</summary>
+    public static bool Iconified => _iconified;
+
+    /// <summary>Installs the callbacks on raylib's window (call once, after InitWindow). False, with a log line, where it cannot.</summary>
+    public static bool TryInstall()
+    {
+        if (Active) return true;
+        string? why = Install();
+        if (why is null) { Log.Info("Input: GLFW callbacks chained in front of raylib's (every press and release is heard)"); return true; }
+        Log.Info($"Input: sampling raylib once a frame ({why}); clicks shorter than a frame may be lost");
+        return false;
+    }
+
+    private static string? Install()
+    {
+        if (!OperatingSystem.IsLinux()) return "GLFW's callbacks are reachable only on Linux builds of raylib";
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return "raylib's library not found";
+        if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var initWindow)) return "raylib exports no InitWindow";
+        string? path = MappedFile(initWindow);
+        if (path is null) return "raylib's library file not found in the process map";
+        var symbols = ElfSymbols.Read(path, Needed);
+        foreach (var name in Needed)
+            if (!symbols.ContainsKey(name)) return $"no symbol {name} in {Path.GetFileName(path)}";
+        // The load offset, checked on two exported functions: a file that is not the loaded copy disagrees.
+        long bias = (long)initWindow - (long)symbols["InitWindow"];
+        if (!NativeLibrary.TryGetExport(lib, "GetWindowHandle", out var handleFn) || (long)handleFn - (long)symbols["GetWindowHandle"] != bias)
+            return "the library file does not match the loaded copy";
+        IntPtr At(string name) => (IntPtr)((long)symbols[name] + bias);
+
+        var current = (delegate* unmanaged<IntPtr>)At("glfwGetCurrentContext");
+        _window = current();
+        if (_window == IntPtr.Zero) return "no GLFW window is current";
+        _getCursorPos = (delegate* unmanaged<IntPtr, double*, double*, void>)At("glfwGetCursorPos");
+        _waitEventsTimeout = (delegate* unmanaged<double, void>)At("glfwWaitEventsTimeout");
+        _getAttrib = (delegate* unmanaged<IntPtr, int, int>)At("glfwGetWindowAttrib");
+        var setButton = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetMouseButtonCallback");
+        var setCursor = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetCursorPosCallback");
+        var setKey = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetKeyCallback");
+        var setIconify = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetWindowIconifyCallback");
+        _prevButton = (delegate* unmanaged<IntPtr, int, int, int, void>)setButton(_window, (IntPtr)(delegate* unmanaged<IntPtr, int, int, int, void>)&OnButton);
+        _prevCursor = (delegate* unmanaged<IntPtr, double, double, void>)setCursor(_window, (IntPtr)(delegate* unmanaged<IntPtr, double, double, void>)&OnCursor);
+        _prevKey = (delegate* unmanaged<IntPtr, int, int, int, int, void>)setKey(_window, (IntPtr)(delegate* unmanaged<IntPtr, int, int, int, int, void>)&OnKey);
+        _prevIconify = (delegate* unmanaged<IntPtr, int, void>)setIconify(_window, (IntPtr)(delegate* unmanaged<IntPtr, int, void>)&OnIconify);
+        _iconified = _getAttrib(_window, 0x00020002) != 0; // GLFW_ICONIFIED
+        Active = true;
+        return null;
+    }
+
+    /// <summary>Moves the events heard since the last call into <paramref name="into"/>, oldest first.</summary>
+    public static void Drain(List<RawInput> into)
+    {
+        into.AddRange(Queue);
+        Queue.Clear();
+    }
+
+    /// <summary>The window is shown on screen (not hidden); true where that cannot be asked.</summary>
+    public static bool Visible => !Active || _getAttrib(_window, 0x00020004) != 0; // GLFW_VISIBLE
+
+    /// <summary>Sleeps until the window has an event or <paramref name="seconds"/> pass, handling what arrives.</summary>
+    public static void WaitEvents(double seconds)
+    {
+        if (Active) _waitEventsTimeout(seconds);
+        else
+        {
+            Raylib.WaitTime(seconds);
+            Raylib.PollInputEvents();
+        }
+    }
+
+    private static (double X, double Y) Cursor()
+    {
+        double x = 0, y = 0;
+        _getCursorPos(_window, &x, &y);
+        return (x, y);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnButton(IntPtr window, int button, int action, int mods)
+    {
+        try
+        {
+            if (action == GlfwPress || action == GlfwRelease)
+            {
+                var (x, y) = Cursor();
+                Queue.Add(new RawInput(RawKind.Button, button, action == GlfwPress, x, y));
+            }
+        }
+        catch (Exception ex) { Report(ex); }
+        if (_prevButton != null) _prevButton(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnCursor(IntPtr window, double x, double y)
+    {
+        try { Queue.Add(new RawInput(RawKind.Move, 0, false, x, y)); }
+        catch (Exception ex) { Report(ex); }
+        if (_prevCursor != null) _prevCursor(window, x, y);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
+    {
+        try { if (action == GlfwPress || action == GlfwRelease) Queue.Add(new RawInput(RawKind.Key, key, action == GlfwPress, 0, 0)); }
+        catch (Exception ex) { Report(ex); }
+        if (_prevKey != null) _prevKey(window, key, scancode, action, mods);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnIconify(IntPtr window, int iconified)
+    {
+        _iconified = iconified != 0;
+        if (_prevIconify != null) _prevIconify(window, iconified);
+    }
+
+    private static void Report(Exception ex) => Log.Warning($"Input callback failed: {ex.GetType().Name}: {ex.Message}");
+
+    /// <summary>The file mapped at <paramref name="address"/> in this process (from /proc/self/maps), or null.</summary>
+    private static string? MappedFile(IntPtr address)
+    {
+        ulong a = (ulong)(long)address;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/maps"))
+            {
+                int dash = line.IndexOf('-'), space = line.IndexOf(' ');
+                if (dash <= 0 || space <= dash) continue;
+                if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong lo)
+                    || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong hi)) continue;
+                if (a < lo || a >= hi) continue;
+                int slash = line.IndexOf('/');
+                return slash >= 0 ? line[slash..] : null;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
+}

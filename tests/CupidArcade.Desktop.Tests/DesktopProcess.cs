@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace CupidArcade.Desktop.Tests;
+
+/// <summary>The real desktop program from its build folder, run in a virtual display (xvfb-run).</summary>
+internal static class DesktopProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    /// <summary>xvfb-run starting its search for a free display at <paramref name="serverNumber"/>, the program and its arguments.</summary>
+    public static ProcessStartInfo InVirtualDisplay(IEnumerable<string> arguments, int serverNumber = 99)
+    {
+        string xvfb = FindOnPath("xvfb-run")
+            ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed: the window test needs a virtual display (apt-get install -y xvfb xauth; .ci/run installs them)");
+        string dll = DllPath;
+        Assert.True(File.Exists(dll), $"The desktop program is not built at {dll}");
+        var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-n", serverNumber.ToString(), "-s", "-screen 0 1280x1024x24", DotnetHost(), dll })
+            info.ArgumentList.Add(a);
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        return info;
+    }
+
+    /// <summary>Runs to the end (killed after <see cref="Timeout"/>); the exit code and both outputs.</summary>
+    public static (int Exit, string Output) Run(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new Xunit.Sdk.XunitException($"The program did not finish within {Timeout.TotalSeconds} s:\n{stdout.Result}\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + "\n" + stderr.Result);
+    }
+
+    /// <summary>A fresh folder under the temporary one; the caller deletes it.</summary>
+    public static string TempDir(string prefix) => Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+
+    public static void DeleteQuietly(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The desktop program in its own build folder.</summary>
+    public static string DllPath => Path.Combine(
+        typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopOutputDir").Value!,
+        "CupidArcade.dll");
+
+    /// <summary>The dotnet host running these tests (set by the SDK), else the one on PATH.</summary>
+    public static string DotnetHost()
+    {
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : FindOnPath("dotnet") ?? "dotnet";
+    }
+
+    public static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
