@@ -113,7 +113,11 @@ public static class WindowHost
             Raylib.ClearBackground(new Raylib_cs.Color(40, 24, 48, 255));
             for (int i = 0; i < lines.Length; i++)
                 Raylib.DrawText(WrapForWindow(lines[i]), 24, 24 + i * 40, i < 2 ? 24 : 14, new Raylib_cs.Color(255, 226, 238, 255));
-            if (last && options.Screenshot is { } path) Screenshot.Save(path);
+            if (last && options.Screenshot is { } path)
+            {
+                Rlgl.DrawRenderBatchActive(); // the text is still batched until EndDrawing
+                Screenshot.Save(path);
+            }
             Raylib.EndDrawing();
             frames++;
             if (last || Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
@@ -133,16 +137,20 @@ public static class WindowHost
         }
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        try
         {
-            // Some displays offer no multisampled surface: try once more without it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, Title);
-            if (!Raylib.IsWindowReady()) return false;
-            Log.Info("Multisampling is not available; drawing without it");
+            if (!Raylib.IsWindowReady())
+            {
+                // Some displays offer no multisampled surface: try once more without it.
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+                Raylib.InitWindow(width, height, Title);
+                if (!Raylib.IsWindowReady()) return false;
+                Log.Info("Multisampling is not available; drawing without it");
+            }
         }
+        finally { DisplayCheck.Release(); }
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
         GlfwEvents.TryInstall();

@@ -6,7 +6,9 @@ namespace CupidArcade.Desktop.Startup;
 /// <summary>
 /// Whether a window can be opened at all, asked before raylib is: GLFW crashes the process when it
 /// finds no display it can reach. On Linux an X display named by DISPLAY must accept a connection
-/// (opened and closed again through libX11), or else a Wayland socket named by WAYLAND_DISPLAY must.
+/// (opened through libX11), or else a Wayland socket named by WAYLAND_DISPLAY must. The X connection
+/// stays open until the window is up (<see cref="Release"/>): an X server with no client left
+/// resets itself, and a window asked for during that reset fails, which raylib does not survive.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -40,15 +42,24 @@ internal static class DisplayCheck
         return false;
     }
 
+    private static IntPtr _held;
+
+    /// <summary>Closes the connection the check opened (once the window has its own).</summary>
+    public static void Release()
+    {
+        if (_held == IntPtr.Zero) return;
+        XCloseDisplay(_held);
+        _held = IntPtr.Zero;
+    }
+
     private static bool XReachable()
     {
         try
         {
+            Release();
             // XOpenDisplay(NULL) reads DISPLAY itself, the same way GLFW will.
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            _held = XOpenDisplay(IntPtr.Zero);
+            return _held != IntPtr.Zero;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

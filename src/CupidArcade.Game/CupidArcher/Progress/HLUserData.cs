@@ -83,6 +83,7 @@ public sealed class HLUserData : Singleton<HLUserData>
     {
         _coinBeforeUnshownWin ??= Coin;
         AddCoin(amount);
+        Log.Info($"Win reward {amount} paid: {Coin} coins");
     }
 
     /// <summary>The balance before a reward paid at the win and not shown yet (then forgotten), or null.</summary>

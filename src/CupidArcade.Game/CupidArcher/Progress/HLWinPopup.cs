@@ -35,6 +35,7 @@ public sealed class HLWinPopup : Popup
     public void InitData(int starCollected)
     {
         var user = HLUserData.Instance;
+        Log.Info("Win popup opened");
         // The win routine pays at the win; shown from anywhere else, the popup pays itself.
         int? before = user.TakeCoinBeforeUnshownWin();
         if (before is int b) _textCoin?.SetValue(b, true);
