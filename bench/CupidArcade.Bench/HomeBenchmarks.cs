@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CupidArcade.Game.Content;
 using CupidArcade.Game.UI;
-using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;

@@ -43,7 +43,7 @@ public class RenderBenchmarks
     public int Build()
     {
         _list.Clear();
-        WorldDrawer.Append(_list, _camera);
+        Engine.Current.WorldDrawer.Append(_list, _camera);
         return _list.Count;
     }
 

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using CupidArcade.Desktop;
-using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Storage;
 
 // Work that needs no window starts now, on workers, and overlaps the runtime's and the window's start.

@@ -43,13 +43,13 @@ public sealed class ShowcasePile : Component
     public int BodyCount => _bodies.Count;
     public IReadOnlyList<GameObject> Bodies => _bodies;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ShowCount();
         StartRoutine(OpeningDrops());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.KeyPressed(KeyCode.Escape)) Log.Info("Showcase: Escape pressed");
         bool lost = false;

@@ -80,7 +80,7 @@ public static class WindowHost
         using (var renderer = new RaylibRenderer(font, textures))
         using (audio)
         {
-            Engine.Current.Device = audio;
+            Engine.Current.UseDevice(audio);
             Platform.UI.FontMetrics.Current = font;
             var memory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), memory, phases);
@@ -89,7 +89,7 @@ public static class WindowHost
             Game.Content.GameContent.AutoplaySeed = options.Autoplay;
             phases.Mark("scene table");
             exitCode = loop.Run(boot);
-            Engine.Current.Device = new Platform.Device.NullDeviceBackend();
+            Engine.Current.UseDevice(new Platform.Device.NullDeviceBackend());
             Platform.UI.FontMetrics.Current = Platform.UI.FontMetrics.Headless;
         }
         Raylib.CloseWindow();

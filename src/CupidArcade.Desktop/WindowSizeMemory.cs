@@ -25,7 +25,8 @@ internal sealed class WindowSizeMemory
     private int _pendingW, _pendingH;
     private float _pendingSince = float.NaN;
 
-    /// <param name="width">The size the window opened with; a frame at this size writes nothing.</param>
+    /// <param name="width">The width the window opened with; a frame at this size writes nothing.</param>
+    /// <param name="height">The height the window opened with.</param>
     public WindowSizeMemory(int width, int height)
     {
         _savedW = _pendingW = width;

@@ -57,7 +57,7 @@ public sealed class ShowcaseSceneTests
         using var host = Boot();
         host.RunSeconds(2f);
         var pile = UiProbe.Find<ShowcasePile>("Pile")!;
-        var first = pile.Bodies.First();
+        var first = pile.Bodies[0];
         for (int i = 0; i < ShowcasePile.MaxBodies; i++) pile.OnTap();
         host.Step();
         Assert.Equal(ShowcasePile.MaxBodies, pile.BodyCount);

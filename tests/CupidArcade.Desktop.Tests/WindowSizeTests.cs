@@ -1,5 +1,4 @@
 using System.Numerics;
-using CupidArcade.Desktop.Rendering;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Physics;
@@ -22,18 +21,24 @@ public sealed class WindowSizeTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_letterbox_is_the_largest_centred_reference_shape_inside_the_window(int width, int height)
+    public void The_canvas_covers_the_window_and_holds_the_whole_reference_centred(int width, int height)
     {
-        var r = RaylibRenderer.ReferenceArea(width, height);
-        Assert.True(float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Width) && float.IsFinite(r.Height), $"{r.X},{r.Y},{r.Width},{r.Height}");
-        Assert.True(r.Width > 0f && r.Height > 0f);
-        const float eps = 1e-3f;
-        Assert.True(r.X >= -eps && r.Y >= -eps && r.X + r.Width <= width + eps && r.Y + r.Height <= height + eps);
-        Assert.Equal(width * 0.5f, r.X + r.Width * 0.5f, 2);
-        Assert.Equal(height * 0.5f, r.Y + r.Height * 0.5f, 2);
-        Assert.Equal(RaylibRenderer.ReferenceAspect, r.Width / r.Height, 3);
-        // Largest: it touches the window on one axis.
-        Assert.True(MathF.Abs(r.Width - width) < eps * width || MathF.Abs(r.Height - height) < eps * height);
+        using var host = new HeadlessHost(width, height);
+        var root = Canvas.RootRect;
+        var min = Canvas.CanvasToScreenPoint(root.Min);
+        var max = Canvas.CanvasToScreenPoint(root.Max);
+        var screen = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        var reference = Canvas.ScreenArea;
+        Assert.True(float.IsFinite(screen.X) && float.IsFinite(screen.Width) && float.IsFinite(screen.Height), $"{screen}");
+        float eps = 1e-3f * MathF.Max(width, height);
+        Assert.Equal(0f, screen.X, eps);
+        Assert.Equal(0f, screen.Y, eps);
+        Assert.Equal((float)width, screen.Width, eps);
+        Assert.Equal((float)height, screen.Height, eps);
+        Assert.True(reference.X >= -eps && reference.Y >= -eps && reference.XMax <= width + eps && reference.YMax <= height + eps);
+        Assert.Equal(width * 0.5f, reference.Center.X, eps);
+        Assert.Equal(height * 0.5f, reference.Center.Y, eps);
+        Assert.True(root.Width >= Canvas.ReferenceWidth - 1e-3f && root.Height >= Canvas.ReferenceHeight - 1e-3f);
     }
 
     [Fact]

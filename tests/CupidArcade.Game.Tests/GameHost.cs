@@ -11,7 +11,7 @@ namespace CupidArcade.Game.Tests;
 /// restart), the game's content registered, and scene LOAD booted. Portrait 1080 x 1920 by default,
 /// so canvas units equal screen pixels.
 ///
-/// The simulated SDKs follow <paramref name="sdk"/> (default <see cref="DefaultSdk"/>: no consent
+/// The simulated SDKs follow the <c>sdk</c> argument (default <see cref="DefaultSdk"/>: no consent
 /// form, mediated ads fill, no app-open ad so the loading screen keeps its own course). A booted
 /// host runs the first frame and the frames of the analytics dependency check's delay, waits for
 /// its worker thread and runs its main-thread handling, so analytics readiness does not depend on

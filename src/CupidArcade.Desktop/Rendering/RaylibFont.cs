@@ -89,7 +89,7 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             width = MathF.Max(width, LineWidth(text.AsSpan(range), fontSize));
             lines++;
         }
-        return new Vector2(width, TextLayout.BlockHeight(lines, fontSize));
+        return new Vector2(width, TextBlock.Height(lines, fontSize));
     }
 
     /// <summary>Draws text aligned inside the box (centre and size in pixels), rotated clockwise about the box centre.</summary>
@@ -97,18 +97,18 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0f) || float.IsInfinity(fontSize)) return;
         var block = Measure(text, fontSize);
-        var origin = TextLayout.BlockOrigin(box, block, align);
+        var origin = TextBlock.Origin(box, block, align);
         float y = origin.Y;
         foreach (var range in text.AsSpan().Split('\n'))
         {
             var line = text.AsSpan(range);
             if (!line.IsEmpty)
             {
-                float x = origin.X + TextLayout.LineOffset(block.X, LineWidth(line, fontSize), align);
+                float x = origin.X + TextBlock.LineOffset(block.X, LineWidth(line, fontSize), align);
                 fixed (byte* p = Encode(line))
                     Raylib.DrawTextPro(_font, (sbyte*)p, center, new Vector2(-x, -y), rotation, fontSize, Spacing, tint);
             }
-            y += fontSize * TextLayout.LineHeight;
+            y += fontSize * TextBlock.LineHeight;
         }
     }
 

@@ -11,18 +11,13 @@ namespace CupidArcade.Desktop.Rendering;
 /// Turns a draw list (screen pixels, top left, y down, back to front) into raylib draw calls:
 /// textured sprite quads with tint, mirroring, rotation and fills; rotated rectangles; aligned
 /// TTF text; thick gradient polylines with round joins; nested clip rectangles as scissor boxes
-/// (see <see cref="ClipStack"/>). The window is cleared with the main
-/// camera's background, a shade darker outside the centred portrait reference area. A command
+/// (see <see cref="ClipStack"/>). The whole window is cleared with the main camera's background:
+/// the scenes fill any window shape themselves, so there are no bars. A command
 /// that fails is skipped with one warning per kind; nothing throws out of the frame.
 /// Call between BeginDrawing and EndDrawing, on the main thread.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
-    /// <summary>Portrait reference aspect (width / height) of the game's canvas.</summary>
-    public const float ReferenceAspect = 1080f / 1920f;
-    /// <summary>How much darker the letterbox bars are than the background (multiplier).</summary>
-    public const float BarShade = 0.6f;
-
     private const int RlQuads = 0x0007;
     private readonly TextureCache _textures;
     private readonly RaylibFont _font;
@@ -42,11 +37,9 @@ internal sealed class RaylibRenderer : IDisposable
     public void Draw(DrawList list, Color background, int width, int height)
     {
         _textures.Prepare(list);
-        Raylib.ClearBackground(ToRaylib(new Color(background.R * BarShade, background.G * BarShade, background.B * BarShade)));
+        Raylib.ClearBackground(ToRaylib(background.WithAlpha(1f)));
         var camera = new Camera2D { Offset = ViewOffset, Target = Vector2.Zero, Rotation = 0f, Zoom = 1f };
         Raylib.BeginMode2D(camera);
-        var area = ReferenceArea(width, height);
-        Raylib.DrawRectangleRec(area, ToRaylib(background.WithAlpha(1f)));
         _clips.Reset(width, height, ViewOffset);
         for (int i = 0; i < list.Count; i++)
         {
@@ -77,15 +70,6 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// <summary>Scissors to a box in render pixels (the window has no high-DPI scaling, so these are framebuffer pixels).</summary>
     private static void Scissor(PixelRect box) => Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
-
-    /// <summary>The largest centred rectangle of the reference aspect inside the window.</summary>
-    public static Rectangle ReferenceArea(int width, int height)
-    {
-        float w = width, h = height;
-        if (w / Math.Max(1f, h) > ReferenceAspect) w = h * ReferenceAspect;
-        else h = w / ReferenceAspect;
-        return new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
-    }
 
     private void DrawOne(ref DrawCommand c)
     {

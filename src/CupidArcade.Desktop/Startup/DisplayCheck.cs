@@ -48,7 +48,7 @@ internal static class DisplayCheck
     public static void Release()
     {
         if (_held == IntPtr.Zero) return;
-        XCloseDisplay(_held);
+        _ = XCloseDisplay(_held); // its result says nothing we could act on
         _held = IntPtr.Zero;
     }
 

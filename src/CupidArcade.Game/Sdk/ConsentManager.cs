@@ -1,7 +1,6 @@
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Tweening;
-using OrvantaSDK;
 
 namespace CupidArcade.Game.App;
 

@@ -11,7 +11,6 @@ using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
-using OrvantaSDK;
 
 namespace CupidArcade.Game.Shell;
 

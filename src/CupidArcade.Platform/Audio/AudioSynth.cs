@@ -36,7 +36,11 @@ public static class AudioSynth
     }
 
     /// <summary>A plucked string (Karplus-Strong): a seeded noise burst in a delay line that loses energy each pass.</summary>
+    /// <param name="frequency">Pitch in hertz: the delay line is one period long.</param>
+    /// <param name="duration">Length in seconds.</param>
+    /// <param name="volume">Peak level, 0..1.</param>
     /// <param name="damping">Share of energy kept per pass, 0.9..0.9999 (0.996 by default); lower dies sooner.</param>
+    /// <param name="seed">Seeds the noise burst, so the same arguments give the same clip.</param>
     public static AudioClip Pluck(float frequency, float duration, float volume = 1f, float damping = 0.996f, int seed = 1)
     {
         var s = new float[Samples(duration)];

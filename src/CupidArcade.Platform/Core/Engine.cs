@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using CupidArcade.Platform.Audio;
 using CupidArcade.Platform.Device;
 using CupidArcade.Platform.Physics;
 using CupidArcade.Platform.Tweening;
@@ -9,13 +8,20 @@ namespace CupidArcade.Platform.Core;
 
 /// <summary>
 /// All engine state of one run: scenes, clocks, components, routines, tweens, physics, input,
-/// resources and the device seams. There is one current engine (the game has one main thread);
-/// a host makes a fresh one with <see cref="Reset"/>. State that code outside the engine keeps
+/// resources, the log sink and the device seams. The current engine belongs to the flow of work
+/// that made it (the host's thread and the tasks started from it), so hosts on different threads
+/// are independent; a host makes a fresh one with <see cref="Reset"/>. State that code outside the engine keeps
 /// per run lives in an <see cref="EngineLocal{T}"/>, so it is fresh with every engine too.
 /// </summary>
 public sealed class Engine
 {
-    private static Engine? _current;
+    // The engine of this flow of work: a host's thread and the tasks it starts. Hosts on different
+    // threads (tests running side by side) each see their own.
+    private static readonly AsyncLocal<Engine?> FlowEngine = new();
+    private static Engine? _latest;
+
+    /// <summary>The engine made last by any flow (only for log lines from flows that have none).</summary>
+    internal static Engine? Latest => Volatile.Read(ref _latest);
 
     internal readonly EngineClock Clock = new();
     internal readonly ComponentRegistry Components = new();
@@ -31,6 +37,11 @@ public sealed class Engine
     internal readonly PointerRouter Pointer = new();
     internal readonly CanvasRegistry Canvases = new();
     internal readonly List<Rendering.Camera> Cameras = new();
+    internal readonly Rendering.WorldDrawer WorldDrawer = new();
+    internal readonly LogSink LogSink = new();
+    internal UI.IFontMetrics Fonts = UI.FontMetrics.Headless;
+    /// <summary>The thread the engine's frames run on (the one that made it).</summary>
+    internal readonly int MainThreadId = Environment.CurrentManagedThreadId;
     internal Random Random = new();
     internal int ScreenWidth = 1080, ScreenHeight = 1920;
     /// <summary>Bumped when an object is reparented, activated, deactivated, created or destroyed.</summary>
@@ -46,6 +57,9 @@ public sealed class Engine
     /// <summary>Where sound, vibration and URL requests go (the headless host records them).</summary>
     public IDeviceBackend Device { get; internal set; } = new NullDeviceBackend();
 
+    /// <summary>The host's hook for its device: sound, vibration and URLs go to <paramref name="device"/> from now on.</summary>
+    public void UseDevice(IDeviceBackend device) => Device = device ?? throw new ArgumentNullException(nameof(device));
+
     /// <summary>Exceptions caught from hooks since the engine started.</summary>
     public int ExceptionCount { get; private set; }
     /// <summary>The first caught exception not yet taken by a strict host.</summary>
@@ -53,20 +67,22 @@ public sealed class Engine
 
     private Engine()
     {
+        Volatile.Write(ref _latest, this);
         Scenes = new SceneTable();
         Physics = new PhysicsSystem();
     }
 
-    public static Engine Current => _current ??= new Engine();
+    /// <summary>The engine of the calling thread's flow (made now if it has none).</summary>
+    public static Engine Current => FlowEngine.Value ??= new Engine();
     /// <summary>The current engine, or null before the first one; never creates one.</summary>
-    public static Engine? CurrentOrNull => _current;
+    public static Engine? CurrentOrNull => FlowEngine.Value;
 
     /// <summary>Throws away every object and starts a fresh engine (called by hosts).</summary>
     public static Engine Reset()
     {
-        _current = new Engine();
-        MainThreadQueue.MainThreadId = Environment.CurrentManagedThreadId;
-        return _current;
+        var engine = new Engine();
+        FlowEngine.Value = engine;
+        return engine;
     }
 
     internal static int NewLocalSlot() => Interlocked.Increment(ref _localSlots) - 1;

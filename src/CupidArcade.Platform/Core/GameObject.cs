@@ -30,7 +30,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    /// <summary>A template root: never active, never in a scene; clone it with <see cref="Instantiate"/>.</summary>
+    /// <summary>A template root: never active, never in a scene; clone it with <see cref="Instantiate(GameObject, Transform?, bool)"/>.</summary>
     public static GameObject CreateTemplate(string name) => new(name, template: true);
 
     /// <summary>Makes a child of <paramref name="parent"/> (local placement at the origin).</summary>

@@ -5,7 +5,8 @@ namespace CupidArcade.Platform.Core;
 /// <summary>Work any thread may post; the frame loop runs it on the main thread at step 6.</summary>
 public static class MainThreadQueue
 {
-    internal static int MainThreadId = Environment.CurrentManagedThreadId;
+    /// <summary>The thread the current engine's frames run on.</summary>
+    internal static int MainThreadId => Engine.Current.MainThreadId;
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 

@@ -17,6 +17,12 @@ public static class Time
     /// <summary>Real time since start.</summary>
     public static float RealTime => Engine.Current.Clock.RealTime;
     public static int FrameCount => Engine.Current.Clock.FrameCount;
+    /// <summary>
+    /// A full-screen ad (interstitial, rewarded, app-open card) is on screen: like a phone's, the
+    /// game beneath stands still. Frames go on (input reaches the card), but game and real time,
+    /// physics, tweens and timed routines do not advance until the card closes.
+    /// </summary>
+    public static bool IsHeld => Engine.Current.Clock.Held;
 
     /// <summary>Multiplies game time; 0 stops physics, game-time routines and game-time tweens. Negative or NaN reads as 0.</summary>
     public static float TimeScale

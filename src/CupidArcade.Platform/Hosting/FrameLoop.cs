@@ -95,8 +95,14 @@ public static class FrameLoop
 
     public static void SetScreenSize(int width, int height)
     {
-        Engine.Current.ScreenWidth = Math.Max(1, width);
-        Engine.Current.ScreenHeight = Math.Max(1, height);
+        var e = Engine.Current;
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (e.ScreenWidth == width && e.ScreenHeight == height) return;
+        e.ScreenWidth = width;
+        e.ScreenHeight = height;
+        // The canvas covers the window: every layout group sizes itself again.
+        UI.RectTransform.LayoutChanged();
     }
 
     public static void SetPlatform(string platform, string dataPath)

@@ -9,7 +9,7 @@ namespace CupidArcade.Platform.Hosting;
 /// and, unless told otherwise, a fresh temporary data folder that it deletes when disposed.
 /// In strict mode (the default) an exception caught inside a frame is rethrown after the frame.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed partial class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataDir;
 

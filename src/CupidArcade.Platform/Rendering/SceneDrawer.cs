@@ -8,7 +8,7 @@ public static class SceneDrawer
     public static void Build(DrawList list)
     {
         list.Clear();
-        WorldDrawer.Append(list, Camera.Main);
+        Engine.Current.WorldDrawer.Append(list, Camera.Main);
         UI.CanvasDrawer.Append(list);
     }
 }

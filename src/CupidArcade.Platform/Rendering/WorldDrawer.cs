@@ -6,15 +6,15 @@ namespace CupidArcade.Platform.Rendering;
 /// Appends the world renderers (sprites, lines, particles, skeletons) seen by a camera, back to
 /// front by sorting order, then hierarchy order (active scene first, then persistent objects;
 /// depth first). Commands are in screen pixels, top left, y down. The working arrays are kept
-/// between frames, so a steady scene allocates nothing.
+/// between frames (one set per engine), so a steady scene allocates nothing.
 /// </summary>
-internal static class WorldDrawer
+internal sealed class WorldDrawer
 {
-    private static Renderer?[] _items = new Renderer?[256];
-    private static long[] _keys = new long[256];
-    private static int _count;
+    private Renderer?[] _items = new Renderer?[256];
+    private long[] _keys = new long[256];
+    private int _count;
 
-    public static void Append(DrawList list, Camera? camera)
+    public void Append(DrawList list, Camera? camera)
     {
         if (camera is null || !camera.IsActiveAndEnabled) return;
         var view = new WorldView(camera);
@@ -39,12 +39,12 @@ internal static class WorldDrawer
         }
     }
 
-    private static void Collect(List<Transform> roots)
+    private void Collect(List<Transform> roots)
     {
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
     }
 
-    private static void Walk(Transform t)
+    private void Walk(Transform t)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -55,7 +55,7 @@ internal static class WorldDrawer
         for (int i = 0; i < kids.Count; i++) Walk(kids[i]);
     }
 
-    private static void Push(Renderer r)
+    private void Push(Renderer r)
     {
         if (_count == _items.Length)
         {

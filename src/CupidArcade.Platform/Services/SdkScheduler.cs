@@ -27,7 +27,8 @@ internal sealed class SdkScheduler
         _pump = Pump;
     }
 
-    private float Now => _engine.Clock.RealTime;
+    // Host time: an ad card's countdown and the SDKs' answers go on while the game is held.
+    private float Now => _engine.Clock.HostTime;
 
     /// <summary>Runs <paramref name="work"/> on the main thread after this many real seconds (NaN or negative: at the next pass).</summary>
     public void After(float realSeconds, Action work)

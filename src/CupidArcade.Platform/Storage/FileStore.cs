@@ -18,10 +18,24 @@ public static class FileStore
     public const string TempSuffix = ".tmp";
 
     /// <summary>
-    /// Test seam: runs after the temporary file is complete and before the rename.
+    /// Test seam, per engine: runs after the temporary file is complete and before the rename.
     /// Throwing here stands for a crash or a full disk at the worst moment.
     /// </summary>
-    public static Action<string>? BeforeRename;
+    public static Action<string>? BeforeRename
+    {
+        get => Seam.ValueOrNull?.BeforeRename;
+        set => Seam.Value.BeforeRename = value;
+    }
+
+    /// <summary>Test seam, per engine: an exception a read of that path throws (a lock, a permission, an I/O error), or null.</summary>
+    public static Func<string, Exception?>? ReadFault
+    {
+        get => Seam.ValueOrNull?.ReadFault;
+        set => Seam.Value.ReadFault = value;
+    }
+
+    private sealed class SeamSlot { public Action<string>? BeforeRename; public Func<string, Exception?>? ReadFault; }
+    private static readonly EngineLocal<SeamSlot> Seam = new(static () => new SeamSlot());
 
     public static bool DirectoryExists(string path)
     {
@@ -131,9 +145,6 @@ public static class FileStore
             return ReadOutcome.Unreadable;
         }
     }
-
-    /// <summary>Test seam: an exception thrown by a read of that path (a lock, a permission, an I/O error), or null.</summary>
-    public static Func<string, Exception?>? ReadFault;
 
     /// <summary>
     /// Replaces the file with <paramref name="text"/> atomically. The folder must exist.

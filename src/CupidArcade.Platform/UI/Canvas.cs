@@ -5,9 +5,11 @@ using CupidArcade.Platform.Rendering;
 namespace CupidArcade.Platform.UI;
 
 /// <summary>
-/// A screen overlay drawn over the world. Its space is the portrait reference of
-/// 1080 x 1920 canvas units, origin at the centre, y up, letterboxed into the screen: the scale
-/// is min(screen width / 1080, screen height / 1920) and the reference rect is centred. Canvases
+/// A screen overlay drawn over the world. Its space is in canvas units, origin at the centre,
+/// y up, at the scale min(screen width / 1080, screen height / 1920), so the portrait reference
+/// of 1080 x 1920 units always fits, centred. The canvas itself covers the whole window
+/// (<see cref="RootRect"/>: the reference grown on one axis when the window's shape differs),
+/// so anchors to its corners and edges follow the window's. Canvases
 /// draw and take input by <see cref="SortingOrder"/> (higher on top), then in hierarchy order
 /// (active scene before persistent objects; later siblings on top). A canvas under another
 /// canvas is drawn as part of its parent's tree, in its own full reference rect.
@@ -35,6 +37,21 @@ public sealed class Canvas : Component
     /// </summary>
     public Camera? WorldCamera { get; set; }
 
+    /// <summary>
+    /// The canvas's own rect in canvas units: the whole window, centred on the origin; the
+    /// reference rect on a 9:16 window and, on any other, the reference grown on one axis.
+    /// </summary>
+    public static Rect RootRect
+    {
+        get
+        {
+            float s = ScreenScale;
+            float w = MathF.Max(ReferenceWidth, Screen.Width / s), h = MathF.Max(ReferenceHeight, Screen.Height / s);
+            if (!float.IsFinite(w) || !float.IsFinite(h)) return ReferenceRect;
+            return new Rect(-w * 0.5f, -h * 0.5f, w, h);
+        }
+    }
+
     /// <summary>Screen pixels per canvas unit under the current screen size.</summary>
     public static float ScreenScale
     {
@@ -48,7 +65,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit (same for every canvas).</summary>
     public float ScaleFactor => ScreenScale;
 
-    /// <summary>The letterboxed area in screen pixels (origin bottom left, y up).</summary>
+    /// <summary>The reference area (1080 x 1920 units, centred) in screen pixels (origin bottom left, y up).</summary>
     public static Rect ScreenArea => UiMath.CanvasRectToScreen(ReferenceRect);
 
     /// <summary>The canvas's own rect transform (added when the canvas wakes).</summary>

@@ -1,23 +1,24 @@
+using CupidArcade.Platform.Core;
+
 namespace CupidArcade.Platform.UI;
 
 /// <summary>
-/// The measuring seam every text uses. Headless runs use <see cref="Headless"/>; the desktop sets
-/// the real font's metrics once at start. Setting null restores the headless default.
+/// The measuring seam every text uses, per engine. Headless runs use <see cref="Headless"/>; the
+/// desktop sets the real font's metrics once its engine exists. Setting null restores the headless default.
 /// </summary>
 public static class FontMetrics
 {
     private static readonly HeadlessFontMetrics HeadlessInstance = new();
-    private static IFontMetrics _current = HeadlessInstance;
 
     /// <summary>The deterministic stand-in used without a window.</summary>
     public static IFontMetrics Headless => HeadlessInstance;
 
     public static IFontMetrics Current
     {
-        get => _current;
+        get => Engine.Current.Fonts;
         set
         {
-            _current = value ?? Headless;
+            Engine.Current.Fonts = value ?? Headless;
             RectTransform.LayoutChanged();
         }
     }

@@ -82,8 +82,8 @@ public sealed class GridLayoutGroup : LayoutGroup
         Shape(n, innerW, false, out int cols, out int rows);
         // Only as many columns as are used take room (a single short row still aligns as a row).
         int usedCols = Math.Min(cols, n);
-        float x0 = pad.Left + (innerW - Span(usedCols, _cellSize.X, _spacing.X)) * LayoutUtility.AlignX(ChildAlignment);
-        float y0 = pad.Top + (innerH - Span(rows, _cellSize.Y, _spacing.Y)) * LayoutUtility.AlignY(ChildAlignment);
+        float x0 = pad.Left + (innerW - Span(usedCols, _cellSize.X, _spacing.X)) * TextBlock.AlignX(ChildAlignment);
+        float y0 = pad.Top + (innerH - Span(rows, _cellSize.Y, _spacing.Y)) * TextBlock.AlignY(ChildAlignment);
         for (int i = 0; i < n; i++)
         {
             int col = i % cols, row = i / cols;

@@ -4,13 +4,12 @@ namespace CupidArcade.Platform.UI;
 
 /// <summary>
 /// A stand-in for a rounded sans font: every character is <see cref="EmPerChar"/> of the font
-/// size wide and a line is <see cref="LineHeightEm"/> of it high. Deterministic, so layouts
-/// computed headless are stable across machines.
+/// size wide and each line takes the line advance every font uses (<see cref="TextBlock.LineHeight"/>),
+/// leading included. Deterministic, so layouts computed headless are stable across machines.
 /// </summary>
 public sealed class HeadlessFontMetrics : IFontMetrics
 {
     public const float EmPerChar = 0.55f;
-    public const float LineHeightEm = 1.2f;
 
     public Vector2 Measure(string text, float fontSize)
     {
@@ -23,6 +22,6 @@ public sealed class HeadlessFontMetrics : IFontMetrics
             current++;
             if (current > longest) longest = current;
         }
-        return new Vector2(longest * EmPerChar * fontSize, lines * LineHeightEm * fontSize);
+        return new Vector2(longest * EmPerChar * fontSize, lines * TextBlock.LineHeight * fontSize);
     }
 }

@@ -1,5 +1,3 @@
-using CupidArcade.Platform.Core;
-
 namespace CupidArcade.Platform.UI;
 
 /// <summary>
@@ -60,8 +58,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float innerCross = IsVertical ? rect.Width - pad.Horizontal : rect.Height - pad.Vertical;
         bool expandMain = IsVertical ? _expandH : _expandW, expandCross = IsVertical ? _expandW : _expandH;
         bool controlMain = IsVertical ? _controlH : _controlW, controlCross = IsVertical ? _controlW : _controlH;
-        float alignMain = IsVertical ? LayoutUtility.AlignY(ChildAlignment) : LayoutUtility.AlignX(ChildAlignment);
-        float alignCross = IsVertical ? LayoutUtility.AlignX(ChildAlignment) : LayoutUtility.AlignY(ChildAlignment);
+        float alignMain = IsVertical ? TextBlock.AlignY(ChildAlignment) : TextBlock.AlignX(ChildAlignment);
+        float alignCross = IsVertical ? TextBlock.AlignX(ChildAlignment) : TextBlock.AlignY(ChildAlignment);
 
         float total = _spacing * (n - 1);
         for (int i = 0; i < n; i++) total += ChildSize(Kids[i], mainAxis);

@@ -1,5 +1,4 @@
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.Rendering;
 
 namespace CupidArcade.Platform.UI;
 
@@ -51,22 +50,6 @@ internal static class LayoutUtility
         }
         return rt is not null;
     }
-
-    /// <summary>0 left, 0.5 centre, 1 right.</summary>
-    public static float AlignX(TextAlign a) => a switch
-    {
-        TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => 0f,
-        TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => 1f,
-        _ => 0.5f,
-    };
-
-    /// <summary>0 top, 0.5 middle, 1 bottom (measured downwards from the top edge).</summary>
-    public static float AlignY(TextAlign a) => a switch
-    {
-        TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => 0f,
-        TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => 1f,
-        _ => 0.5f,
-    };
 
     /// <summary>
     /// Places a child by its top-left corner at (x, y) from the parent's top-left corner (y

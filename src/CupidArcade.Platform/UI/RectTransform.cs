@@ -213,7 +213,7 @@ public sealed class RectTransform : Component
     /// <summary>Computes the local rect inside <paramref name="parent"/> (the parent's local rect) and drives the local position.</summary>
     internal void ResolveAgainst(in Rect parent)
     {
-        if (IsCanvasRoot) { _rect = Canvas.ReferenceRect; return; }
+        if (IsCanvasRoot) { _rect = Canvas.RootRect; return; }
         float ax0 = parent.X + parent.Width * _anchorMin.X, ax1 = parent.X + parent.Width * _anchorMax.X;
         float ay0 = parent.Y + parent.Height * _anchorMin.Y, ay1 = parent.Y + parent.Height * _anchorMax.Y;
         float w = ax1 - ax0 + _sizeDelta.X, h = ay1 - ay0 + _sizeDelta.Y;

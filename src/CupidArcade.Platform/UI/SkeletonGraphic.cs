@@ -26,17 +26,19 @@ public sealed class SkeletonGraphic : Graphic
     /// <summary>Canvas units per figure unit (default 100, the sprites' pixels per unit).</summary>
     public float UnitsPerFigureUnit = 100f;
 
-    [NonSerialized] private SkeletonData? _builtFor;
-    [NonSerialized] private Skeleton? _skeleton;
-    [NonSerialized] private AnimationState? _state;
+    [NonSerialized] private readonly FigureDriver _figure;
 
-    public SkeletonGraphic() => RaycastTarget = false;
+    public SkeletonGraphic()
+    {
+        RaycastTarget = false;
+        _figure = new FigureDriver(this);
+    }
 
     /// <summary>The posed figure; none without data.</summary>
-    public Skeleton? Skeleton { get { EnsureBuilt(); return _skeleton; } }
+    public Skeleton? Skeleton { get { EnsureBuilt(); return _figure.Skeleton; } }
 
     /// <summary>The tracks (events Start / Complete / End); always present.</summary>
-    public AnimationState AnimationState { get { EnsureBuilt(); return _state!; } }
+    public AnimationState AnimationState { get { EnsureBuilt(); return _figure.State!; } }
 
     protected internal override void Awake()
     {
@@ -47,18 +49,14 @@ public sealed class SkeletonGraphic : Graphic
     /// <summary>Builds the figure from <see cref="SkeletonDataAsset"/>; with <paramref name="overwrite"/> even from the same data (tracks cleared).</summary>
     public void Initialize(bool overwrite)
     {
-        if (!overwrite && _state is not null && ReferenceEquals(_builtFor, SkeletonDataAsset)) return;
-        var data = SkeletonDataAsset;
-        _builtFor = data;
-        _skeleton = data is null ? null : new Skeleton(data);
-        _state = new AnimationState(data, this);
-        if (data is not null && !string.IsNullOrEmpty(StartingAnimation)) _state.SetAnimation(0, StartingAnimation, StartingLoop);
-        Pose();
+        if (!overwrite && _figure.IsBuiltFor(SkeletonDataAsset)) return;
+        _figure.Build(SkeletonDataAsset, StartingAnimation, StartingLoop);
+        _figure.Pose();
     }
 
     private void EnsureBuilt()
     {
-        if (_state is null || !ReferenceEquals(_builtFor, SkeletonDataAsset)) Initialize(true);
+        if (!_figure.IsBuiltFor(SkeletonDataAsset)) Initialize(true);
     }
 
     /// <summary>
@@ -72,7 +70,7 @@ public sealed class SkeletonGraphic : Graphic
         var rt = RectTransform;
         rt.AnchorMax = rt.AnchorMin;
         if (s is null) { rt.SizeDelta = Vector2.Zero; return; }
-        Pose();
+        _figure.Pose();
         var b = s.GetLocalBounds();
         var size = b.Size * UnitsPerFigureUnit;
         rt.SizeDelta = size;
@@ -83,28 +81,19 @@ public sealed class SkeletonGraphic : Graphic
     protected internal override void LateUpdate()
     {
         EnsureBuilt();
-        float dt = Time.DeltaTime * TimeScale;
-        if (dt > 0f) _state!.Update(dt);
-        Pose();
-    }
-
-    private void Pose()
-    {
-        if (_skeleton is null || _state is null) return;
-        _skeleton.SetToSetupPose();
-        _state.Apply(_skeleton);
-        _skeleton.UpdateWorldTransform();
+        _figure.Advance(Time.DeltaTime * TimeScale);
+        _figure.Pose();
     }
 
     internal override void Append(DrawList list, in Matrix3x2 m, in Rect rect, float alpha)
     {
-        if (_skeleton is null) return;
+        if (_figure.Skeleton is not { } skeleton) return;
         var color = FinalColor(alpha);
         if (!(color.A > 0f)) return;
-        _skeleton.Color = color;
+        skeleton.Color = color;
         float s = Canvas.ScreenScale;
         float u = UnitsPerFigureUnit >= 0f ? UnitsPerFigureUnit : 0f;
         var canvasToScreen = Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        _skeleton.AppendDrawCommands(list, Matrix3x2.CreateScale(u) * m * canvasToScreen, this);
+        skeleton.AppendDrawCommands(list, Matrix3x2.CreateScale(u) * m * canvasToScreen, this);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 
 namespace CupidArcade.Platform.UI;

@@ -62,4 +62,19 @@ public static class UiBuilder
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>
+    /// Anchors <paramref name="rt"/> (placed in the 1080 x 1920 reference from the centre) to a
+    /// point of its parent, (0, 1) the top-left corner, keeping its place in the reference layout:
+    /// on a window of another shape it then stays that far from that corner or edge.
+    /// </summary>
+    public static RectTransform Pin(RectTransform rt, Vector2 anchor)
+    {
+        var pos = rt.AnchoredPosition;
+        var old = (rt.AnchorMin + rt.AnchorMax) * 0.5f;
+        var reference = new Vector2(UI.Canvas.ReferenceWidth, UI.Canvas.ReferenceHeight);
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.AnchoredPosition = pos - (anchor - old) * reference;
+        return rt;
+    }
 }

@@ -37,7 +37,7 @@ internal static class UiMath
     public static Matrix3x2 Resolve(Transform t, out Rect rect)
     {
         var rt = RectOf(t);
-        if (rt is not null && rt.IsCanvasRoot) { rect = Canvas.ReferenceRect; return Matrix3x2.Identity; }
+        if (rt is not null && rt.IsCanvasRoot) { rect = Canvas.RootRect; return Matrix3x2.Identity; }
         var parentM = Matrix3x2.Identity;
         Rect parentRect = default;
         if (t.Parent is not null) parentM = Resolve(t.Parent, out parentRect);

@@ -7,9 +7,10 @@ using CupidArcade.Platform.Rendering;
 namespace CupidArcade.Platform.UI;
 
 /// <summary>
-/// Test helpers: where UI elements are on screen, real taps and drags on them through the
-/// headless host, and lookups of texts and buttons in the loaded scenes. Screen points are
-/// pixels with the origin at the bottom left, y up.
+/// Test helpers: where UI elements are on screen, whether a tap would click a button, lookups of
+/// texts and buttons in the loaded scenes, what is drawn. The taps and drags themselves are the
+/// headless host's (<see cref="HeadlessHost.Click(Button)"/>). Screen points are pixels with the
+/// origin at the bottom left, y up.
 /// </summary>
 public static class UiProbe
 {
@@ -33,38 +34,6 @@ public static class UiProbe
 
     /// <summary>The object of the top-most graphic taking hits at a screen point, or null.</summary>
     public static GameObject? TopObjectAt(Vector2 screen) => EventSystem.RaycastAt(screen)?.GameObject;
-
-    // ---- taps and drags (real pointer events through the frame loop) ----
-
-    /// <summary>Down at the element's screen centre, one frame, up there, one frame.</summary>
-    public static void TapElement(this HeadlessHost host, Component element) => host.Tap(ScreenCenter(element));
-
-    /// <summary>Taps the button's centre; true when its click handlers ran (see <see cref="WhyNotClickable"/> when false).</summary>
-    public static bool Click(this HeadlessHost host, Button button)
-    {
-        if (!EngineObject.Alive(button) || !button.GameObject.ActiveInHierarchy) return false;
-        int before = button.ClickCount;
-        host.TapElement(button);
-        return button.ClickCount > before;
-    }
-
-    /// <summary>Clicks the active button on the object with this name; throws if there is none.</summary>
-    public static bool Click(this HeadlessHost host, string buttonObjectName) =>
-        host.Click(FindButton(buttonObjectName) ?? throw new InvalidOperationException($"No active button on an object named \"{buttonObjectName}\""));
-
-    /// <summary>Clicks the active button whose own or child text reads <paramref name="label"/>; throws if there is none.</summary>
-    public static bool ClickLabel(this HeadlessHost host, string label) =>
-        host.Click(FindButtonWithLabel(label) ?? throw new InvalidOperationException($"No active button labelled \"{label}\""));
-
-    /// <summary>Presses the element's centre, drags by <paramref name="screenDelta"/> pixels in <paramref name="steps"/> frames, releases.</summary>
-    public static void DragElement(this HeadlessHost host, Component from, Vector2 screenDelta, int steps = 8)
-    {
-        var start = ScreenCenter(from);
-        steps = Math.Max(1, steps);
-        var points = new List<Vector2>(steps + 1);
-        for (int i = 0; i <= steps; i++) points.Add(start + screenDelta * (i / (float)steps));
-        host.Drag(points);
-    }
 
     /// <summary>Null when a tap at the button's centre would click it; otherwise why not.</summary>
     public static string? WhyNotClickable(Button button)

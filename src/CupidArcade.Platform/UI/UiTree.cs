@@ -81,7 +81,7 @@ internal static class UiTree
         if (root || (rt is not null && rt.IsCanvasRoot))
         {
             m = Matrix3x2.Identity;
-            rect = Canvas.ReferenceRect;
+            rect = Canvas.RootRect;
             return;
         }
         if (rt is not null) { rt.ResolveAgainst(parentRect); rect = rt.CachedRect; }

@@ -2,7 +2,6 @@ using CupidArcade.Game.App;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
-using CupidArcade.Platform.UI;
 using CupidArcade.Platform.Services;
 using OrvantaSDK;
 

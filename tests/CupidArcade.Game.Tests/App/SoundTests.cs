@@ -1,7 +1,6 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.App.Scene;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Game.Tests.App;
 

@@ -63,12 +63,12 @@ public class CharacterTests
     [InlineData(1.5f, 90f)]  // rising to the right: falls by +90°
     public void A_walker_hitting_a_wall_falls_toward_its_facing(float dx, float expectedZ)
     {
-        using var k = new KestrinHost(4);
+        using var k = new KestrinHost(5);
         var boy = k.Walker(0);
-        // Into the wall across the middle of layout 4, then on to the bed so the line is accepted.
+        // Into the wall across the middle of layout 5, then on to the bed so the line is accepted.
         var corners = dx < 0
-            ? new[] { new Vector2(0, -5), new Vector2(-1, -2), new Vector2(-1, 2), new Vector2(0, 4) }
-            : new[] { new Vector2(0, -5), new Vector2(1.5f, 2), new Vector2(0, 4) };
+            ? new[] { new Vector2(-1.5f, -5), new Vector2(-2f, -2), new Vector2(-2f, 2), new Vector2(1.5f, 4.5f) }
+            : new[] { new Vector2(-1.5f, -5), new Vector2(0f, 2), new Vector2(1.5f, 4.5f) };
         k.DrawLine(corners);
         Assert.True(k.Controller._isRunning);
         Assert.True(k.Game.RunUntil(() => boy.IsFallen, 5f));
@@ -82,35 +82,36 @@ public class CharacterTests
     [Fact]
     public void A_walker_on_a_button_opens_its_wall_for_the_walker_behind()
     {
-        using var k = new KestrinHost(12);
+        // Layout 9: the boy's button opens the gate in front of the girl's bed.
+        using var k = new KestrinHost(9);
         var wall = GameObject.Find("SpecialWallGREEN")!;
-        var boy = k.Walker(0);
+        var girl = k.Walker(1);
         k.DrawSolution();
         Assert.True(k.Controller._isRunning);
         Assert.True(k.Game.RunUntil(() => !EngineObject.Alive(wall), 3f));
-        Assert.True(boy.Transform.Position.Y < 1.5f, $"the gate opened before the boy reached it ({boy.Transform.Position.Y})");
-        Assert.True(k.Game.RunUntil(() => k.WinShown, 8f));
-        Assert.False(boy.IsFallen);
+        Assert.True(girl.Transform.Position.Y < 1.5f, $"the gate opened before the girl reached it ({girl.Transform.Position.Y})");
+        Assert.True(k.Game.RunUntil(() => k.WinShown, 10f));
+        Assert.False(girl.IsFallen);
     }
 
     [Fact]
     public void Without_the_button_the_gate_stops_the_walker()
     {
-        using var k = new KestrinHost(12);
-        // The girl walks clear of the button, so the gate stays shut for the boy.
-        k.DrawLine(new[] { new Vector2(-3.5f, -5.5f), new Vector2(-4.6f, -1.5f), new Vector2(-3.5f, 4.5f) });
-        k.DrawLine(new[] { new Vector2(0, -5.5f), new Vector2(0, 4.5f) });
+        using var k = new KestrinHost(9);
+        // The boy walks clear of the button, so the gate stays shut for the girl.
+        k.DrawLine(new[] { new Vector2(-3.6f, -5.4f), new Vector2(-2.4f, -3f), new Vector2(3f, -2.6f), new Vector2(3f, 0.3f), new Vector2(1f, 2.2f), new Vector2(-0.4f, 4.9f) });
+        k.DrawLine(new[] { new Vector2(3.6f, -5.4f), new Vector2(3.6f, 5f) });
         Assert.True(k.Game.RunUntil(() => k.LoseShown, 6f));
-        Assert.True(k.Walker(0).IsFallen);
+        Assert.True(k.Walker(1).IsFallen);
     }
 
     [Fact]
     public void Three_walkers_win_at_the_third_arrival_and_the_view_opens_after_the_first_love()
     {
-        using var k = new KestrinHost(11);
+        using var k = new KestrinHost(13);
         k.DrawSolution();
-        Assert.True(k.Game.RunUntil(() => k.Controller._lineCount == 3, 8f));
-        Assert.Equal(11, MDUserData.WonLevel);
+        Assert.True(k.Game.RunUntil(() => k.Controller._lineCount == 3, 10f));
+        Assert.Equal(13, MDUserData.WonLevel);
         Assert.False(k.WinShown);
         Assert.True(k.Game.RunUntil(() => k.WinShown, 3f));
         Assert.Equal(-1, k.Controller._lineCount);
@@ -120,10 +121,11 @@ public class CharacterTests
     }
 
     [Fact]
-    public void A_monster_steps_into_a_straight_line()
+    public void A_monster_steps_into_the_short_way_round()
     {
-        using var k = new KestrinHost(14);
-        k.DrawLine(new[] { new Vector2(0, -5.5f), new Vector2(0, 4.5f) });
+        // Layout 7: over the rock and straight on, where the monster stops.
+        using var k = new KestrinHost(7);
+        k.DrawLine(new[] { new Vector2(-3.8f, -5.4f), new Vector2(-0.9f, -0.3f), new Vector2(3.8f, 0.3f) });
         Assert.True(k.Game.RunUntil(() => k.LoseShown, 5f));
         Assert.True(k.Walker(0).IsFallen);
     }

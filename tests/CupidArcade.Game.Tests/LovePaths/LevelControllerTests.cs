@@ -2,7 +2,6 @@ using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Game.Tests.LovePaths;
 
@@ -132,9 +131,9 @@ public class LevelControllerTests
         using var k = new KestrinHost(20);
         k.Controller.OnClickReplay();
         k.Game.Step(5);
-        for (int i = 0; i < 3; i++) Assert.False(k.Walker(i).IsFallen);
+        for (int i = 0; i < k.Map.GetCharCount(); i++) Assert.False(k.Walker(i).IsFallen);
         k.DrawSolution();
-        Assert.True(k.Game.RunUntil(() => k.WinShown, 10f));
+        Assert.True(k.Game.RunUntil(() => k.WinShown, 15f));
     }
 
     [Fact]

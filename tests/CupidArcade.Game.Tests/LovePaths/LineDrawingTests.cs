@@ -125,16 +125,16 @@ public class LineDrawingTests
     public void A_line_into_rocks_is_cut_off_with_the_fail_sign_and_the_character_stays_drawable()
     {
         using var k = new KestrinHost(6);
-        k.DrawLine(new[] { new Vector2(0, -5.5f), new Vector2(0, 0.1f) }, release: false);
+        k.DrawLine(new[] { new Vector2(-3, -5.2f), new Vector2(-3, 0.1f) }, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
         Assert.True(k.Draw._isStartDrawing); // cut off until the finger lifts
         Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
-        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -0.7f, -0.2f);
+        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -1.2f, -0.7f);
         Assert.Equal(1, k.Game.Host.Recorder.CountSounds("reject"));
-        k.Game.Host.PointerDrag(k.ToScreen(new Vector2(0, 2f)));
+        k.Game.Host.PointerDrag(k.ToScreen(new Vector2(-3, 2f)));
         k.Game.Step(3);
-        k.Game.Host.PointerUp(k.ToScreen(new Vector2(0, 4.5f)));
+        k.Game.Host.PointerUp(k.ToScreen(new Vector2(1.4f, 4.6f)));
         k.Game.Step();
         Assert.False(k.Draw._isStartDrawing);
         Assert.True(k.Walker(0).CheckCanDraw());

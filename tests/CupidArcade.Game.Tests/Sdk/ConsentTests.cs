@@ -1,7 +1,6 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
 using OrvantaSDK;

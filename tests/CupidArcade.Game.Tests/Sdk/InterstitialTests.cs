@@ -1,5 +1,4 @@
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
 using OrvantaSDK;

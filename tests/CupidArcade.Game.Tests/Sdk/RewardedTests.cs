@@ -1,4 +1,3 @@
-using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
 using OrvantaSDK;

@@ -7,7 +7,9 @@ public class LovePathsSurveyTests(ITestOutputHelper output)
     [SurveyFact]
     public void Love_Paths_survey_plays_every_layout()
     {
-        var rows = LovePathsSurvey.Run();
+        // SURVEY_LEVELS=3,8 surveys only those layouts (while authoring them).
+        var only = Environment.GetEnvironmentVariable("SURVEY_LEVELS");
+        var rows = string.IsNullOrEmpty(only) ? LovePathsSurvey.Run() : only.Split(',').Select(s => LovePathsSurvey.Survey(int.Parse(s))).ToList();
         output.WriteLine("level | title | chars | beds | straight wins | length ratio | near reference | crossing gap s | any pace | walk s");
         foreach (var r in rows)
         {
@@ -16,7 +18,7 @@ public class LovePathsSurveyTests(ITestOutputHelper output)
             foreach (var o in r.StraightOutcomes) output.WriteLine("    " + o);
             output.WriteLine("    clearance " + string.Join(", ", r.ReferenceClearance.Select(kv => $"{kv.Key} {kv.Value:0.00}")) + "; stopped by " + string.Join(",", r.StraightStoppedBy));
         }
-        Assert.Equal(20, rows.Count);
+        if (string.IsNullOrEmpty(only)) Assert.Equal(20, rows.Count);
         Assert.All(rows, r => Assert.True(r.ReferenceWins, $"layout {r.Level}'s reference lines do not win"));
     }
 }

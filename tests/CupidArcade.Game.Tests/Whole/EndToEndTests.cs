@@ -5,7 +5,6 @@ using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
-using CupidArcade.Platform.Storage;
 using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Game.Tests.Whole;

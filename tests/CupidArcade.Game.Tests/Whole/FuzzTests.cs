@@ -1,10 +1,8 @@
 using System.Text;
 using System.Text.Json;
-using CupidArcade.Game.Content;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Storage;
-using OrvantaSDK;
 
 namespace CupidArcade.Game.Tests.Whole;
 

@@ -112,6 +112,8 @@ internal sealed class Monkey(GameHost game, int seed)
     /// <summary>Moves the game somewhere: another scene, a popup of the current one, the settings panel or Escape.</summary>
     private void Visit()
     {
+        // A full-screen ad holds the game beneath it: a visit, like a player, closes it first.
+        Platform.Services.AdSimulator.Current.Close();
         int scene = SceneManager.ActiveScene.BuildIndex;
         switch (_random.Next(6))
         {

@@ -1,5 +1,4 @@
 using CupidArcade.Game.Tests.App;
-using CupidArcade.Platform.Hosting;
 
 namespace CupidArcade.Game.Tests.Whole;
 

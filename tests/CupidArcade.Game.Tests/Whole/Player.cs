@@ -112,9 +112,10 @@ internal sealed class Player(GameHost game)
 
     public void WinDrawingLevel()
     {
-        // The last end-of-level popup shrinks away first (0.7 s), and takes the pointer meanwhile.
-        Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
+        // An ad card holds the game beneath it, so it goes first; then the last end-of-level
+        // popup shrinks away (0.7 s), and takes the pointer meanwhile.
         CloseAdCard();
+        Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
         int level = MDUserData.CurrentLevel;
         DrawReferenceLines();
         Assert.True(game.RunUntil(() => WinShown, 15f), $"path-drawing level {level} was not won by its reference lines (lose {LoseShown}, ad {AdSimulator.Current.Showing?.Kind}, popup {EscapeKey.TopPopup()?.Name}, texts {string.Join(", ", UiProbe.ActiveTexts())})");

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CupidArcade.Platform.Animation;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;

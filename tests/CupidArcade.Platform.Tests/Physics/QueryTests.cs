@@ -1,5 +1,4 @@
 using System.Numerics;
-using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Physics;
 using static CupidArcade.Platform.Tests.Physics.PhysicsFixtures;

@@ -98,6 +98,7 @@ public class HostileFileTests
         FileStream? holder = null;
         try
         {
+            using var host = new HeadlessHost(dataDir: dir.Path);
             switch (fault)
             {
                 // Another process's exclusive lock (what .NET's FileShare.None takes).
@@ -105,7 +106,6 @@ public class HostileFileTests
                 case "permission": FileStore.ReadFault = p => p == path ? new UnauthorizedAccessException("Permission denied") : null; break;
                 case "io": FileStore.ReadFault = p => p == path ? new IOException("Input/output error") : null; break;
             }
-            using var host = new HeadlessHost(dataDir: dir.Path);
             var reasons = new List<string>();
             Preferences.WriteFailed += reasons.Add;
             Assert.Equal(0, Preferences.GetInt("HLCoin"));
@@ -115,11 +115,11 @@ public class HostileFileTests
             Assert.Single(reasons);
             Assert.Contains("not written over", reasons[0]);
             Assert.True(Log.Contains("exists but cannot be read", LogLevel.Warning));
+            FileStore.ReadFault = null;
         }
         finally
         {
             holder?.Dispose();
-            FileStore.ReadFault = null;
         }
         Assert.Equal(original, File.ReadAllText(path));
         Assert.False(File.Exists(path + ".corrupt"));

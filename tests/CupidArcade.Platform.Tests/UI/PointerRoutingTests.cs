@@ -1,7 +1,6 @@
 using System.Numerics;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
-using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Platform.Tests.UI;

@@ -2,7 +2,6 @@ using System.Numerics;
 using CupidArcade.Platform.Animation;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
-using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
 using static CupidArcade.Platform.Tests.Rendering.RenderFixture;
 

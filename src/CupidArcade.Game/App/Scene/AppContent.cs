@@ -12,7 +12,7 @@ namespace CupidArcade.Game.Content;
 public static partial class GameContent
 {
     /// <summary>The scene the loading screen opens behind itself (HOME unless a developer boots elsewhere).</summary>
-    public static Configs.GAME_INDEX FirstScene { get; set; } = Configs.GAME_INDEX.HOME;
+    public static Configs.GAME_INDEX FirstScene { get => ContentRun.Current.FirstScene; set => ContentRun.Current.FirstScene = value; }
 
     private static Task? _art;
 
@@ -59,6 +59,7 @@ public static partial class GameContent
         c.OrthographicSize = 9.6f;
         c.BackgroundColor = background;
         cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<ViewFit>();
     }
 
     private static void BuildLoad(Scene scene)
@@ -215,7 +216,11 @@ public static partial class GameContent
             popup._listStars.Add(lit.GameObject);
             btn.OnClick.AddListener(i switch
             {
-                0 => popup.OnClickStar1, 1 => popup.OnClickStar2, 2 => popup.OnClickStar3, 3 => popup.OnClickStar4, _ => popup.OnClickStar5,
+                0 => popup.OnClickStar1,
+                1 => popup.OnClickStar2,
+                2 => popup.OnClickStar3,
+                3 => popup.OnClickStar4,
+                _ => popup.OnClickStar5,
             });
         }
         var close = UiBuilder.Button(panelImage.Transform, "Close", new Vector2(360, 120), new Vector2(0, -200), popup.OnClickClose);

@@ -41,24 +41,24 @@ internal static class HomeArt
     }
 
     /// <summary>A white round play badge with a triangle in the card's accent.</summary>
-    public static Sprite PlayBadge => _play ??= Shapes.Build("home-play", 96, 96, 100f,
+    public static Sprite PlayBadge => LazyInitializer.EnsureInitialized(ref _play, () => Shapes.Build("home-play", 96, 96, 100f,
         new ShadowOp(new CircleOp(new(48, 46), 40), new Vector2(0, 4), 6, Shadow),
         new CircleOp(new(48, 46), 40) { Fill = Color.White, Outline = new Stroke(Color.FromHex(0xF0CDB8), 3) },
-        new RoundedPolygonOp(new[] { new Vector2(38, 26), new Vector2(68, 46), new Vector2(38, 66) }, 4) { Fill = AppArt.Rose });
+        new RoundedPolygonOp(new[] { new Vector2(38, 26), new Vector2(68, 46), new Vector2(38, 66) }, 4) { Fill = AppArt.Rose }));
 
     /// <summary>The archer game: a cupid with a bow and a heart arrow aimed at two characters on a hill.</summary>
-    public static Sprite ArcherPicture => _archer ??= BuildArcher();
+    public static Sprite ArcherPicture => LazyInitializer.EnsureInitialized(ref _archer, () => BuildArcher());
 
     /// <summary>The drawing game: a boy and a girl joined by a hand-drawn path from blue to pink.</summary>
-    public static Sprite DrawingPicture => _drawing ??= BuildDrawing();
+    public static Sprite DrawingPicture => LazyInitializer.EnsureInitialized(ref _drawing, () => BuildDrawing());
 
     /// <summary>The warm backdrop gradient (stretched over the canvas).</summary>
-    public static Sprite Background => _bg ??= Shapes.Build("home-bg", 54, 96, 100f,
-        new RoundedRectOp(new(27, 48), new(54, 96)) { Fill = new LinearGradient(new(0, 0), new(0, 96), Color.FromHex(0xFFB39E), Color.FromHex(0xFFEBDD)) });
+    public static Sprite Background => LazyInitializer.EnsureInitialized(ref _bg, () => Shapes.Build("home-bg", 54, 96, 100f,
+        new RoundedRectOp(new(27, 48), new(54, 96)) { Fill = new LinearGradient(new(0, 0), new(0, 96), Color.FromHex(0xFFB39E), Color.FromHex(0xFFEBDD)) }));
 
     /// <summary>A soft white heart for the backdrop's decoration.</summary>
-    public static Sprite BackgroundHeart => _bgHeart ??= Shapes.Build("home-bg-heart", 64, 64, 100f,
-        new HeartOp(new(32, 32), 58) { Fill = Color.White });
+    public static Sprite BackgroundHeart => LazyInitializer.EnsureInitialized(ref _bgHeart, () => Shapes.Build("home-bg-heart", 64, 64, 100f,
+        new HeartOp(new(32, 32), 58) { Fill = Color.White }));
 
     private static Sprite BuildArcher()
     {

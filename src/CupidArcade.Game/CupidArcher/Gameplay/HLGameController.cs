@@ -21,6 +21,7 @@ public sealed class HLGameController : Singleton<HLGameController>
     public const string LEVEL_PATH = "Helora/Level/Level";
 
     public SpriteRenderer? _backGround;
+    public Scene.HLBackdrop? _backdrop;
     public Camera? _camera;
     public Transform? _levelParent;
     public GameObject? _makeLoveEffect;
@@ -33,6 +34,18 @@ public sealed class HLGameController : Singleton<HLGameController>
     [NonSerialized] private int _mateCount;
     [NonSerialized] private bool _isPlaying;
     [NonSerialized] private readonly List<HLCharacterController> _pair = new(2);
+    [NonSerialized] private int _fitWidth, _fitHeight;
+    [NonSerialized] private bool _fitLevel;
+    [NonSerialized] private Bounds? _playArea;
+
+    /// <summary>World units kept free around the level's play area when it decides the zoom.</summary>
+    public const float PlayAreaMargin = 0.5f;
+
+    /// <summary>The window is taller than this (width / height) reads as portrait: the phone's fit holds there.</summary>
+    public const float PortraitAspect = 0.75f;
+
+    /// <summary>What the camera was last fitted to: every sprite of the current level when it was loaded (world units).</summary>
+    public Bounds? PlayArea => _playArea;
 
     public HLLevelController? CurrentLevel => Alive(_currentLevel) ? _currentLevel : null;
     public bool IsPlaying => _isPlaying;
@@ -51,11 +64,56 @@ public sealed class HLGameController : Singleton<HLGameController>
         LoadLevel(-1);
     }
 
+    /// <summary>
+    /// The camera, centred, shows the whole play area of the level whatever the window's shape.
+    /// A portrait window keeps the phone's fit (the background's width across the window) and
+    /// zooms out only if the level would not fit; a wider window is fitted to the play area's
+    /// height and width (never closer than the background's half width), and the extra room
+    /// shows more background (<see cref="Scene.HLBackdrop"/>).
+    /// </summary>
     private void FitCamera()
     {
-        if (_backGround is null || _camera is null || Screen.Width <= 0) return;
+        if (_backGround is null || _camera is null || Screen.Width <= 0 || Screen.Height <= 0) return;
+        _fitWidth = Screen.Width;
+        _fitHeight = Screen.Height;
         var box = new Bounds(Vector2.Zero, Vector2.Zero).Encapsulate(_backGround.Bounds);
-        _camera.OrthographicSize = Screen.Height / (float)Screen.Width * (box.Size.X * 0.5f);
+        float aspect = Screen.Width / (float)Screen.Height;
+        float halfW = box.Size.X * 0.5f;
+        float size = aspect <= PortraitAspect ? halfW / aspect : halfW;
+        if (_playArea is { } area)
+        {
+            var far = Vector2.Max(Vector2.Abs(area.Min), Vector2.Abs(area.Max)) + new Vector2(PlayAreaMargin);
+            size = MathF.Max(size, MathF.Max(far.Y, far.X / aspect));
+        }
+        if (float.IsFinite(size) && size > 0f) _camera.OrthographicSize = size;
+        _backdrop?.Cover(_camera.WorldBounds);
+    }
+
+    /// <summary>Every live sprite of the level (characters, blocks, obstacles, the cupid) in world units, or none.</summary>
+    private Bounds? MeasureLevel()
+    {
+        if (_currentLevel is null || !Alive(_currentLevel)) return null;
+        Bounds? all = null;
+        foreach (var sr in _currentLevel.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (!sr.IsActiveAndEnabled || sr.Sprite is null) continue;
+            var b = sr.Bounds;
+            if (!float.IsFinite(b.Center.X) || !float.IsFinite(b.Center.Y) || !float.IsFinite(b.Size.X) || !float.IsFinite(b.Size.Y)) continue;
+            all = all is { } a ? a.Encapsulate(b) : b;
+        }
+        return all;
+    }
+
+    // Refit on a new level (once its parts have started) and whenever the window changes size.
+    protected override void LateUpdate()
+    {
+        if (_fitLevel)
+        {
+            _fitLevel = false;
+            _playArea = MeasureLevel();
+            FitCamera();
+        }
+        else if (Screen.Width != _fitWidth || Screen.Height != _fitHeight) FitCamera();
     }
 
     /// <summary>The template name of a level number: number mod 30 in two digits, "a" for 19 to 22 when test levels are on.</summary>
@@ -114,6 +172,9 @@ public sealed class HLGameController : Singleton<HLGameController>
             return;
         }
         _currentLevel = copy.GetComponent<HLLevelController>();
+        _playArea = MeasureLevel();
+        FitCamera();
+        _fitLevel = true;
         _listCharacterRegisted.Clear();
         _arrowCount = 0;
         _mateCount = 0;

@@ -23,6 +23,14 @@ public sealed class HLLevelLayout
     public List<Lift> WindPlatforms { get; set; } = new();
     public List<Box> KillZones { get; set; } = new();
     public List<HLReferenceShot> Shots { get; set; } = new();
+    /// <summary>
+    /// What the reference shots make each mechanic do, checked by the layout tests: "bounce" (an
+    /// arrow bounces off every bounce wall), "pierce", "fan" (every fan turns an arrow), "glass"
+    /// (every pane breaks), "line" (every line is cut), "lift" (every lift rises at least a unit),
+    /// "rotated" (a tilted surface is touched), "waypoint", "still" (a non-turning character is hit),
+    /// "double" (one arrow hits two characters).
+    /// </summary>
+    public List<string> Uses { get; set; } = new();
 
     /// <summary>A rectangle centred at (X, Y).</summary>
     public class Box

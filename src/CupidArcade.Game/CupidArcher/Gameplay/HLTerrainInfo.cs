@@ -19,10 +19,13 @@ public class HLTerrainInfo : Component, IHLObstacle
     public COLLISION_TYPE CollisionType() => _collisionType;
     public bool IsEffectDirection() => _isEffectDirection;
     public bool IsValid => _isValid;
+    /// <summary>How many times arrows have touched this surface (read by the level survey and the layout tests).</summary>
+    public int TouchCount { get; private set; }
 
     /// <summary>The base reaction: a log line, and a camera shake for a shaking BOUNCE surface.</summary>
     public virtual void TriggerObstacle(HLProjectile projectile)
     {
+        TouchCount++;
         Log.Info("Trigger Obstacle " + Name);
         if (_collisionType == COLLISION_TYPE.BOUNCE && _isShake) HLGameController.Instance.ShakeCamera();
     }

@@ -3,7 +3,6 @@ using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Animation;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.Tweening;
 using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Game.CupidArcher.Progress;

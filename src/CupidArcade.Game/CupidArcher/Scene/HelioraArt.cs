@@ -61,6 +61,37 @@ internal static class HelioraArt
         return new Sprite("hl-bg", w, h, new SpriteRecipe(ops.ToArray()), 50f);
     });
 
+    /// <summary>Top and foot colours of the sky, for what lies above and below the background.</summary>
+    public static readonly Color SkyTop = Color.FromHex(0xFFD9C2), SkyFoot = Color.FromHex(0xA690D8);
+
+    /// <summary>
+    /// More sky for windows wider than the background: the same gradient, other clouds, and hills
+    /// that meet at both edges, so copies side by side join up. Same size as the background.
+    /// </summary>
+    public static Sprite BackgroundSide => Cached("bg-side", () =>
+    {
+        const int w = 540, h = 960;
+        var ops = new List<ShapeOp>
+        {
+            new RoundedRectOp(new(w / 2f, h / 2f), new(w, h), 0f) { Fill = new LinearGradient(new(0, 0), new(0, h), SkyTop, Color.FromHex(0xC9B6F2)) },
+        };
+        foreach (var (x, y, sc) in new[] { (150f, 180f, 0.9f), (420f, 400f, 0.75f), (110f, 560f, 0.8f), (400f, 720f, 1f) })
+        {
+            var white = Color.White.WithAlpha(0.7f);
+            ops.Add(new EllipseOp(new(x, y), new(48 * sc, 20 * sc)) { Fill = white });
+            ops.Add(new CircleOp(new(x - 16 * sc, y - 12 * sc), 20 * sc) { Fill = white });
+            ops.Add(new CircleOp(new(x + 14 * sc, y - 16 * sc), 25 * sc) { Fill = white });
+        }
+        ops.Add(new EllipseOp(new(0, 945), new(230, 125)) { Fill = Color.FromHex(0xB7A0E0) });
+        ops.Add(new EllipseOp(new(w, 945), new(230, 125)) { Fill = Color.FromHex(0xB7A0E0) });
+        ops.Add(new EllipseOp(new(w / 2f, 955), new(250, 120)) { Fill = SkyFoot });
+        return new Sprite("hl-bg-side", w, h, new SpriteRecipe(ops.ToArray()), 50f);
+    });
+
+    /// <summary>A small plain white square, tinted and stretched for plain areas.</summary>
+    public static Sprite Plain => Cached("plain", () =>
+        new Sprite("hl-plain", 4, 4, new SpriteRecipe(new ShapeOp[] { new RoundedRectOp(new(2, 2), new(4, 4), 0f) { Fill = Color.White } }), 4f));
+
     /// <summary>A terrain block of a surface kind, <paramref name="w"/> x <paramref name="h"/> world units.</summary>
     public static Sprite Terrain(COLLISION_TYPE type, float w, float h) => Cached($"t{(int)type}-{w:0.##}x{h:0.##}", () =>
     {

@@ -35,7 +35,7 @@ internal static class HelioraCharacters
         var anim = skel.AddComponent<SkeletonAnimation>();
         anim.SkeletonDataAsset = data.AnimData;
         anim.AnimationName = "idle";
-        anim.SortingOrder = 5;
+        anim.SortingOrder = HelioraDrawOrder.Character;
 
         var sensorGo = new GameObject("Sensor", go.Transform) { Layer = HLLayers.SENSOR };
         var sensor = sensorGo.AddComponent<CapsuleCollider2D>();
@@ -44,27 +44,26 @@ internal static class HelioraCharacters
         var icon = new GameObject("Gender", go.Transform);
         icon.Transform.LocalPosition = new Vector3(0f, 1.12f, 0f);
         var ir = icon.AddComponent<SpriteRenderer>();
-        ir.SortingOrder = 7;
+        ir.SortingOrder = HelioraDrawOrder.GenderIcon;
         var bob = icon.AddComponent<ClipAnimation>();
         bob.Clip = new AnimationClip("IconBob", 1f, loop: true)
             .AddCurve("", AnimatedProperty.LocalPositionY, AnimationCurve.Smooth(0f, 1.12f, 0.5f, 1.2f, 1f, 1.12f));
 
         var hearts = new GameObject("Hearts", go.Transform);
         hearts.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        var ps = hearts.AddComponent<ParticleSystem>();
-        ps.Sprite = HelioraArt.HeartParticle;
-        ps.Main.PlayOnAwake = false;
-        ps.Main.Loop = false;
-        ps.Main.Duration = 0.6f;
-        ps.Main.StartLifetime = new FloatRange(0.7f, 1.1f);
-        ps.Main.StartSpeed = new FloatRange(0.8f, 1.6f);
-        ps.Main.StartSize = new FloatRange(0.14f, 0.26f);
-        ps.Main.GravityModifier = -0.1f;
-        ps.Main.EndSizeMultiplier = 0.4f;
-        ps.Shape.Angle = 40f;
-        ps.Emission.RateOverTime = 12f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 6));
-        ps.SortingOrder = 8;
+        var ps = new BurstSettings(HelioraArt.HeartParticle, 6)
+        {
+            PlayOnAwake = false,
+            Duration = 0.6f,
+            Lifetime = new(0.7f, 1.1f),
+            Speed = new(0.8f, 1.6f),
+            Size = new(0.14f, 0.26f),
+            Gravity = -0.1f,
+            EndSize = 0.4f,
+            ConeAngle = 40f,
+            RateOverTime = 12f,
+            SortingOrder = HelioraDrawOrder.CharacterHearts,
+        }.AddTo(hearts);
 
         var ctrl = go.AddComponent<HLCharacterController>();
         ctrl._data = data;

@@ -39,7 +39,9 @@ public static partial class GameContent
         var bgGo = new GameObject("Background");
         var bg = bgGo.AddComponent<SpriteRenderer>();
         bg.Sprite = HelioraArt.Background;
-        bg.SortingOrder = -100;
+        bg.SortingOrder = HelioraDrawOrder.Background;
+        var backdrop = new GameObject("Backdrop").AddComponent<HLBackdrop>();
+        backdrop._background = bg;
 
         // Layouts are authored around the origin; lifting them sets the play area in the middle of the tall screen.
         var levelParent = new GameObject("LevelParent");
@@ -49,10 +51,12 @@ public static partial class GameContent
         var label = UiBuilder.Text(canvas.Transform, "TextLevel", "LEVEL 1", new Vector2(560, 120), 76, new Vector2(0, 830));
         label.Color = Color.FromHex(0x5B2A55);
         label.RaycastTarget = false;
+        UiBuilder.Pin(label.RectTransform, new Vector2(0.5f, 1f));
         var gc = new GameObject("HLGameController").AddComponent<HLGameController>();
-        IconButton(canvas.Transform, "ReplayButton", new Vector2(-440, 840), HelioraUiArt.Replay, gc.OnClickReplay);
-        IconButton(canvas.Transform, "LevelButton", new Vector2(-290, 840), HelioraUiArt.Levels, gc.OnClickLevel);
+        UiBuilder.Pin(IconButton(canvas.Transform, "ReplayButton", new Vector2(-440, 840), HelioraUiArt.Replay, gc.OnClickReplay).RectTransform, new Vector2(0f, 1f));
+        UiBuilder.Pin(IconButton(canvas.Transform, "LevelButton", new Vector2(-290, 840), HelioraUiArt.Levels, gc.OnClickLevel).RectTransform, new Vector2(0f, 1f));
         var shop = IconButton(canvas.Transform, "ShopButton", new Vector2(440, -700), HelioraUiArt.Shop, gc.OnClickShop);
+        UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f));
         var setting = PlaceSettingPanel(canvas.Transform);
 
         var popupParent = UiBuilder.Stretched(canvas.Transform, "PopupParent");
@@ -64,6 +68,7 @@ public static partial class GameContent
         ui._heart = heart;
 
         gc._backGround = bg;
+        gc._backdrop = backdrop;
         gc._camera = cam;
         gc._levelParent = levelParent.Transform;
         gc._makeLoveEffect = Resources.Load<GameObject>(MakeLoveEffectPath);
@@ -84,32 +89,26 @@ public static partial class GameContent
     private static GameObject BuildMakeLoveEffect()
     {
         var root = GameObject.CreateTemplate("MakeLoveEffect");
-        var hearts = root.AddComponent<ParticleSystem>();
-        hearts.Sprite = HelioraArt.HeartParticle;
-        hearts.Main.Loop = false;
-        hearts.Main.Duration = 0.5f;
-        hearts.Main.StartLifetime = new FloatRange(0.8f, 1.3f);
-        hearts.Main.StartSpeed = new FloatRange(1.5f, 3f);
-        hearts.Main.StartSize = new FloatRange(0.2f, 0.4f);
-        hearts.Main.GravityModifier = -0.15f;
-        hearts.Main.EndSizeMultiplier = 0.3f;
-        hearts.Shape.ShapeType = ParticleShapeType.Circle;
-        hearts.Shape.Radius = 0.2f;
-        hearts.Emission.RateOverTime = 0f;
-        hearts.Emission.Bursts.Add(new ParticleBurst(0f, 16));
-        hearts.SortingOrder = 30;
-        var sparkGo = new GameObject("Sparkles", root.Transform);
-        var sparks = sparkGo.AddComponent<ParticleSystem>();
-        sparks.Sprite = HelioraArt.Sparkle;
-        sparks.Main.Loop = false;
-        sparks.Main.Duration = 0.4f;
-        sparks.Main.StartLifetime = new FloatRange(0.4f, 0.8f);
-        sparks.Main.StartSpeed = new FloatRange(2f, 4f);
-        sparks.Main.StartSize = new FloatRange(0.15f, 0.3f);
-        sparks.Shape.ShapeType = ParticleShapeType.Circle;
-        sparks.Emission.RateOverTime = 0f;
-        sparks.Emission.Bursts.Add(new ParticleBurst(0f, 12));
-        sparks.SortingOrder = 31;
+        new BurstSettings(HelioraArt.HeartParticle, 16)
+        {
+            Lifetime = new(0.8f, 1.3f),
+            Speed = new(1.5f, 3f),
+            Size = new(0.2f, 0.4f),
+            Gravity = -0.15f,
+            EndSize = 0.3f,
+            Shape = ParticleShapeType.Circle,
+            Radius = 0.2f,
+            SortingOrder = HelioraDrawOrder.LoveHearts,
+        }.AddTo(root);
+        new BurstSettings(HelioraArt.Sparkle, 12)
+        {
+            Duration = 0.4f,
+            Lifetime = new(0.4f, 0.8f),
+            Speed = new(2f, 4f),
+            Size = new(0.15f, 0.3f),
+            Shape = ParticleShapeType.Circle,
+            SortingOrder = HelioraDrawOrder.LoveSparkles,
+        }.AddTo(new GameObject("Sparkles", root.Transform));
         root.AddComponent<HLAutoDestroy>().Lifetime = 2f;
         return root;
     }

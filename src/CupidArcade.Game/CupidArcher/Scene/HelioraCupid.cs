@@ -50,7 +50,7 @@ internal static class HelioraCupid
         var force = arrowGo.AddComponent<SpriteRenderer>();
         force.Sprite = HelioraArt.ForceArrow;
         force.Size = new Vector2(0.32f, 0.5f);
-        force.SortingOrder = 8;
+        force.SortingOrder = HelioraDrawOrder.ForceArrow;
         cupid._forceIndicator = indicator;
         cupid._arrow = force;
 
@@ -75,18 +75,18 @@ internal static class HelioraCupid
         skin._bowMechanic = listener;
 
         var figure = new GameObject("Figure", go.Transform);
-        Part(figure.Transform, "Wings", WingSprite(style), new Vector2(-0.2f, 0.08f), 4);
-        Part(figure.Transform, "Body", TunicSprite(style), new Vector2(-0.02f, -0.14f), 5);
-        Part(figure.Transform, "Head", HeadSprite(style, EyeStyle.Round, MouthStyle.Smile), new Vector2(0.02f, 0.2f), 6);
-        var emote = Part(figure.Transform, "Emote", HeadSprite(style, EyeStyle.Happy, MouthStyle.Open), new Vector2(0.02f, 0.2f), 7);
+        Part(figure.Transform, "Wings", WingSprite(style), new Vector2(-0.2f, 0.08f), HelioraDrawOrder.CupidWings);
+        Part(figure.Transform, "Body", TunicSprite(style), new Vector2(-0.02f, -0.14f), HelioraDrawOrder.CupidBody);
+        Part(figure.Transform, "Head", HeadSprite(style, EyeStyle.Round, MouthStyle.Smile), new Vector2(0.02f, 0.2f), HelioraDrawOrder.CupidHead);
+        var emote = Part(figure.Transform, "Emote", HeadSprite(style, EyeStyle.Happy, MouthStyle.Open), new Vector2(0.02f, 0.2f), HelioraDrawOrder.CupidEmote);
         emote.GameObject.SetActive(false);
         skin._emoteFace = emote.GameObject;
 
         var arm = new GameObject("BowArm", go.Transform);
         arm.Transform.LocalPosition = new Vector3(0.2f, -0.02f, 0f);
-        var bow = Part(arm.Transform, "Bow", null, new Vector2(0.06f, 0f), 9);
+        var bow = Part(arm.Transform, "Bow", null, new Vector2(0.06f, 0f), HelioraDrawOrder.Bow);
         skin._bow = bow;
-        var nocked = Part(arm.Transform, "NockedArrow", null, new Vector2(0f, 0f), 10);
+        var nocked = Part(arm.Transform, "NockedArrow", null, new Vector2(0f, 0f), HelioraDrawOrder.NockedArrow);
         nocked.Transform.LocalAngle = -90f;
         skin._arrow = nocked;
         return skin;
@@ -127,7 +127,7 @@ internal static class HelioraCupid
         c.AddTransition("Fire", "Idle", new AnimatorCondition("IsHappy", AnimatorConditionMode.IfNot)).WithExitTime(1f);
         c.AddTransition("Idle", "Happy", new AnimatorCondition("IsHappy"));
         c.AddTransition("Happy", "Idle", new AnimatorCondition("IsHappy", AnimatorConditionMode.IfNot));
-        return _controller = c;
+        return Interlocked.CompareExchange(ref _controller, c, null) ?? c; // the first built wins on every thread
     }
 
     // ---- the arrow ----
@@ -150,7 +150,7 @@ internal static class HelioraCupid
         var sprite = new GameObject("Sprite", root.Transform);
         var r = sprite.AddComponent<SpriteRenderer>();
         r.Sprite = ArrowSprite(HLItemCatalog.Bows[0]);
-        r.SortingOrder = 12;
+        r.SortingOrder = HelioraDrawOrder.Arrow;
         sprite.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var holder = new GameObject("Trails", sprite.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, -0.22f, 0f);
@@ -162,7 +162,7 @@ internal static class HelioraCupid
             line.EndColor = bow.Secondary.WithAlpha(0f);
             line.StartWidth = 0.14f;
             line.EndWidth = 0.03f;
-            line.SortingOrder = 11;
+            line.SortingOrder = HelioraDrawOrder.ArrowTrail;
             t.AddComponent<HLTrail>();
             t.SetActive(false);
         }

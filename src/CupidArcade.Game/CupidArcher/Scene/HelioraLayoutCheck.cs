@@ -26,7 +26,7 @@ internal static class HelioraLayoutCheck
     private static string? Fault(HLLevelLayout l)
     {
         if (l.StarThreshold is null || l.Breed is null || l.Cupid is null || l.Aim is null || l.Blocks is null || l.Characters is null
-            || l.Fans is null || l.Glass is null || l.Lines is null || l.WindPlatforms is null || l.KillZones is null || l.Shots is null)
+            || l.Fans is null || l.Glass is null || l.Lines is null || l.WindPlatforms is null || l.KillZones is null || l.Shots is null || l.Uses is null)
             return "a list is missing";
         if (l.MateRequire < 1 || l.MateRequire > 50) return $"MateRequire {l.MateRequire}";
         if (l.Breed.Any(r => r is null || r.Any(n => n is null))) return "a breed row is missing";

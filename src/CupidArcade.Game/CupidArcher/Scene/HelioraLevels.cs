@@ -90,7 +90,7 @@ internal static class HelioraLevels
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = HelioraArt.Terrain(b.Type, b.W, b.H);
         r.Size = new Vector2(b.W, b.H);
-        r.SortingOrder = 2;
+        r.SortingOrder = HelioraDrawOrder.Block;
         var info = go.AddComponent<HLTerrainInfo>();
         info._collisionType = b.Type;
         info._isShake = b.Shake;
@@ -115,7 +115,7 @@ internal static class HelioraLevels
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = HelioraArt.KillWater(k.W, k.H);
         r.Size = new Vector2(k.W, k.H);
-        r.SortingOrder = 1;
+        r.SortingOrder = HelioraDrawOrder.KillZone;
         go.AddComponent<HLCheckReplay>();
     }
 
@@ -132,16 +132,16 @@ internal static class HelioraLevels
         var ar = air.AddComponent<SpriteRenderer>();
         ar.Sprite = HelioraArt.Stream(f.W, f.H);
         ar.Size = new Vector2(f.W, f.H);
-        ar.SortingOrder = 1;
+        ar.SortingOrder = HelioraDrawOrder.FanStream;
         var baseGo = new GameObject("Base", go.Transform);
         baseGo.AddComponent<SpriteRenderer>().Sprite = HelioraArt.FanBase;
-        baseGo.GetComponent<SpriteRenderer>()!.SortingOrder = 3;
+        baseGo.GetComponent<SpriteRenderer>()!.SortingOrder = HelioraDrawOrder.FanBase;
         var blades = new GameObject("Blades", go.Transform);
         blades.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
         blades.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
         var br = blades.AddComponent<SpriteRenderer>();
         br.Sprite = HelioraArt.FanBlades;
-        br.SortingOrder = 4;
+        br.SortingOrder = HelioraDrawOrder.FanBlades;
         var spin = blades.AddComponent<ClipAnimation>();
         spin.RotationSpeed = 540f;
         spin.PlayAutomatically = false;
@@ -159,22 +159,20 @@ internal static class HelioraLevels
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = HelioraArt.GlassPane(g.W, g.H);
         r.Size = new Vector2(g.W, g.H);
-        r.SortingOrder = 6;
+        r.SortingOrder = HelioraDrawOrder.Glass;
         var barrier = Placed(parent, "GlassBarrier", g, HLLayers.BARRIER);
         var box = barrier.AddComponent<BoxCollider2D>();
         var debris = new GameObject("Debris", go.Transform);
-        var ps = debris.AddComponent<ParticleSystem>();
-        ps.Sprite = HelioraArt.ShardParticle;
-        ps.Main.Loop = false;
-        ps.Main.Duration = 0.2f;
-        ps.Main.StartLifetime = new FloatRange(0.5f, 0.9f);
-        ps.Main.StartSpeed = new FloatRange(1.5f, 3.5f);
-        ps.Main.StartSize = new FloatRange(0.1f, 0.22f);
-        ps.Main.GravityModifier = 1f;
-        ps.Main.AngularVelocity = new FloatRange(-360f, 360f);
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 18));
-        ps.SortingOrder = 7;
+        var ps = new BurstSettings(HelioraArt.ShardParticle, 18)
+        {
+            Duration = 0.2f,
+            Lifetime = new(0.5f, 0.9f),
+            Speed = new(1.5f, 3.5f),
+            Size = new(0.1f, 0.22f),
+            Gravity = 1f,
+            Spin = new(-360f, 360f),
+            SortingOrder = HelioraDrawOrder.GlassShards,
+        }.AddTo(debris);
         debris.SetActive(false);
         var wall = go.AddComponent<HLObstacleGlassWall>();
         wall._collisionType = COLLISION_TYPE.PIERCE;
@@ -194,7 +192,7 @@ internal static class HelioraLevels
         var pr = plank.AddComponent<SpriteRenderer>();
         pr.Sprite = HelioraArt.Plank(l.W, l.H);
         pr.Size = new Vector2(l.W, l.H);
-        pr.SortingOrder = 2;
+        pr.SortingOrder = HelioraDrawOrder.Plank;
         plank.AddComponent<HLTerrainInfo>()._collisionType = COLLISION_TYPE.STICK;
 
         var rope = new GameObject("Line", parent) { Layer = HLLayers.OBSTACLE };
@@ -205,7 +203,7 @@ internal static class HelioraLevels
         var rr = rope.AddComponent<SpriteRenderer>();
         rr.Sprite = HelioraArt.RopeSprite(l.Length);
         rr.Size = new Vector2(0.08f, l.Length);
-        rr.SortingOrder = 1;
+        rr.SortingOrder = HelioraDrawOrder.Rope;
         var line = rope.AddComponent<HLObstacleLine>();
         line._collisionType = COLLISION_TYPE.PIERCE;
         line._attachObj = body;
@@ -227,7 +225,7 @@ internal static class HelioraLevels
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = HelioraArt.LiftPlate(w.W, w.H);
         r.Size = new Vector2(w.W, w.H);
-        r.SortingOrder = 2;
+        r.SortingOrder = HelioraDrawOrder.WindPlatform;
         var lift = go.AddComponent<HLObstacleWindPlatform>();
         lift._force = w.Force;
         lift._collisionType = COLLISION_TYPE.STICK;
@@ -237,7 +235,7 @@ internal static class HelioraLevels
     {
         var canvasGo = new GameObject("AimCanvas", root);
         var canvas = canvasGo.AddComponent<Canvas>();
-        canvas.SortingOrder = 0;
+        canvas.SortingOrder = HelioraDrawOrder.AimCanvas;
         var surface = UiBuilder.Stretched(canvasGo.Transform, "AimSurface");
         var img = surface.GameObject.AddComponent<Image>();
         img.Color = Color.White.WithAlpha(0f);
@@ -253,7 +251,7 @@ internal static class HelioraLevels
         var hand = new GameObject("Hand", hint.Transform);
         var r = hand.AddComponent<SpriteRenderer>();
         r.Sprite = HelioraArt.Hand;
-        r.SortingOrder = 20;
+        r.SortingOrder = HelioraDrawOrder.TutorialHand;
         var move = hand.AddComponent<ClipAnimation>();
         move.Clip = new AnimationClip("HintDrag", 1.4f, loop: true)
             .AddCurve("", AnimatedProperty.LocalPositionX, AnimationCurve.Smooth(0f, -0.6f, 0.9f, 0.5f, 1.4f, -0.6f))

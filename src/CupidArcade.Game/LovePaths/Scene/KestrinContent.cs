@@ -49,12 +49,12 @@ public static partial class GameContent
         aura.Transform.Position = new Vector3(0f, 0.2f, 0f);
         var auraSr = aura.AddComponent<SpriteRenderer>();
         auraSr.Sprite = KestrinArt.Aura;
-        auraSr.SortingOrder = -20;
+        auraSr.SortingOrder = KestrinDrawOrder.Aura;
         var board = new GameObject("Board").AddComponent<SpriteRenderer>();
         board.Sprite = KestrinArt.Board;
         board.Size = new Vector2(10.4f, 13.6f);
         board.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        board.SortingOrder = -10;
+        board.SortingOrder = KestrinDrawOrder.Board;
         board.Color = Color.White.WithAlpha(0.55f);
 
         var mapContainer = new GameObject("MapContainer");
@@ -74,7 +74,7 @@ public static partial class GameContent
         var fail = new GameObject("FailSign");
         var failSr = fail.AddComponent<SpriteRenderer>();
         failSr.Sprite = KestrinArt.FailSign;
-        failSr.SortingOrder = 40;
+        failSr.SortingOrder = KestrinDrawOrder.FailSign;
         fail.SetActive(false);
 
         var sound = new GameObject("MDSoundManager");
@@ -117,7 +117,7 @@ public static partial class GameContent
         var lr = root.AddComponent<LineRenderer>();
         lr.UseWorldSpace = false;
         lr.Width = 0.17f;
-        lr.SortingOrder = 10;
+        lr.SortingOrder = KestrinDrawOrder.Line;
         var line = root.AddComponent<MDLine>();
         line._lineRenderer = lr;
         line._colorArr = new[] { KestrinArt.Boy, KestrinArt.Girl };
@@ -132,7 +132,7 @@ public static partial class GameContent
         pointer.Transform.LocalPosition = new Vector3(0.45f, -0.55f, 0f);
         var sr = pointer.AddComponent<SpriteRenderer>();
         sr.Sprite = KestrinArt.Hand;
-        sr.SortingOrder = 45;
+        sr.SortingOrder = KestrinDrawOrder.TutorialHand;
         hand._pointer = pointer.Transform;
         return root;
     }
@@ -140,20 +140,16 @@ public static partial class GameContent
     private static GameObject BuildWinEffect()
     {
         var root = GameObject.CreateTemplate("WinEffect");
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Sprite = KestrinArt.HeartFx;
-        ps.SortingOrder = 30;
-        ps.Main.Loop = false;
-        ps.Main.Duration = 0.5f;
-        ps.Main.StartLifetime = new(0.8f, 1.3f);
-        ps.Main.StartSpeed = new(1.2f, 2.6f);
-        ps.Main.StartSize = new(0.22f, 0.4f);
-        ps.Main.GravityModifier = -0.15f;
-        ps.Main.EndColor = Color.White.WithAlpha(0f);
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new ParticleBurst(0f, 14));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 0.3f;
+        new BurstSettings(KestrinArt.HeartFx, 14)
+        {
+            Lifetime = new(0.8f, 1.3f),
+            Speed = new(1.2f, 2.6f),
+            Size = new(0.22f, 0.4f),
+            Gravity = -0.15f,
+            Shape = ParticleShapeType.Circle,
+            Radius = 0.3f,
+            SortingOrder = KestrinDrawOrder.WinHearts,
+        }.AddTo(root);
         root.AddComponent<MDTimedEffect>()._lifetime = 2f;
         return root;
     }
@@ -163,7 +159,7 @@ public static partial class GameContent
         var root = GameObject.CreateTemplate("BlinkEffect");
         var sr = root.AddComponent<SpriteRenderer>();
         sr.Sprite = KestrinArt.Ring;
-        sr.SortingOrder = 8;
+        sr.SortingOrder = KestrinDrawOrder.Blink;
         var fx = root.AddComponent<MDTimedEffect>();
         fx._lifetime = 0.6f;
         fx._popTime = 0.5f;

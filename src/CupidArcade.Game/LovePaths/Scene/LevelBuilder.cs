@@ -67,14 +67,14 @@ internal static class LevelBuilder
         anim.SkeletonDataAsset = KestrinFigures.Figure(gender);
         anim.AnimationName = "idle";
         anim.Loop = true;
-        anim.SortingOrder = 15;
+        anim.SortingOrder = KestrinDrawOrder.Character;
         character._anim = anim;
 
         var badge = new GameObject("GenderIcon", go.Transform);
         badge.Transform.LocalPosition = new Vector3(0f, 0.86f, 0f);
         var sr = badge.AddComponent<SpriteRenderer>();
         sr.Sprite = KestrinArt.GenderBadge(gender);
-        sr.SortingOrder = 16;
+        sr.SortingOrder = KestrinDrawOrder.CharacterBadge;
         character._genderIcon = badge;
         return character;
     }
@@ -85,7 +85,7 @@ internal static class LevelBuilder
         go.Transform.LocalPosition = new Vector3(t.X, t.Y, 0f);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = KestrinArt.Bed(t.Gender);
-        sr.SortingOrder = 5;
+        sr.SortingOrder = KestrinDrawOrder.Bed;
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = BedBox;
         box.IsTrigger = true;
@@ -97,7 +97,7 @@ internal static class LevelBuilder
         badge.Transform.LocalPosition = new Vector3(0.62f, 0.5f, 0f);
         var bsr = badge.AddComponent<SpriteRenderer>();
         bsr.Sprite = KestrinArt.GenderBadge(t.Gender);
-        bsr.SortingOrder = 7;
+        bsr.SortingOrder = KestrinDrawOrder.BedBadge;
         target._genderIcon = badge;
 
         var cont = new GameObject("CharCont", go.Transform);
@@ -127,7 +127,7 @@ internal static class LevelBuilder
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = sprite;
         sr.Size = new Vector2(w.W, w.H);
-        sr.SortingOrder = 6;
+        sr.SortingOrder = KestrinDrawOrder.Wall;
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(w.W, w.H);
         box.IsTrigger = true;
@@ -143,7 +143,7 @@ internal static class LevelBuilder
         var btn = new GameObject("WallButton" + s.Color, parent);
         btn.Transform.LocalPosition = new Vector3(s.ButtonX, s.ButtonY, 0f);
         var sr = btn.AddComponent<SpriteRenderer>();
-        sr.SortingOrder = 4;
+        sr.SortingOrder = KestrinDrawOrder.WallButton;
         var circle = btn.AddComponent<CircleCollider2D>();
         circle.Radius = 0.3f;
         circle.IsTrigger = true;
@@ -164,7 +164,7 @@ internal static class LevelBuilder
         body.Transform.LocalPosition = new Vector3(m.X, m.Y, 0f);
         var sr = body.AddComponent<SpriteRenderer>();
         sr.Sprite = KestrinArt.Monster;
-        sr.SortingOrder = 14;
+        sr.SortingOrder = KestrinDrawOrder.Monster;
         var box = body.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.85f, 0.85f);
         box.IsTrigger = true;

@@ -8,7 +8,7 @@ namespace CupidArcade.Game.Content;
 public static partial class GameContent
 {
     /// <summary>Called by the LOAD scene builder after its own objects, so the ad layer adds its managers there.</summary>
-    public static Action<Scene>? SdkSceneObjects;
+    public static Action<Scene>? SdkSceneObjects { get => ContentRun.Current.SdkSceneObjects; set => ContentRun.Current.SdkSceneObjects = value; }
 
     /// <summary>The mediation app key of this app (not a secret: it names the app to the ad network).</summary>
     public const string MediationAppKey = "cupidarcade-app-7f3c21";

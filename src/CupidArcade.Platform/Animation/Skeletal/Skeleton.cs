@@ -8,7 +8,7 @@ namespace CupidArcade.Platform.Animation;
 /// One posed figure made from a <see cref="SkeletonData"/>: the current pose of each part, a
 /// skin, a tint and a figure scale (ScaleX -1 mirrors it). Figure space is world units with y
 /// up and the figure's origin at (0, 0). World and UI drawers both place it with
-/// <see cref="AppendDrawCommands"/>; posing and drawing allocate nothing.
+/// <see cref="AppendDrawCommands(DrawList, in Matrix3x2, object?)"/>; posing and drawing allocate nothing.
 /// </summary>
 public sealed class Skeleton
 {

@@ -26,16 +26,16 @@ public sealed class SkeletonAnimation : Renderer, IAlphaTarget
     /// <summary>Tint of the whole figure (default white); its alpha is the fade target.</summary>
     public Color Color = Color.White;
 
-    [NonSerialized] private SkeletonData? _builtFor;
-    [NonSerialized] private Skeleton? _skeleton;
-    [NonSerialized] private AnimationState? _state;
+    [NonSerialized] private readonly FigureDriver _figure;
     [NonSerialized] private bool _flipX;
 
+    public SkeletonAnimation() => _figure = new FigureDriver(this);
+
     /// <summary>The posed figure; none without data.</summary>
-    public Skeleton? Skeleton { get { EnsureBuilt(); return _skeleton; } }
+    public Skeleton? Skeleton { get { EnsureBuilt(); return _figure.Skeleton; } }
 
     /// <summary>The tracks; always present (without data every animation is unknown and completes at once).</summary>
-    public AnimationState AnimationState { get { EnsureBuilt(); return _state!; } }
+    public AnimationState AnimationState { get { EnsureBuilt(); return _figure.State!; } }
 
     public float Alpha
     {
@@ -50,7 +50,7 @@ public sealed class SkeletonAnimation : Renderer, IAlphaTarget
         set
         {
             _flipX = value;
-            if (_skeleton is not null) _skeleton.ScaleX = MathF.Abs(_skeleton.ScaleX) * (value ? -1f : 1f);
+            if (_figure.Skeleton is { } s) s.ScaleX = MathF.Abs(s.ScaleX) * (value ? -1f : 1f);
         }
     }
 
@@ -59,36 +59,32 @@ public sealed class SkeletonAnimation : Renderer, IAlphaTarget
     /// <summary>Builds the figure from <see cref="SkeletonDataAsset"/>; with <paramref name="overwrite"/> even if it was built from the same data (tracks are cleared).</summary>
     public void Initialize(bool overwrite)
     {
-        if (!overwrite && _state is not null && ReferenceEquals(_builtFor, SkeletonDataAsset)) return;
-        var data = SkeletonDataAsset;
-        _builtFor = data;
-        _skeleton = data is null ? null : new Skeleton(data) { ScaleX = _flipX ? -1f : 1f, Color = Color };
-        if (_skeleton is not null && InitialSkin is not null) _skeleton.SetSkin(InitialSkin);
-        _state = new AnimationState(data, this);
-        if (data is not null && !string.IsNullOrEmpty(AnimationName)) _state.SetAnimation(0, AnimationName, Loop);
+        if (!overwrite && _figure.IsBuiltFor(SkeletonDataAsset)) return;
+        _figure.Build(SkeletonDataAsset, AnimationName, Loop, s =>
+        {
+            s.ScaleX = _flipX ? -1f : 1f;
+            s.Color = Color;
+            if (InitialSkin is not null) s.SetSkin(InitialSkin);
+        });
         Pose();
     }
 
     private void EnsureBuilt()
     {
-        if (_state is null || !ReferenceEquals(_builtFor, SkeletonDataAsset)) Initialize(true);
+        if (!_figure.IsBuiltFor(SkeletonDataAsset)) Initialize(true);
     }
 
     protected internal override void LateUpdate()
     {
         EnsureBuilt();
-        float dt = Time.DeltaTime * TimeScale;
-        if (dt > 0f) _state!.Update(dt);
+        _figure.Advance(Time.DeltaTime * TimeScale);
         Pose();
     }
 
     private void Pose()
     {
-        if (_skeleton is null || _state is null) return;
-        _skeleton.Color = Color;
-        _skeleton.SetToSetupPose();
-        _state.Apply(_skeleton);
-        _skeleton.UpdateWorldTransform();
+        if (_figure.Skeleton is not null) _figure.Skeleton.Color = Color;
+        _figure.Pose();
     }
 
     /// <summary>The drawn figure's box in world units (zero size at the position without data).</summary>
@@ -102,10 +98,10 @@ public sealed class SkeletonAnimation : Renderer, IAlphaTarget
 
     internal override void AppendTo(DrawList list, in WorldView view)
     {
-        if (_skeleton is null) return;
-        _skeleton.Color = Color;
+        if (_figure.Skeleton is not { } skeleton) return;
+        skeleton.Color = Color;
         // Scale and flip may have changed since the pose was taken this frame.
-        _skeleton.UpdateWorldTransform();
-        _skeleton.AppendDrawCommands(list, QuadMath.World2D(Transform) * view.WorldToScreen, view.ScreenWidth, view.ScreenHeight, this);
+        skeleton.UpdateWorldTransform();
+        skeleton.AppendDrawCommands(list, QuadMath.World2D(Transform) * view.WorldToScreen, view.ScreenWidth, view.ScreenHeight, this);
     }
 }

@@ -38,6 +38,7 @@ public sealed class AdSimulator
         var card = Showing;
         if (card is null) return false;
         Showing = null;
+        _rt.Engine.Clock.Held = false;
         card.IsOpen = false;
         _rt.Scheduler.RemoveTicker(_tick);
         try { card.Closed?.Invoke(card.Finished); }
@@ -62,6 +63,7 @@ public sealed class AdSimulator
     {
         if (Showing is not null) return false;
         Showing = card;
+        _rt.Engine.Clock.Held = true;
         _rt.Scheduler.AddTicker(_tick);
         return true;
     }

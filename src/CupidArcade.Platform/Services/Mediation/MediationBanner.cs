@@ -1,5 +1,3 @@
-using CupidArcade.Platform.Core;
-
 namespace CupidArcade.Platform.Services;
 
 /// <summary>

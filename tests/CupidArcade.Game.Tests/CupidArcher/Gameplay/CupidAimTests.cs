@@ -1,7 +1,6 @@
 using System.Numerics;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
-using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Physics;

@@ -1,4 +1,3 @@
-using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;

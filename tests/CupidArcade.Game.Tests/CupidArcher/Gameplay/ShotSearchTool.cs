@@ -1,4 +1,3 @@
-using CupidArcade.Game.CupidArcher.Gameplay;
 using Xunit.Abstractions;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;

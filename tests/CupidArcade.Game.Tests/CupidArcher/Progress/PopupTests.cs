@@ -1,5 +1,4 @@
 using System.Numerics;
-using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Platform.Animation;

@@ -1,4 +1,3 @@
-using System.Text;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.LovePaths.Gameplay;
