@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
-using CupidArcade.Game.Content;
+using CupidArcade.Game;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
@@ -20,7 +20,7 @@ namespace CupidArcade.Bench;
 /// a frame); <see cref="LevelLoad"/> is template to playable (the load and the frame it wakes in).
 /// </summary>
 [MemoryDiagnoser]
-public class ArcherBenchmarks
+public class ArcherBenchmarks : IDisposable
 {
     private const int Layout = 29;
     private HeadlessHost _host = null!;
@@ -107,4 +107,7 @@ public class ArcherBenchmarks
         _game.LoadLevel(Layout);
         _host.Step();
     }
+
+    /// <summary>Throws the host away (the data folder with it); what <see cref="Cleanup"/> does for the run.</summary>
+    public void Dispose() => _host?.Dispose();
 }

@@ -6,7 +6,7 @@ namespace CupidArcade.Bench;
 
 /// <summary>One frame of the loop with many idle components or many waiting routines: time and garbage per frame.</summary>
 [MemoryDiagnoser]
-public class CoreBenchmarks
+public class CoreBenchmarks : IDisposable
 {
     /// <summary>A component with a per-frame hook that has nothing to do this frame.</summary>
     private sealed class Idle : Component
@@ -59,4 +59,7 @@ public class CoreBenchmarks
 
     [Benchmark]
     public void Frame_with_waiting_routines() => FrameLoop.Tick(1f / 60f);
+
+    /// <summary>Throws the host away (the data folder with it); what <see cref="Cleanup"/> does for the run.</summary>
+    public void Dispose() => _host?.Dispose();
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CupidArcade.Game.App;
-using CupidArcade.Game.Content;
+using CupidArcade.Game;
 using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
@@ -19,7 +19,7 @@ namespace CupidArcade.Bench;
 /// <see cref="StrokeMove"/> is one frame carrying one pointer move of a stroke that grows to 500 points.
 /// </summary>
 [MemoryDiagnoser]
-public class DrawingBenchmarks
+public class DrawingBenchmarks : IDisposable
 {
     private const int WalkFrames = 100;
     private const int StrokeMoves = 500;
@@ -117,4 +117,8 @@ public class DrawingBenchmarks
         _host.PointerUp(Screen(_stroke[_move - 1]));
         _host.Step();
     }
+
+    /// <summary>Throws the host away (the data folder with it).</summary>
+    [GlobalCleanup]
+    public void Dispose() => _host?.Dispose();
 }

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using CupidArcade.Game.Content;
+using CupidArcade.Game;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;

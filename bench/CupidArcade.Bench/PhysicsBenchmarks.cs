@@ -13,7 +13,7 @@ namespace CupidArcade.Bench;
 /// <see cref="BareAetherStep"/> steps the same kind of world through Aether alone.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsBenchmarks
+public class PhysicsBenchmarks : IDisposable
 {
     private HeadlessHost _host = null!;
     private bool _continuousBefore;
@@ -79,4 +79,7 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void BareAetherStep() => _physics.World.Step(1f / 60f);
+
+    /// <summary>Throws the host away (the data folder with it); what <see cref="Cleanup"/> does for the run.</summary>
+    public void Dispose() => _host?.Dispose();
 }

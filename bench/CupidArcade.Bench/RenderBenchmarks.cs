@@ -8,7 +8,7 @@ namespace CupidArcade.Bench;
 
 /// <summary>Building the world draw list of a busy level: 500 sprites (some nested, mixed sorting orders) through the main camera.</summary>
 [MemoryDiagnoser]
-public class RenderBenchmarks
+public class RenderBenchmarks : IDisposable
 {
     private HeadlessHost _host = null!;
     private DrawList _list = null!;
@@ -56,4 +56,7 @@ public class RenderBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
+
+    /// <summary>Throws the host away (the data folder with it); what <see cref="Cleanup"/> does for the run.</summary>
+    public void Dispose() => _host?.Dispose();
 }

@@ -8,7 +8,7 @@ namespace CupidArcade.Bench;
 
 /// <summary>One frame of the loop (<see cref="FrameLoop.Tick"/>) with many running tweens: time and garbage per frame.</summary>
 [MemoryDiagnoser]
-public class TweenBenchmarks
+public class TweenBenchmarks : IDisposable
 {
     private sealed class Fader : IAlphaTarget
     {
@@ -72,4 +72,7 @@ public class TweenBenchmarks
     /// <summary>100 looping sequences of 10 tweens each, plus a callback.</summary>
     [Benchmark]
     public void Frame_with_running_sequences() => FrameLoop.Tick(1f / 60f);
+
+    /// <summary>Throws the host away (the data folder with it); what <see cref="Cleanup"/> does for the run.</summary>
+    public void Dispose() => _host?.Dispose();
 }

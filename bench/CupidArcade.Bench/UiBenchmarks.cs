@@ -12,7 +12,7 @@ namespace CupidArcade.Bench;
 /// groups, a grid and a clipping scroll view, as a level-select popup over a game screen would be.
 /// </summary>
 [MemoryDiagnoser]
-public class UiBenchmarks
+public class UiBenchmarks : IDisposable
 {
     private HeadlessHost _host = null!;
     private readonly DrawList _list = new();
@@ -84,4 +84,7 @@ public class UiBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
+
+    /// <summary>Throws the host away (the data folder with it); what <see cref="Cleanup"/> does for the run.</summary>
+    public void Dispose() => _host?.Dispose();
 }

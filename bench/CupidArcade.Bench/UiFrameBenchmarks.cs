@@ -14,7 +14,7 @@ namespace CupidArcade.Bench;
 /// code that formats it every frame would) or to a new one (the text lays out again).
 /// </summary>
 [MemoryDiagnoser]
-public class UiFrameBenchmarks
+public class UiFrameBenchmarks : IDisposable
 {
     private HeadlessHost _host = null!;
     private readonly DrawList _list = new();
@@ -77,4 +77,7 @@ public class UiFrameBenchmarks
         _counter.Value = _changing[++_frame & 63];
         return Frame();
     }
+
+    /// <summary>Throws the host away (the data folder with it); what <see cref="Cleanup"/> does for the run.</summary>
+    public void Dispose() => _host?.Dispose();
 }

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CupidArcade.Game.App;
-using CupidArcade.Game.Content;
+using CupidArcade.Game;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;

@@ -1,5 +1,5 @@
 using CupidArcade.Game.App;
-using CupidArcade.Game.Content;
+using CupidArcade.Game;
 using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Desktop;

@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public bool ResetProgress { get; init; }
     /// <summary>"section.setting=value" settings of the simulated SDKs, applied in order over <see cref="DesktopSdk.Default"/>.</summary>
     public IReadOnlyList<string> Sdk { get; init; } = [];
+    /// <summary>--contact-sheet: PNG path of a picture of every layout of the booted game; null makes none.</summary>
+    public string? ContactSheet { get; init; }
     /// <summary>Scripted taps, "FRAME:X,Y[:HOLD]" in window pixels from the top left: pressed at that frame, released HOLD frames later (default 1).</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
 

@@ -82,7 +82,22 @@ var resetProgress = new Option<bool>("--reset-progress")
 {
     Description = "Forget levels, stars, coins, babies and bought items before starting; settings and the window size stay.",
 };
+var writeIcon = new Option<string?>("--write-icon")
+{
+    Description = "Write the program's icon (a 256 x 256 PNG) to this path and exit, without opening a window.",
+};
+var contactSheet = new Option<string?>("--contact-sheet")
+{
+    Description = "Write one PNG with a picture of every layout of the game booted by --scene (kestrin), then exit; runs on a fresh data folder unless --data-dir is given.",
+};
+contactSheet.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<string?>() is null) return;
+    string name = r.GetResult(scene)?.GetValueOrDefault<string>() ?? DesktopBoot.DefaultScene;
+    if (!ContactSheet.Supports(name)) r.AddError($"--contact-sheet needs --scene kestrin (got '{name}').");
+});
 var root = new RootCommand("CupidArcade: a casual game collection.");
+root.Options.Add(writeIcon);
 root.Options.Add(dataDir);
 root.Options.Add(frames);
 root.Options.Add(screenshot);
@@ -93,8 +108,10 @@ root.Options.Add(tap);
 root.Options.Add(sdk);
 root.Options.Add(autoplay);
 root.Options.Add(resetProgress);
+root.Options.Add(contactSheet);
 root.SetAction(parse =>
 {
+    if (parse.GetValue(writeIcon) is string iconPath) return CupidArcade.Desktop.Rendering.IconWriter.Write(iconPath);
     var options = new DesktopOptions
     {
         DataDir = parse.GetValue(dataDir),
@@ -108,6 +125,7 @@ root.SetAction(parse =>
         Autoplay = parse.GetValue(autoplay),
         ResetProgress = parse.GetValue(resetProgress),
         Taps = parse.GetValue(tap) ?? [],
+        ContactSheet = parse.GetValue(contactSheet),
     };
     return WindowHost.Run(options);
 });

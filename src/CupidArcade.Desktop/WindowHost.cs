@@ -29,7 +29,10 @@ public static class WindowHost
     {
         var phases = new StartupPhases();
         phases.Mark("runtime and command line");
-        string dataDir = DataFolder.Resolve(options.DataDir);
+        // A contact sheet walks the layouts as a new player would, never in the player's own folder.
+        string? given = options.DataDir ?? (options.ContactSheet is null ? null
+            : Path.Combine(Path.GetTempPath(), "cupidarcade-sheet-" + Guid.NewGuid().ToString("N")));
+        string dataDir = DataFolder.Resolve(given);
 
         Engine.Reset();
         Log.Console = true;
@@ -84,9 +87,9 @@ public static class WindowHost
             Platform.UI.FontMetrics.Current = font;
             var memory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), memory, phases);
-            DesktopSdk.Apply(options.Sdk);
+            DesktopSdk.Apply(options.ContactSheet is null ? options.Sdk : ContactSheet.SdkSettings.Concat(options.Sdk));
             int boot = DesktopBoot.SetUpScenes(options.Scene);
-            Game.Content.GameContent.AutoplaySeed = options.Autoplay;
+            Game.GameContent.AutoplaySeed = options.Autoplay;
             phases.Mark("scene table");
             exitCode = loop.Run(boot);
             Engine.Current.UseDevice(new Platform.Device.NullDeviceBackend());
@@ -166,6 +169,8 @@ public static class WindowHost
         private int _ticked;
         private long _allocatedAfterFirst, _texturedAfterFirst;
         private int _texturesAtFirst;
+        private readonly ContactSheet? _sheet = options.ContactSheet is { } sheetPath ? new ContactSheet(sheetPath) : null;
+        private bool _sheetDone;
 
         public int Run(int bootIndex)
         {
@@ -189,7 +194,7 @@ public static class WindowHost
                     _texturedAfterFirst = textures.CreatedBytes;
                     _texturesAtFirst = textures.Created;
                 }
-                if (last) break;
+                if (last || _sheetDone) break;
             }
             if (_ticked > 0)
             {
@@ -221,8 +226,9 @@ public static class WindowHost
             long t0 = Stopwatch.GetTimestamp();
             if (!minimised)
             {
-                // The scripted player's shots are timed in frames of 1/60 s.
-                float dt = options.Autoplay is null ? Raylib.GetFrameTime() : 1f / DefaultFrameRate;
+                // The scripted player's shots are timed in frames of 1/60 s; a contact sheet runs
+                // the same game time as fast as the machine draws.
+                float dt = options.Autoplay is null && _sheet is null ? Raylib.GetFrameTime() : 1f / DefaultFrameRate;
                 if (!(dt >= 0f)) dt = 0f;
                 FrameLoop.Tick(Math.Min(dt, MaxFrameTime));
                 audio.Update();
@@ -243,6 +249,11 @@ public static class WindowHost
                 _ticked++;
             }
             if (last && options.Screenshot is { } path && !Screenshot.Save(path)) exitCode = 3;
+            if (_sheet is not null && !minimised && _sheet.AfterDraw(out bool written))
+            {
+                _sheetDone = true;
+                if (!written) exitCode = 3;
+            }
             Raylib.EndDrawing();
         }
 
@@ -263,9 +274,9 @@ public static class WindowHost
 
         private void ApplyRateSettings()
         {
-            int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+            int fps = _sheet is not null ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
             if (fps != _fps) { _fps = fps; Raylib.SetTargetFPS(fps); }
-            int vsync = Application.VSyncCount > 0 ? 1 : 0;
+            int vsync = Application.VSyncCount > 0 && _sheet is null ? 1 : 0;
             if (vsync != _vsync)
             {
                 _vsync = vsync;

@@ -1,26 +1,51 @@
-namespace CupidArcade.Game.Content;
+using CupidArcade.Game.App;
+using CupidArcade.Game.App.Scene;
+using CupidArcade.Game.CupidArcher.Scene;
+using CupidArcade.Game.LovePaths.Scene;
+using CupidArcade.Game.Sdk.Overlay;
+using CupidArcade.Game.Shell;
+
+namespace CupidArcade.Game;
 
 /// <summary>
 /// Registers every scene builder and resource of the game with the current engine. Hosts call
-/// <see cref="Register"/> once after making a fresh engine. Each area of the game adds its
-/// registrations in its own file.
+/// <see cref="Register"/> once after making a fresh engine.
 /// </summary>
-public static partial class GameContent
+public static class GameContent
 {
+    /// <summary>
+    /// The scene table: each area's registrar, in the order they register. The app registers a
+    /// bare camera for each game scene first, so a game's own builder replaces it.
+    /// </summary>
+    public static IReadOnlyList<IContentRegistrar> Registrars { get; } = new IContentRegistrar[]
+    {
+        new AppRegistrar(),
+        new CupidArcherRegistrar(),
+        new LovePathsRegistrar(),
+        new SdkRegistrar(),
+        new ShellRegistrar(),
+    };
+
+    /// <summary>The scene the loading screen opens behind itself (HOME unless a developer boots elsewhere); per engine.</summary>
+    public static Configs.GAME_INDEX FirstScene { get => ContentRun.Current.FirstScene; set => ContentRun.Current.FirstScene = value; }
+
+    /// <summary>When set, scene LOAD also gets a scripted player with this seed (see <see cref="AutoPlayer"/>). Cleared by <see cref="Register"/>.</summary>
+    public static int? AutoplaySeed { get => ContentRun.Current.AutoplaySeed; set => ContentRun.Current.AutoplaySeed = value; }
+
     public static void Register()
     {
-        RegisterApp();
-        RegisterHeliora();
-        RegisterHelioraProgress();
-        RegisterKestrin();
-        RegisterSdk();
-        RegisterShell();
+        foreach (var registrar in Registrars) registrar.Register();
     }
 
-    static partial void RegisterApp();
-    static partial void RegisterHeliora();
-    static partial void RegisterHelioraProgress();
-    static partial void RegisterKestrin();
-    static partial void RegisterSdk();
-    static partial void RegisterShell();
+    /// <summary>
+    /// Starts, on worker threads, the content that needs neither the engine nor a window (see
+    /// <see cref="AppRegistrar.PrepareInBackground"/>). Calling it again, or never, is harmless.
+    /// </summary>
+    public static void PrepareInBackground() => AppRegistrar.PrepareInBackground();
+
+    /// <summary>Called by the LOAD scene builder last: each area adds its persistent objects.</summary>
+    internal static void AddBootObjects(Platform.Core.Scene scene)
+    {
+        foreach (var registrar in Registrars) registrar.AddBootObjects(scene);
+    }
 }

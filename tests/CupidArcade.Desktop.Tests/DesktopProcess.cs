@@ -3,7 +3,10 @@ using System.Reflection;
 
 namespace CupidArcade.Desktop.Tests;
 
-/// <summary>The real desktop program from its build folder, run in a virtual display (xvfb-run).</summary>
+/// <summary>
+/// The real desktop program from its build folder, run in a virtual display (xvfb-run); or, when
+/// CUPIDARCADE_EXE names one, that executable (the published native build).
+/// </summary>
 internal static class DesktopProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -13,11 +16,10 @@ internal static class DesktopProcess
     {
         string xvfb = FindOnPath("xvfb-run")
             ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed: the window test needs a virtual display (apt-get install -y xvfb xauth; .ci/run installs them)");
-        string dll = DllPath;
-        Assert.True(File.Exists(dll), $"The desktop program is not built at {dll}");
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-n", serverNumber.ToString(), "-s", "-screen 0 1280x1024x24", DotnetHost(), dll })
+        foreach (var a in new[] { "-a", "-n", serverNumber.ToString(), "-s", "-screen 0 1280x1024x24" })
             info.ArgumentList.Add(a);
+        foreach (var a in ProgramCommand()) info.ArgumentList.Add(a);
         foreach (var a in arguments) info.ArgumentList.Add(a);
         return info;
     }
@@ -44,6 +46,21 @@ internal static class DesktopProcess
     public static void DeleteQuietly(string dir)
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The command that starts the program: the native executable CUPIDARCADE_EXE names, else the dotnet host and the built program.</summary>
+    public static string[] ProgramCommand()
+    {
+        string? exe = Environment.GetEnvironmentVariable("CUPIDARCADE_EXE");
+        if (!string.IsNullOrEmpty(exe))
+        {
+            exe = Path.GetFullPath(exe);
+            Assert.True(File.Exists(exe), $"CUPIDARCADE_EXE names no file: {exe}");
+            return new[] { exe };
+        }
+        string dll = DllPath;
+        Assert.True(File.Exists(dll), $"The desktop program is not built at {dll}");
+        return new[] { DotnetHost(), dll };
     }
 
     /// <summary>The desktop program in its own build folder.</summary>

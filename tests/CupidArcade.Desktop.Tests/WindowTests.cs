@@ -47,7 +47,6 @@ public sealed class WindowTests
     {
         string xvfb = DesktopProcess.FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed");
         string xdotool = DesktopProcess.FindOnPath("xdotool") ?? throw new Xunit.Sdk.XunitException("xdotool is not installed (apt-get install -y xdotool)");
-        string dll = DesktopProcess.DllPath;
         string dir = DesktopProcess.TempDir("cupidarcade-click-");
         string shot = Path.Combine(dir, "shot.png");
         try
@@ -57,12 +56,15 @@ public sealed class WindowTests
                 ? $"{xdotool} mousemove --window \"$w\" 488 50 click 1"
                 : $"{xdotool} windowfocus --sync \"$w\" key Escape";
             string script =
-                $"\"$1\" \"$2\" --frames 900 --screenshot \"$3\" --data-dir \"$4\" --sdk consent.inEea=false --scene home --width 540 --height 960 | " +
+                $"\"$@\" --frames 900 --screenshot \"$SHOT\" --data-dir \"$DIR\" --sdk consent.inEea=false --scene home --width 540 --height 960 | " +
                 "while IFS= read -r line; do echo \"$line\"; case \"$line\" in *'ad_unit, banner'*) if [ -z \"$done\" ]; then done=1; " +
                 $"w=$({xdotool} search --name '^CupidArcade$' | head -1); {act}; echo \"acted on $w\"; fi;; esac; done";
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh", DesktopProcess.DotnetHost(), dll, shot, dir })
+            info.Environment["SHOT"] = shot;
+            info.Environment["DIR"] = dir;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh" })
                 info.ArgumentList.Add(a);
+            foreach (var a in DesktopProcess.ProgramCommand()) info.ArgumentList.Add(a);
             var (exit, output) = DesktopProcess.Run(info);
             Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
             Assert.Contains("acted on", output);

@@ -1,4 +1,3 @@
-using CupidArcade.Game.Content;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Services;

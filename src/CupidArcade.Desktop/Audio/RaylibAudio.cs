@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using CupidArcade.Desktop.Rendering;
 using CupidArcade.Platform.Audio;
 using CupidArcade.Platform.Core;
@@ -9,28 +11,35 @@ namespace CupidArcade.Desktop.Audio;
 
 /// <summary>
 /// The desktop device: sound through raylib, vibration as a view shake, URLs through the OS.
-/// Each clip is converted to WAV and loaded once; every play is its own alias of that sound, so
-/// one clip can overlap itself. Looping voices restart when they end (checked once a frame in
-/// <see cref="Update"/>). Without an audio device the game runs silent: one info line says so,
-/// and voices only keep their timing so "is playing" still reads true for a clip's length.
-/// At most <see cref="MaxVoices"/> voices sound at once; the oldest one-shot gives way.
+/// All voices are mixed in C# by a <see cref="Mixer"/> into one raylib audio stream whose callback
+/// pulls the mix on the audio thread, so loops repeat without a gap, every start and stop is faded
+/// and the sum keeps its headroom. Opening the device logs its backend and format. Without an
+/// audio device the game runs silent: one info line says so, and voices only keep their timing so
+/// "is playing" still reads true for a clip's length. At most <see cref="MaxVoices"/> voices sound
+/// at once; the oldest one-shot gives way.
 /// </summary>
-internal sealed class RaylibAudio : IDeviceBackend, IDisposable
+internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
 {
     public const int MaxVoices = 32;
+    // raylib mixes a centred stream into its two device channels at 0.6875 (its pan law); undo that so the mix reaches the device at unity.
+    private const float CentrePanGain = 0.6875f;
 
-    private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
+    // The stream callback is a static native entry point; one device is open at a time.
+    private static Mixer? s_mixer;
+
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
     private readonly Func<double> _now;
     private readonly ViewShake _shake;
     private readonly Action<string> _openUrl;
+    private readonly Mixer? _mixer;
+    private AudioStream _stream;
     private int _nextVoice = 1;
 
     private sealed class Voice
     {
-        public Sound Alias;
-        public bool HasAlias, Loop;
+        public Mixer.Voice? Mixed;
+        public bool Loop;
         public double EndsAt;
     }
 
@@ -44,10 +53,24 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
         var watch = Stopwatch.StartNew();
         _now = nowSeconds ?? (() => watch.Elapsed.TotalSeconds);
         _openUrl = openUrl ?? (url => DesktopUrlOpener.Open(url));
-        if (tryDevice)
+        if (tryDevice && OpenDevice())
         {
-            Raylib.InitAudioDevice();
-            Ready = Raylib.IsAudioDeviceReady();
+            _mixer = new Mixer();
+            _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 1);
+            if (Raylib.IsAudioStreamValid(_stream))
+            {
+                s_mixer = _mixer;
+                Raylib.SetAudioStreamVolume(_stream, 1f / CentrePanGain);
+                Raylib.SetAudioStreamCallback(_stream, &Fill);
+                Raylib.PlayAudioStream(_stream);
+                Ready = true;
+            }
+            else
+            {
+                Log.Warning("The audio stream could not be opened");
+                _mixer = null;
+                Raylib.CloseAudioDevice();
+            }
         }
         if (!Ready) Log.Info("No audio device could be opened: the game runs silent");
     }
@@ -62,14 +85,7 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
         if (clip is null || clip.Samples.Length == 0) return 0;
         if (_voices.Count >= MaxVoices) DropOldestOneShot();
         var voice = new Voice { Loop = loop, EndsAt = Now + clip.Length };
-        if (Ready)
-        {
-            if (SoundOf(clip) is not Sound sound) return 0;
-            voice.Alias = Raylib.LoadSoundAlias(sound);
-            voice.HasAlias = true;
-            Raylib.SetSoundVolume(voice.Alias, Volume(volume));
-            Raylib.PlaySound(voice.Alias);
-        }
+        if (_mixer is not null) voice.Mixed = _mixer.Start(clip, Volume(volume), loop);
         int id = _nextVoice++;
         _voices[id] = voice;
         return id;
@@ -78,19 +94,14 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
     public void StopVoice(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
-        Release(v);
+        if (v.Mixed is { } m) _mixer!.Stop(m);
     }
 
-    public bool IsVoicePlaying(int voice)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return false;
-        if (v.Loop) return true;
-        return v.HasAlias ? Raylib.IsSoundPlaying(v.Alias) : Now < v.EndsAt;
-    }
+    public bool IsVoicePlaying(int voice) => _voices.TryGetValue(voice, out var v) && Playing(v);
 
     public void SetVoiceVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var v) && v.HasAlias) Raylib.SetSoundVolume(v.Alias, Volume(volume));
+        if (_voices.TryGetValue(voice, out var v) && v.Mixed is { } m) _mixer!.SetVolume(m, Volume(volume));
     }
 
     public void Vibrate(int milliseconds)
@@ -101,43 +112,20 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
 
     public void OpenUrl(string url) => _openUrl(url);
 
-    /// <summary>Once a frame: restarts looping voices that ended and frees finished one-shots.</summary>
+    /// <summary>Once a frame: forgets one-shots that have ended.</summary>
     public void Update()
     {
         _finished.Clear();
         foreach (var (id, v) in _voices)
-        {
-            bool playing = v.HasAlias ? Raylib.IsSoundPlaying(v.Alias) : Now < v.EndsAt;
-            if (playing) continue;
-            if (v.Loop)
-            {
-                if (v.HasAlias) Raylib.PlaySound(v.Alias);
-                continue;
-            }
-            _finished.Add(id);
-        }
-        foreach (int id in _finished) StopVoice(id);
+            if (!Playing(v)) _finished.Add(id);
+        foreach (int id in _finished) _voices.Remove(id);
     }
+
+    private bool Playing(Voice v) => v.Loop || (v.Mixed is { } m ? !_mixer!.IsDone(m) : Now < v.EndsAt);
 
     private double Now => _now();
 
     private static float Volume(float v) => v >= 0f ? (v <= 1f ? v : 1f) : 0f;
-
-    private Sound? SoundOf(AudioClip clip)
-    {
-        if (_sounds.TryGetValue(clip, out var cached)) return cached;
-        Sound? sound = null;
-        var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
-        if (Raylib.IsWaveValid(wave))
-        {
-            var s = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-            if (Raylib.IsSoundValid(s)) sound = s;
-        }
-        if (sound is null) Log.Warning($"Clip {clip.Name} could not be loaded as a sound; it stays silent");
-        _sounds[clip] = sound;
-        return sound;
-    }
 
     private void DropOldestOneShot()
     {
@@ -147,21 +135,95 @@ internal sealed class RaylibAudio : IDeviceBackend, IDisposable
         if (oldest != int.MaxValue) StopVoice(oldest);
     }
 
-    private static void Release(Voice v)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (!v.HasAlias) return;
-        Raylib.StopSound(v.Alias);
-        Raylib.UnloadSoundAlias(v.Alias);
-        v.HasAlias = false;
+        var output = new Span<float>(buffer, (int)frames);
+        try
+        {
+            if (s_mixer is { } mixer) mixer.Render(output);
+            else output.Clear();
+        }
+        catch (Exception)
+        {
+            // An exception must not cross into the audio thread's native code: play silence instead.
+            output.Clear();
+        }
+    }
+
+    // raylib reports the opened device only at info level: hear it for this call and keep its lines for the log.
+    private static bool OpenDevice()
+    {
+        s_deviceLines = new List<string>();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&CollectTrace);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogCallback(null);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var lines = s_deviceLines;
+        s_deviceLines = null;
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (ready) Log.Info("Audio device opened: " + DeviceDescription(lines));
+        else foreach (var line in lines) if (line.Contains("Failed", StringComparison.Ordinal)) Log.Info("Audio: " + line);
+        return ready;
+    }
+
+    private static List<string>? s_deviceLines;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void CollectTrace(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            string line = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args)).Trim();
+            if (line.StartsWith("AUDIO:", StringComparison.Ordinal)) line = line[6..].Trim();
+            if (line.StartsWith('>')) line = line[1..].Trim();
+            s_deviceLines?.Add(line);
+        }
+        catch (Exception)
+        {
+            // A line that cannot be formatted is left out.
+        }
+    }
+
+    /// <summary>
+    /// "default playback device of miniaudio | PulseAudio (server unix:/run/pulse), 32-bit IEEE Floating Point, 2 channels, 44100 Hz, period 1323 frames"
+    /// from raylib's device lines ("Backend: miniaudio | PulseAudio", "Sample rate: 44100 -> 44100", ...).
+    /// raylib opens the backend's default output and does not report its name.
+    /// </summary>
+    internal static string DeviceDescription(IReadOnlyList<string> lines)
+    {
+        string Field(string name)
+        {
+            foreach (var l in lines)
+                if (l.StartsWith(name + ":", StringComparison.Ordinal)) return l[(name.Length + 1)..].Trim();
+            return "";
+        }
+        string Device(string value) => value.Split("->") is { Length: 2 } p ? p[1].Trim() : value;
+        string backend = Field("Backend");
+        if (backend.Length == 0) backend = "unknown backend";
+        string server = Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 } ps && backend.Contains("Pulse", StringComparison.OrdinalIgnoreCase)
+            ? $" (server {ps})" : "";
+        var parts = new List<string> { $"default playback device of {backend}{server}" };
+        if (Field("Format") is { Length: > 0 } f) parts.Add(Device(f));
+        if (Field("Channels") is { Length: > 0 } c) parts.Add(Device(c) + " channels");
+        if (Field("Sample rate") is { Length: > 0 } r) parts.Add(Device(r) + " Hz");
+        if (Field("Periods size") is { Length: > 0 } b) parts.Add($"period {b} frames");
+        return string.Join(", ", parts);
     }
 
     public void Dispose()
     {
-        foreach (var v in _voices.Values) Release(v);
         _voices.Clear();
-        foreach (var s in _sounds.Values)
-            if (s is Sound sound) Raylib.UnloadSound(sound);
-        _sounds.Clear();
-        if (Ready) Raylib.CloseAudioDevice();
+        if (!Ready) return;
+        // Let the last sounds fade instead of cutting them with the device.
+        _mixer!.StopAll();
+        var wait = Stopwatch.StartNew();
+        while (_mixer.Active > 0 && wait.ElapsedMilliseconds < 50) Thread.Sleep(1);
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        s_mixer = null;
+        Raylib.CloseAudioDevice();
+        if (_mixer.LimiterPeak > 0f) Log.Info($"Audio limiter held the mix's peaks (highest {_mixer.LimiterPeak:F2}) to {Mixer.Ceiling:F2}");
     }
 }

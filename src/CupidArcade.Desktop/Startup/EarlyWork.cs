@@ -1,5 +1,5 @@
 using CupidArcade.Desktop.Rendering;
-using CupidArcade.Game.Content;
+using CupidArcade.Game;
 using Raylib_cs;
 
 namespace CupidArcade.Desktop.Startup;

@@ -32,7 +32,7 @@ public sealed class LoadingScreen : Component
 
     protected override void Start()
     {
-        GameManager.Instance.LoadScene(Content.GameContent.FirstScene);
+        GameManager.Instance.LoadScene(GameContent.FirstScene);
         text = "LOADING";
         LoadingEffect(() => IsLoadDone = true);
     }

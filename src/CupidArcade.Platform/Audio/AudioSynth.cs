@@ -4,13 +4,18 @@ namespace CupidArcade.Platform.Audio;
 /// Makes short sound effects as mono float PCM at <see cref="SampleRate"/> Hz. Every result
 /// stays within -1..1 and is the same on every run (noise is seeded). Durations are seconds,
 /// clamped to 0..<see cref="MaxDuration"/>; a non-positive or NaN duration gives an empty clip,
-/// a non-positive or NaN frequency gives silence. Volumes are 0..1.
+/// a non-positive or NaN frequency gives silence. Volumes are 0..1. Every clip starts at exactly
+/// zero and rises over at least <see cref="MinAttack"/>, so no sound starts with a click.
 /// </summary>
 public static class AudioSynth
 {
     public const int SampleRate = 44100;
     /// <summary>Longest clip made, in seconds.</summary>
     public const float MaxDuration = 30f;
+    /// <summary>Every tone and noise rises from silence over this many seconds, whatever its envelope.</summary>
+    public const float MinAttack = 0.001f;
+    /// <summary>Rise of a pluck: its first period is raw noise at full level.</summary>
+    public const float PluckAttack = 0.002f;
 
     /// <summary>A steady tone.</summary>
     public static AudioClip Tone(float frequency, float duration, Waveform wave = Waveform.Sine, Adsr? envelope = null, float volume = 1f) =>
@@ -28,7 +33,7 @@ public static class AudioSynth
         {
             float t = s.Length > 1 ? i / (float)(s.Length - 1) : 0f;
             float f = log ? f0 * MathF.Pow(f1 / f0, t) : f0 + (f1 - f0) * t;
-            s[i] = Wave(wave, phase) * env.Gain(i, s.Length, SampleRate) * vol;
+            s[i] = Wave(wave, phase) * env.Gain(i, s.Length, SampleRate) * Rise(i) * vol;
             phase += f / SampleRate;
             phase -= Math.Floor(phase);
         }
@@ -54,13 +59,15 @@ public static class AudioSynth
             float keep = damping >= 0.9f ? MathF.Min(damping, 0.9999f) : 0.9f;
             float vol = Volume(volume);
             int fade = Math.Min(s.Length, SampleRate / 200); // 5 ms fade-out avoids a click at the cut
+            float rise = PluckAttack * SampleRate;
             for (int i = 0, j = 0; i < s.Length; i++)
             {
                 int next = j + 1 == period ? 0 : j + 1;
                 float v = line[j];
                 line[j] = keep * 0.5f * (v + line[next]);
                 float tail = s.Length - i <= fade ? (s.Length - i) / (float)fade : 1f;
-                s[i] = v * vol * tail;
+                float head = i < rise ? i / rise : 1f;
+                s[i] = v * vol * tail * head;
                 j = next;
             }
         }
@@ -80,7 +87,7 @@ public static class AudioSynth
             float x = (float)(rng.NextDouble() * 2.0 - 1.0);
             if (lpA > 0f) { lp += lpA * (x - lp); x = lp; }
             if (hpA > 0f) { hpLow += hpA * (x - hpLow); x -= hpLow; }
-            s[i] = x * env.Gain(i, s.Length, SampleRate) * vol;
+            s[i] = x * env.Gain(i, s.Length, SampleRate) * Rise(i) * vol;
         }
         Normalize(s, vol); // filtering takes loudness away; bring the peak back to the asked volume
         return new AudioClip("noise", Clamp(s), SampleRate);
@@ -128,6 +135,13 @@ public static class AudioSynth
 
     /// <summary>Silence of the given length, for gaps in <see cref="Concat"/>.</summary>
     public static AudioClip Silence(float duration) => new("silence", new float[Samples(duration)], SampleRate);
+
+    // A ramp over the first MinAttack seconds, on top of the envelope (whose attack may have been shrunk to a sample or two).
+    private static float Rise(int i)
+    {
+        const float n = MinAttack * SampleRate;
+        return i < n ? i / n : 1f;
+    }
 
     /// <summary>Number of samples for a duration in seconds (0 for NaN or non-positive).</summary>
     public static int Samples(float duration) =>

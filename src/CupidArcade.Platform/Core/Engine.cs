@@ -13,7 +13,7 @@ namespace CupidArcade.Platform.Core;
 /// are independent; a host makes a fresh one with <see cref="Reset"/>. State that code outside the engine keeps
 /// per run lives in an <see cref="EngineLocal{T}"/>, so it is fresh with every engine too.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     // The engine of this flow of work: a host's thread and the tasks it starts. Hosts on different
     // threads (tests running side by side) each see their own.
@@ -84,6 +84,9 @@ public sealed class Engine
         FlowEngine.Value = engine;
         return engine;
     }
+
+    /// <summary>Closes what the engine holds open (its log file). The engine stays readable; hosts call this when they end.</summary>
+    public void Dispose() => LogSink.Dispose();
 
     internal static int NewLocalSlot() => Interlocked.Increment(ref _localSlots) - 1;
 

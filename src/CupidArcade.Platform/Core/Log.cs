@@ -67,8 +67,8 @@ public static class Log
     public static void CloseFile() => Sink.CloseFile();
 }
 
-/// <summary>The lines one engine has logged, and its log file.</summary>
-internal sealed class LogSink
+/// <summary>The lines one engine has logged, and its log file (closed on dispose).</summary>
+internal sealed class LogSink : IDisposable
 {
     public const int Capacity = 20000;
 
@@ -161,6 +161,8 @@ internal sealed class LogSink
     {
         lock (_gate) CloseFileLocked();
     }
+
+    public void Dispose() => CloseFile();
 
     private void CloseFileLocked()
     {

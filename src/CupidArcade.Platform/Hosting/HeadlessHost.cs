@@ -15,7 +15,7 @@ public sealed partial class HeadlessHost : IDisposable
 
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, string? dataDir = null, int? seed = 1234)
     {
-        Engine.Reset();
+        Engine = Engine.Reset();
         Log.Console = false;
         Log.ClearSink();
         _ownsDataDir = dataDir is null;
@@ -28,6 +28,8 @@ public sealed partial class HeadlessHost : IDisposable
         if (seed is int s) GameRandom.Seed(s);
     }
 
+    /// <summary>The engine this host made (current on the thread that made the host).</summary>
+    public Engine Engine { get; }
     public string DataDir { get; }
     public RecordingBackend Recorder { get; }
     /// <summary>Real seconds per frame (1/60 by default).</summary>
@@ -104,7 +106,7 @@ public sealed partial class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Log.CloseFile();
+        Engine.Dispose();
         if (_ownsDataDir)
         {
             try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -1,5 +1,5 @@
 using CupidArcade.Game.App;
-using CupidArcade.Game.Content;
+using CupidArcade.Game.App.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
 using CupidArcade.Platform.UI;
@@ -149,7 +149,7 @@ public class SettingPanelTests
         Assert.True(game.Host.Click("ArcherButton"));
         Assert.True(game.RunUntilScene(2, 1f));
         var canvas = UiBuilder.Canvas("GameCanvas");
-        GameObject.Instantiate(Resources.Load<GameObject>(GameContent.SettingPanelPath)!, canvas.Transform);
+        GameObject.Instantiate(Resources.Load<GameObject>(SettingPanelTemplate.Path)!, canvas.Transform);
         game.Step();
         Open(game);
         Assert.True(game.Host.Click("HomeButton"));

@@ -33,6 +33,22 @@ public class SoundTests
     }
 
     [Fact]
+    public async Task Every_clip_starts_from_silence_and_ends_near_it_and_the_music_loop_joins_smoothly()
+    {
+        var clips = AppSounds.Main().Concat(AppSounds.Heliora()).Concat(CupidArcade.Game.LovePaths.Scene.KestrinSounds.All());
+        Assert.All(clips, c =>
+        {
+            Assert.True(c.Samples[0] == 0f, $"{c.Name} starts at {c.Samples[0]}");
+            Assert.True(MathF.Abs(c.Samples[^1]) < 0.02f, $"{c.Name} ends at {c.Samples[^1]}");
+        });
+        // The loop's end runs on into its start: the jump across the seam is no bigger than the loop's own steps.
+        var loop = (await AppMusic.Loop).Samples;
+        float largestStep = 0f;
+        for (int i = 1; i < loop.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(loop[i] - loop[i - 1]));
+        Assert.True(MathF.Abs(loop[0] - loop[^1]) <= largestStep, $"the seam jumps {MathF.Abs(loop[0] - loop[^1])}");
+    }
+
+    [Fact]
     public void Two_effects_in_one_frame_both_sound_and_the_sound_switch_silences_every_effect()
     {
         using var host = new GameHost();

@@ -110,6 +110,6 @@ public class MediationTests
         Assert.True(sdk.TracksNetworkState);
         Assert.Equal(1, sdk.IntegrationChecks);
         Assert.True(Log.Contains("Init Mediation Completed"));
-        Assert.DoesNotContain(Log.Snapshot(), e => e.Message.Contains(CupidArcade.Game.Content.GameContent.MediationAppKey, StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Snapshot(), e => e.Message.Contains(CupidArcade.Game.Sdk.Overlay.SdkRegistrar.MediationAppKey, StringComparison.Ordinal));
     }
 }

@@ -1,5 +1,4 @@
 using CupidArcade.Game.CupidArcher.Progress;
-using CupidArcade.Game.Content;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.Shell;
 using CupidArcade.Platform.Core;

@@ -94,7 +94,7 @@ internal static class FuzzTargets
     {
         using var game = new GameHost(dir, sdk: QuickSdk);
         game.RunSeconds(0.2f);
-        foreach (var entry in Content.GameContent.BuildRemoteConfigTable().Data)
+        foreach (var entry in Game.Sdk.Overlay.SdkRegistrar.BuildRemoteConfigTable().Data)
         {
             OV_Data.GetIntData(entry.VariableName);
             OV_Data.GetBoolData(entry.VariableName);

@@ -15,6 +15,7 @@ namespace CupidArcade.Game.Tests.Whole;
 /// layout that cannot be read leaves the running level in place; one that can must play without
 /// an exception.
 /// </summary>
+[Collection(LayoutFilesCollection.Name)]
 public class LayoutFuzzTests
 {
     private const int Mutations = 500;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
-using CupidArcade.Game.Content;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.UI;

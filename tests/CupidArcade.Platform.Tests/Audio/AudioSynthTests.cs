@@ -10,6 +10,7 @@ public class AudioSynthTests
         { "tone-sine", 0.25f }, { "tone-square", 0.1f }, { "tone-triangle", 0.1f }, { "tone-saw", 0.1f },
         { "sweep-up", 0.3f }, { "sweep-down", 0.2f }, { "pluck", 0.4f }, { "pluck-low", 0.5f },
         { "noise", 0.15f }, { "noise-low", 0.3f }, { "noise-band", 0.2f }, { "chord", 0.5f },
+        { "tone-instant", 0.1f }, { "noise-instant", 0.1f },
     };
 
     private static AudioClip Make(string kind, float d) => kind switch
@@ -26,6 +27,9 @@ public class AudioSynthTests
         "noise-low" => AudioSynth.NoiseBurst(d, NoiseFilter.LowPass(400)),
         "noise-band" => AudioSynth.NoiseBurst(d, NoiseFilter.BandPass(2000, 6000), seed: 9),
         "chord" => AudioSynth.Chord(new[] { 261.6f, 329.6f, 392f }, d, Waveform.Saw),
+        // An envelope that asks for no attack at all still rises from silence.
+        "tone-instant" => AudioSynth.Tone(440, d, Waveform.Square, new Adsr(0f, 0f, 1f, 0.02f)),
+        "noise-instant" => AudioSynth.NoiseBurst(d, envelope: new Adsr(float.NaN, 0f, 1f, 0.02f)),
         _ => throw new ArgumentException(kind),
     };
 
@@ -39,7 +43,10 @@ public class AudioSynthTests
         Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
         float peak = clip.Samples.Max(MathF.Abs);
         Assert.True(peak > 0.05f, $"{kind} is almost silent (peak {peak})");
-        // No click: the first and last samples are near silence.
+        // No click: the clip starts at silence, rises over a millisecond or more and ends near silence.
+        Assert.Equal(0f, clip.Samples[0]);
+        int ms = (int)(AudioSynth.MinAttack * 44100);
+        Assert.True(clip.Samples[..(ms / 4)].Max(MathF.Abs) < 0.5f * peak, $"{kind} jumps to its full level");
         Assert.InRange(MathF.Abs(clip.Samples[^1]), 0f, 0.05f);
         Assert.Equal(clip.Samples, Make(kind, seconds).Samples);
     }

@@ -32,7 +32,9 @@ public class PlainJsonTests
         public int Prop { get; set; } = 9;
         [NonSerialized] public int Hidden = 4;
         private int _private = 5;
+#pragma warning disable CA2211 // a mutable static the writer must leave out
         public static int Static = 6;
+#pragma warning restore CA2211
         public int ZLast = -3;
         public int Private => _private;
     }

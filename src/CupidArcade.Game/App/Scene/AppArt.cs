@@ -33,12 +33,29 @@ internal static class AppArt
     /// shapes instead of a many-sided outline, so a large one costs milliseconds to draw, not a
     /// tenth of a second on the first frame.
     /// </summary>
-    public static Sprite QuickHeart(string name, int size, Paint fill, Color outline, float outlineWidth)
+    public static Sprite QuickHeart(string name, int size, Paint fill, Color outline, float outlineWidth) =>
+        Shapes.Build(name, size, size, 100f, HeartOps(new Vector2(size * 0.5f), size, fill, outline, outlineWidth).ToArray());
+
+    /// <summary>
+    /// The program's icon: the loading screen's heart on its plum, in a rounded square (the
+    /// desktop writes it as a PNG for the release's menu entry).
+    /// </summary>
+    public static Sprite Icon(int size)
+    {
+        var ops = new List<ShapeOp>
+        {
+            new RoundedRectOp(new(size * 0.5f, size * 0.5f), new(size, size), size * 0.22f) { Fill = new LinearGradient(new(0, 0), new(0, size), Color.FromHex(0x8A3A7E), Color.FromHex(0x3E1B3D)) },
+        };
+        ops.AddRange(HeartOps(new Vector2(size * 0.5f), size * 0.78f, new LinearGradient(new(0, size * 0.11f), new(0, size * 0.89f), Color.FromHex(0xFFA07A), Rose), Color.White, size * 0.035f));
+        return Shapes.Build("app-icon", size, size, 100f, ops.ToArray());
+    }
+
+    private static List<ShapeOp> HeartOps(Vector2 centre, float size, Paint fill, Color outline, float outlineWidth)
     {
         // Square of half-diagonal h; discs of radius h/sqrt2 on its two upper sides. Width 2.414h.
         float h = (size - 2f * outlineWidth - 4f) / 2.414f;
         float r = h / MathF.Sqrt(2f);
-        var c = new Vector2(size * 0.5f, size * 0.5f + 0.1035f * h + 2f);
+        var c = centre + new Vector2(0, 0.1035f * h + 2f);
         var ops = new List<ShapeOp>();
         foreach (var (grow, paint) in new[] { (outlineWidth, (Paint)outline), (0f, fill) })
         {
@@ -47,7 +64,7 @@ internal static class AppArt
             ops.Add(new CircleOp(c + new Vector2(h * 0.5f, -h * 0.5f), r + grow) { Fill = paint });
         }
         ops.Add(new EllipseOp(c + new Vector2(-h * 0.55f, -h * 0.62f), new Vector2(r * 0.34f, r * 0.2f)) { Fill = Color.White.WithAlpha(0.45f) });
-        return Shapes.Build(name, size, size, 100f, ops.ToArray());
+        return ops;
     }
     /// <summary>A white disc (tinted by the image colour).</summary>
     public static Sprite Disc => LazyInitializer.EnsureInitialized(ref _disc, () => Shapes.Circle("disc", 128, Color.White));

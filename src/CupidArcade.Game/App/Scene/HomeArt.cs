@@ -26,6 +26,11 @@ internal static class HomeArt
     /// <summary>A cream card with a soft shadow and a coloured ribbon along its foot for the label.</summary>
     public static Sprite Card(Color accent)
     {
+        lock (_cards) return CardLocked(accent); // hosts on other threads share the pictures
+    }
+
+    private static Sprite CardLocked(Color accent)
+    {
         uint key = (uint)(accent.R * 255) << 16 | (uint)(accent.G * 255) << 8 | (uint)(accent.B * 255);
         if (_cards.TryGetValue(key, out var s)) return s;
         var c = new Vector2(CardW * 0.5f, CardH * 0.5f - 5);

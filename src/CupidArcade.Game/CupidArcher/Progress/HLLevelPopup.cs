@@ -1,4 +1,3 @@
-using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
@@ -22,16 +21,7 @@ public sealed class HLLevelPopup : Popup
             GetLevelData(i)?.InitData(table[i]);
     }
 
-    private HLItemLevel? GetLevelData(int i)
-    {
-        var content = _scrollView?.Content?.Transform;
-        if (content is null || _prefLevel is null) return null;
-        if (content.ChildCount > i) return content.GetChild(i).GameObject.GetComponent<HLItemLevel>();
-        var item = GameObject.Instantiate(_prefLevel, Vector3.Zero, Quaternion.Identity, content);
-        item.Transform.LocalScale = Vector3.One;
-        item.Transform.LocalPosition = Vector3.Zero;
-        return item;
-    }
+    private HLItemLevel? GetLevelData(int i) => ScrollRows.Row(_scrollView, _prefLevel, i);
 
     public void OnClickHome() => GameManager.Instance.LoadScene(Configs.GAME_INDEX.HOME);
 }

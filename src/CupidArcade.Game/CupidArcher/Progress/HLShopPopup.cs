@@ -1,8 +1,6 @@
-using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.UI;
-using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Tweening;
 using CupidArcade.Platform.UI;
@@ -85,17 +83,7 @@ public sealed class HLShopPopup : Popup
         SetScrollPos(0f, true);
     }
 
-    private HLItemShop? GetItemPreview(int i)
-    {
-        var content = _scrollView?.Content?.Transform;
-        if (content is null || _prefItemShop is null) return null;
-        if (content.ChildCount > i) return content.GetChild(i).GameObject.GetComponent<HLItemShop>();
-        var view = GameObject.Instantiate(_prefItemShop, Vector3.Zero, Quaternion.Identity, content);
-        view.Transform.LocalScale = Vector3.One;
-        view.Transform.LocalPosition = Vector3.Zero;
-        view.GameObject.SetActive(true);
-        return view;
-    }
+    private HLItemShop? GetItemPreview(int i) => ScrollRows.Row(_scrollView, _prefItemShop, i, activateNew: true);
 
     private void SetScrollPos(float pos, bool isSnap)
     {

@@ -68,16 +68,7 @@ public sealed class HLWinPopup : Popup
         _textCoin?.DoShake();
     }
 
-    private Transform? GetItemPreview(int i)
-    {
-        var content = _scrollView?.Content?.Transform;
-        if (content is null || _itemPreview is null) return null;
-        if (content.ChildCount > i) return content.GetChild(i);
-        var tile = GameObject.Instantiate(_itemPreview.GameObject, Vector3.Zero, Quaternion.Identity, content);
-        tile.Transform.LocalScale = Vector3.One;
-        tile.Transform.LocalPosition = Vector3.Zero;
-        return tile.Transform;
-    }
+    private Transform? GetItemPreview(int i) => ScrollRows.Row(_scrollView, _itemPreview?.GameObject, i)?.Transform;
 
     /// <summary>Shows the first <paramref name="starCollected"/> stars: each turns upright at once and grows 0.2 s after the one before.</summary>
     private void ShowStarEffect(int starCollected)

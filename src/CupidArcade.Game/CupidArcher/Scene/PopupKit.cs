@@ -12,23 +12,11 @@ internal static class PopupKit
     public static readonly Color Ink = Color.FromHex(0x5B2A55);
 
     /// <summary>
-    /// A popup template: a stretched root with the popup component, a black backdrop (faded in by
-    /// the popup), and a panel of <paramref name="w"/> x <paramref name="h"/> with its canvas group.
+    /// A popup template: the common frame with a dark plum backdrop and the cupid-archer panel of
+    /// <paramref name="w"/> x <paramref name="h"/>.
     /// </summary>
     public static (GameObject Root, T Popup, Image Panel) Frame<T>(string name, int w, int h, Vector2 panelPosition = default) where T : Popup, new()
-    {
-        var root = GameObject.CreateTemplate(name);
-        var rt = RectTransform.Of(root);
-        rt.Stretch();
-        var popup = root.AddComponent<T>();
-        popup._rectTransform = rt;
-        var mask = UiBuilder.Stretched(root.Transform, "Mask").GameObject.AddComponent<Image>();
-        mask.Color = new Color(0.12f, 0.03f, 0.1f, 1f);
-        popup._mask = mask;
-        var panel = UiBuilder.Image(root.Transform, "Panel", new Vector2(w, h), Color.White, panelPosition, ProgressArt.Panel(w, h));
-        popup._panel = panel.GameObject.AddComponent<CanvasGroup>();
-        return (root, popup, panel);
-    }
+        => PopupFrame.Build<T>(name, new Vector2(w, h), panelPosition, new Color(0.12f, 0.03f, 0.1f, 1f), ProgressArt.Panel(w, h));
 
     /// <summary>A title ribbon across the top edge of a panel; returns the ribbon's text.</summary>
     public static Text Ribbon(Image panel, string title, int width, Color color, out Image ribbon)

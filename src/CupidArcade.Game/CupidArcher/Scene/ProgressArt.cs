@@ -35,8 +35,11 @@ public static class ProgressArt
 
     private static Sprite Make(string key, Func<Sprite> build)
     {
-        if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = build();
-        return s;
+        lock (Cache) // hosts on other threads share the pictures
+        {
+            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = build();
+            return s;
+        }
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

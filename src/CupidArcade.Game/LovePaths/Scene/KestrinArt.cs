@@ -23,8 +23,11 @@ internal static class KestrinArt
 
     private static Sprite Get(string key, Func<Sprite> make)
     {
-        if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = make();
-        return s;
+        lock (Cache) // hosts on other threads share the pictures
+        {
+            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = make();
+            return s;
+        }
     }
 
     public static Color GenderColor(MDConfigs.ELEMENT_GENDER g) => g switch

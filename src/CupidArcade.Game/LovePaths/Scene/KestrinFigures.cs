@@ -17,6 +17,11 @@ internal static class KestrinFigures
 
     public static SkeletonData Figure(MDConfigs.ELEMENT_GENDER g)
     {
+        lock (Cache) return FigureLocked(g); // hosts on other threads share the figures
+    }
+
+    private static SkeletonData FigureLocked(MDConfigs.ELEMENT_GENDER g)
+    {
         if (Cache.TryGetValue(g, out var d)) return d;
         var col = KestrinArt.GenderColor(g);
         d = new SkeletonData("md-figure-" + g)

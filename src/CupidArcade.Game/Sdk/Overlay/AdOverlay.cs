@@ -3,7 +3,7 @@ using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game.Sdk.Overlay;
 
 /// <summary>
 /// The visible side of the simulated SDKs, on a persistent canvas above everything: the full-screen

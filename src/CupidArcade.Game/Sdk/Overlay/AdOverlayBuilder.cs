@@ -4,7 +4,7 @@ using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game.Sdk.Overlay;
 
 /// <summary>Builds the persistent ad overlay canvas: banner strip, full-screen ad card and consent dialog.</summary>
 internal static class AdOverlayBuilder

@@ -12,6 +12,7 @@ namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 /// At every window shape, every layout on disk loads with its whole play area (each character,
 /// each block, the cupid) inside what the camera shows, and the sky covers the whole view.
 /// </summary>
+[Collection(LayoutFilesCollection.Name)]
 public sealed class PlayAreaFitTests
 {
     public static readonly TheoryData<int, int> Shapes = new()

@@ -1,6 +1,5 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
-using CupidArcade.Game.Content;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 

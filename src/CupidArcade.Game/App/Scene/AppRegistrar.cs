@@ -1,18 +1,17 @@
 using System.Numerics;
-using CupidArcade.Game.App;
-using CupidArcade.Game.App.Scene;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Audio;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game.App.Scene;
 
-public static partial class GameContent
+/// <summary>The app shell's content: scenes LOAD and HOME, a bare camera for each game scene, the toast, rating popup and settings panel templates.</summary>
+internal sealed class AppRegistrar : IContentRegistrar
 {
-    /// <summary>The scene the loading screen opens behind itself (HOME unless a developer boots elsewhere).</summary>
-    public static Configs.GAME_INDEX FirstScene { get => ContentRun.Current.FirstScene; set => ContentRun.Current.FirstScene = value; }
+    public const string ToastPath = "Main/Prefab/Toast";
+    public const string RatingPopupPath = "Main/Popup/RatingPopup";
 
     private static Task? _art;
 
@@ -37,22 +36,22 @@ public static partial class GameContent
     }
 
     /// <summary>Waits until the art <see cref="PrepareInBackground"/> makes exists (at once when it was not called).</summary>
-    private static void JoinArt() => _art?.GetAwaiter().GetResult();
+    internal static void JoinArt() => _art?.GetAwaiter().GetResult();
 
-    static partial void RegisterApp()
+    public void Register()
     {
-        FirstScene = Configs.GAME_INDEX.HOME;
+        GameContent.FirstScene = Configs.GAME_INDEX.HOME;
         SceneManager.Register((int)Configs.GAME_INDEX.LOAD, "LOAD", BuildLoad);
-        SceneManager.Register((int)Configs.GAME_INDEX.HOME, "HOME", BuildHome);
+        SceneManager.Register((int)Configs.GAME_INDEX.HOME, "HOME", HomeScene.Build);
         // The game scenes' own builders replace these when their areas register.
         SceneManager.Register((int)Configs.GAME_INDEX.HELIORA, "HELIORA", _ => AddCamera(AppArt.Sky));
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", _ => AddCamera(AppArt.Mint));
-        Resources.RegisterTemplate("Main/Prefab/Toast", BuildToastTemplate);
-        Resources.RegisterTemplate("Main/Popup/RatingPopup", BuildRatingPopupTemplate);
-        Resources.RegisterTemplate(SettingPanelPath, BuildSettingPanelTemplate);
+        Resources.RegisterTemplate(ToastPath, BuildToastTemplate);
+        Resources.RegisterTemplate(RatingPopupPath, BuildRatingPopupTemplate);
+        Resources.RegisterTemplate(SettingPanelTemplate.Path, SettingPanelTemplate.Build);
     }
 
-    private static void AddCamera(Color background)
+    internal static void AddCamera(Color background)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();
@@ -62,7 +61,7 @@ public static partial class GameContent
         cam.AddComponent<ViewFit>();
     }
 
-    private static void BuildLoad(Scene scene)
+    private static void BuildLoad(Platform.Core.Scene scene)
     {
         JoinArt();
         AddCamera(AppArt.Plum);
@@ -85,11 +84,10 @@ public static partial class GameContent
         var ui = canvas.GameObject.AddComponent<UIManager>();
         var popups = UiBuilder.Stretched(canvas.Transform, "PopupParent");
         ui._popupParent = popups.Transform;
-        ui._toast = Resources.Load<GameObject>("Main/Prefab/Toast")?.GetComponent<Toast>();
+        ui._toast = Resources.Load<GameObject>(ToastPath)?.GetComponent<Toast>();
         ui._loadingScreen = BuildLoadingScreen(canvas.Transform);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
-        SdkSceneObjects?.Invoke(scene);
-        ShellSceneObjects?.Invoke(scene);
+        GameContent.AddBootObjects(scene);
     }
 
     private static LoadingScreen BuildLoadingScreen(Transform parent)
@@ -191,16 +189,7 @@ public static partial class GameContent
 
     private static GameObject BuildRatingPopupTemplate()
     {
-        var root = GameObject.CreateTemplate("RatingPopup");
-        var rt = RectTransform.Of(root);
-        rt.Stretch();
-        var popup = root.AddComponent<RatingPopup>();
-        popup._rectTransform = rt;
-        var mask = UiBuilder.Stretched(root.Transform, "Mask").GameObject.AddComponent<Image>();
-        mask.Color = new Color(0, 0, 0, 1);
-        popup._mask = mask;
-        var panelImage = UiBuilder.Image(root.Transform, "Panel", new Vector2(900, 620), Color.White, default, AppArt.Panel);
-        popup._panel = panelImage.GameObject.AddComponent<CanvasGroup>();
+        var (root, popup, panelImage) = PopupFrame.Build<RatingPopup>("RatingPopup", new Vector2(900, 620), default, new Color(0, 0, 0, 1), AppArt.Panel);
         var title = UiBuilder.Text(panelImage.Transform, "Title", "Enjoying CupidArcade?", new Vector2(820, 100), 60, new Vector2(0, 190));
         title.Color = AppArt.Plum;
         var starOff = Shapes.Star("star-off", 128, Color.FromHex(0xE8D8CC), new Stroke(Color.FromHex(0xC9B2A2), 5));

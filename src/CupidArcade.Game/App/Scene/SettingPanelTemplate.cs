@@ -1,25 +1,23 @@
 using System.Numerics;
-using CupidArcade.Game.App;
-using CupidArcade.Game.App.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.UI;
 using L = CupidArcade.Game.App.Scene.SettingLayout;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game.App.Scene;
 
-public static partial class GameContent
+/// <summary>
+/// Template of the settings panel: a gear at the top-right corner and a row of switches
+/// (home, music, sound, vibrate) that drops from above the top edge. A scene places it with
+/// <see cref="Place"/>.
+/// </summary>
+public static class SettingPanelTemplate
 {
-    /// <summary>
-    /// Template of the settings panel: a gear at the top-right corner and a row of switches
-    /// (home, music, sound, vibrate) that drops from above the top edge. A scene places it with
-    /// <c>GameObject.Instantiate(Resources.Load&lt;GameObject&gt;(SettingPanelPath)!, canvas.Transform)</c>.
-    /// </summary>
-    public const string SettingPanelPath = "Main/Prefab/SettingPanel";
+    public const string Path = "Main/Prefab/SettingPanel";
 
     /// <summary>Places the settings panel under <paramref name="canvas"/>; without the home button on the home screen.</summary>
-    public static ToggleSetting PlaceSettingPanel(Transform canvas, bool withHomeButton = true)
+    public static ToggleSetting Place(Transform canvas, bool withHomeButton = true)
     {
-        var go = GameObject.Instantiate(Resources.Load<GameObject>(SettingPanelPath)!, canvas);
+        var go = GameObject.Instantiate(Resources.Load<GameObject>(Path)!, canvas);
         if (!withHomeButton)
         {
             go.Transform.Find("Corner/Slot/LayoutSetting/HomeButton")?.GameObject.SetActive(false);
@@ -33,7 +31,7 @@ public static partial class GameContent
         return go.GetComponent<ToggleSetting>()!;
     }
 
-    private static GameObject BuildSettingPanelTemplate()
+    internal static GameObject Build()
     {
         var root = GameObject.CreateTemplate("SettingPanel");
         RectTransform.Of(root).Stretch();

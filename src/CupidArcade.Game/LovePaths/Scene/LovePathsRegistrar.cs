@@ -1,6 +1,6 @@
 using System.Numerics;
 using CupidArcade.Game.App;
-using CupidArcade.Game.LovePaths.Scene;
+using CupidArcade.Game.App.Scene;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Platform.Audio;
 using CupidArcade.Platform.Core;
@@ -8,14 +8,15 @@ using CupidArcade.Platform.Physics;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game.LovePaths.Scene;
 
-public static partial class GameContent
+/// <summary>Love Paths' content: scene KESTRIN, the line, hand, win and blink templates and the level layouts.</summary>
+internal sealed class LovePathsRegistrar : IContentRegistrar
 {
     /// <summary>Template of a drawn line.</summary>
     public const string LinePath = "Kestrin/Prefab/Line";
 
-    static partial void RegisterKestrin()
+    public void Register()
     {
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", BuildKestrin);
         Resources.RegisterTemplate(LinePath, BuildLineTemplate);
@@ -41,9 +42,9 @@ public static partial class GameContent
         return LevelBuilder.Build(n, data);
     }
 
-    private static void BuildKestrin(Scene scene)
+    private static void BuildKestrin(Platform.Core.Scene scene)
     {
-        AddCamera(KestrinArt.Sky);
+        AppRegistrar.AddCamera(KestrinArt.Sky);
 
         var aura = new GameObject("Aura");
         aura.Transform.Position = new Vector3(0f, 0.2f, 0f);
@@ -106,7 +107,7 @@ public static partial class GameContent
         draw._rbPen = penBody;
 
         KestrinHud.Build(canvas.Transform, game);
-        if (Resources.Exists(SettingPanelPath)) PlaceSettingPanel(canvas.Transform);
+        if (Resources.Exists(SettingPanelTemplate.Path)) SettingPanelTemplate.Place(canvas.Transform);
         KestrinHud.BuildEndGame(canvas.Transform, game);
         KestrinDemo.Attach();
     }

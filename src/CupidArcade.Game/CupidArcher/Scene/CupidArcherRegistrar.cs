@@ -1,15 +1,16 @@
 using System.Numerics;
 using CupidArcade.Game.App;
+using CupidArcade.Game.App.Scene;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
-using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game.CupidArcher.Scene;
 
-public static partial class GameContent
+/// <summary>Cupid Archer's content: scene HELIORA, its entity kinds and level layouts, the make-love effect and the progress popups.</summary>
+internal sealed class CupidArcherRegistrar : IContentRegistrar
 {
     /// <summary>Path of the make-love effect template.</summary>
     public const string MakeLoveEffectPath = "Helora/Prefab/MakeLoveEffect";
@@ -17,15 +18,16 @@ public static partial class GameContent
     /// <summary>World units the level parent sits above the origin.</summary>
     public const float LevelLift = 1.5f;
 
-    static partial void RegisterHeliora()
+    public void Register()
     {
         HelioraEntities.Register();
         HelioraLevels.Register();
+        ProgressContent.Register();
         Resources.RegisterTemplate(MakeLoveEffectPath, BuildMakeLoveEffect);
         SceneManager.Register((int)Configs.GAME_INDEX.HELIORA, "HELIORA", BuildHeliora);
     }
 
-    private static void BuildHeliora(Scene scene)
+    private static void BuildHeliora(Platform.Core.Scene scene)
     {
         HLLayers.Setup();
         new GameObject("HLUserData").AddComponent<HLUserData>();
@@ -57,7 +59,7 @@ public static partial class GameContent
         UiBuilder.Pin(IconButton(canvas.Transform, "LevelButton", new Vector2(-290, 840), HelioraUiArt.Levels, gc.OnClickLevel).RectTransform, new Vector2(0f, 1f));
         var shop = IconButton(canvas.Transform, "ShopButton", new Vector2(440, -700), HelioraUiArt.Shop, gc.OnClickShop);
         UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f));
-        var setting = PlaceSettingPanel(canvas.Transform);
+        var setting = SettingPanelTemplate.Place(canvas.Transform);
 
         var popupParent = UiBuilder.Stretched(canvas.Transform, "PopupParent");
         var heart = UiBuilder.Image(canvas.Transform, "FlyingHeart", new Vector2(220, 220), Color.White, default, HelioraArt.BigHeart);

@@ -3,21 +3,17 @@ using CupidArcade.Platform.Core;
 using OrvantaSDK;
 using DATA_TYPE = OrvantaSDK.RemoteConfigData.DATA_TYPE;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game.Sdk.Overlay;
 
-public static partial class GameContent
+/// <summary>The ad layer's content: the remote-configuration table, and the managers and ad overlay it adds to scene LOAD.</summary>
+internal sealed class SdkRegistrar : IContentRegistrar
 {
-    /// <summary>Called by the LOAD scene builder after its own objects, so the ad layer adds its managers there.</summary>
-    public static Action<Scene>? SdkSceneObjects { get => ContentRun.Current.SdkSceneObjects; set => ContentRun.Current.SdkSceneObjects = value; }
+    public const string RemoteConfigPath = "RemoteConfig/RemoteConfigData";
 
     /// <summary>The mediation app key of this app (not a secret: it names the app to the ad network).</summary>
     public const string MediationAppKey = "cupidarcade-app-7f3c21";
 
-    static partial void RegisterSdk()
-    {
-        Resources.Register("RemoteConfig/RemoteConfigData", BuildRemoteConfigTable);
-        SdkSceneObjects = BuildSdkObjects;
-    }
+    public void Register() => Resources.Register(RemoteConfigPath, BuildRemoteConfigTable);
 
     /// <summary>Every remote key the game reads, with the value used until a fetch has stored one.</summary>
     internal static OV_RemoteConfig BuildRemoteConfigTable() => new()
@@ -39,7 +35,7 @@ public static partial class GameContent
 
     // The managers mark themselves persistent when they wake; marking them here as well puts them
     // out of the scene's root list before it wakes, so none is skipped while others move out.
-    private static void BuildSdkObjects(Scene scene)
+    public void AddBootObjects(Platform.Core.Scene scene)
     {
         var consent = new GameObject("ConsentManager").AddComponent<ConsentManager>();
         consent._isDebug = false;

@@ -1,22 +1,21 @@
 using System.Numerics;
-using CupidArcade.Game.App;
-using CupidArcade.Game.App.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game.App.Scene;
 
-public static partial class GameContent
+/// <summary>Builds scene HOME: the two game cards and the settings panel.</summary>
+internal static class HomeScene
 {
     // Canvas layout of the home screen (1080 x 1920, origin at the centre, y up).
     private static readonly Vector2 CardSize = new(HomeArt.CardW * 2, HomeArt.CardH * 2);
     private const float ArcherCardY = 145f, DrawingCardY = -485f;
 
-    private static void BuildHome(Scene scene)
+    public static void Build(Platform.Core.Scene scene)
     {
-        JoinArt();
-        AddCamera(Color.FromHex(0xFFD6C9));
+        AppRegistrar.JoinArt();
+        AppRegistrar.AddCamera(Color.FromHex(0xFFD6C9));
         var canvas = UiBuilder.Canvas("HomeCanvas");
         var home = canvas.GameObject.AddComponent<HomeView>();
 
@@ -46,7 +45,7 @@ public static partial class GameContent
         GameButton(canvas.Transform, "ArcherButton", "Cupid Archer", ArcherCardY, AppArt.Rose, HomeArt.ArcherPicture, home.OnClickArcher);
         GameButton(canvas.Transform, "DrawingButton", "Love Paths", DrawingCardY, AppArt.Berry, HomeArt.DrawingPicture, home.OnClickDrawing);
 
-        PlaceSettingPanel(canvas.Transform, withHomeButton: false);
+        SettingPanelTemplate.Place(canvas.Transform, withHomeButton: false);
     }
 
     private static void GameButton(Transform parent, string name, string label, float y, Color accent, Sprite picture, Action onClick)

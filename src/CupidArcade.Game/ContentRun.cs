@@ -1,9 +1,9 @@
 using CupidArcade.Game.App;
 using CupidArcade.Platform.Core;
 
-namespace CupidArcade.Game.Content;
+namespace CupidArcade.Game;
 
-/// <summary>What the content registration decides for one engine: where the loading screen goes, the hooks of scene LOAD, the scripted player's seed.</summary>
+/// <summary>What the content registration decides for one engine: where the loading screen goes and the scripted player's seed.</summary>
 internal sealed class ContentRun
 {
     private static readonly EngineLocal<ContentRun> Local = new(static () => new ContentRun());
@@ -12,6 +12,4 @@ internal sealed class ContentRun
 
     public Configs.GAME_INDEX FirstScene = Configs.GAME_INDEX.HOME;
     public int? AutoplaySeed;
-    public Action<Scene>? SdkSceneObjects;
-    public Action<Scene>? ShellSceneObjects;
 }
