@@ -9,13 +9,14 @@ namespace CupidArcade.Game.App;
 /// </summary>
 public static class PrefRange
 {
-    private static readonly HashSet<(string, int)> Warned = new();
+    // Per engine: hosts on other threads read preferences at the same time.
+    private static readonly EngineLocal<HashSet<(string, int)>> Warned = new(static () => new HashSet<(string, int)>());
 
     public static int Get(string key, int defaultValue, int min, int max)
     {
         int raw = Preferences.GetInt(key, defaultValue);
         int value = Math.Clamp(raw, min, max);
-        if (value != raw && Warned.Add((key, raw)))
+        if (value != raw && Warned.Value.Add((key, raw)))
             Log.Warning($"Preferences: {key} = {raw} is outside {min}..{max}; {value} is used");
         return value;
     }

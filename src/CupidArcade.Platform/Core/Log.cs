@@ -15,7 +15,10 @@ public static class Log
     public const int SinkCapacity = LogSink.Capacity;
 
     /// <summary>The most a run writes to its log file; past it the file gets one last line and no more.</summary>
-    public static long MaxFileBytes { get; internal set; } = 16 << 20;
+    public const long DefaultMaxFileBytes = 16 << 20;
+
+    /// <summary>The cap of the current engine's log file (tests make it small).</summary>
+    public static long MaxFileBytes { get => Sink.MaxFileBytes; internal set => Sink.MaxFileBytes = value; }
 
     /// <summary>Echo to the console (the desktop program turns it on; tests keep it quiet).</summary>
     public static bool Console { get; set; } = true;
@@ -77,6 +80,8 @@ internal sealed class LogSink : IDisposable
     private StreamWriter? _file;
     private long _fileBytes;
 
+    public long MaxFileBytes { get; set; } = Log.DefaultMaxFileBytes;
+
     /// <summary>Log files already opened in this process: only the first opening starts a new generation.</summary>
     private static readonly HashSet<string> Rotated = new();
 
@@ -126,9 +131,9 @@ internal sealed class LogSink : IDisposable
     {
         try
         {
-            if (_fileBytes > Log.MaxFileBytes) return;
+            if (_fileBytes > MaxFileBytes) return;
             _fileBytes += line.Length + 1;
-            _file!.WriteLine(_fileBytes > Log.MaxFileBytes ? $"[warn] The log of this run reached {Log.MaxFileBytes} bytes; nothing more is written to the file" : line);
+            _file!.WriteLine(_fileBytes > MaxFileBytes ? $"[warn] The log of this run reached {MaxFileBytes} bytes; nothing more is written to the file" : line);
         }
         catch (IOException) { _file = null; }
     }

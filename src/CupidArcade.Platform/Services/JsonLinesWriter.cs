@@ -15,13 +15,27 @@ namespace CupidArcade.Platform.Services;
 internal sealed class JsonLinesWriter
 {
     /// <summary>Size at which the file is rotated to one older generation.</summary>
-    internal static long MaxBytes = 4 << 20;
+    public const long DefaultMaxBytes = 4 << 20;
+
+    /// <summary>The size at which this engine's event logs rotate (tests make it small).</summary>
+    internal static long MaxBytes
+    {
+        get => Seams.ValueOrNull?.MaxBytes ?? DefaultMaxBytes;
+        set => Seams.Value.MaxBytes = value;
+    }
 
     private readonly string _fileName;
     private bool _failing;
 
     /// <summary>Test seam: runs with the path after part of a line is written; throwing stands for a full disk.</summary>
-    internal static Action<string>? MidLine;
+    internal static Action<string>? MidLine
+    {
+        get => Seams.ValueOrNull?.MidLine;
+        set => Seams.Value.MidLine = value;
+    }
+
+    private sealed class SeamSlot { public long MaxBytes = DefaultMaxBytes; public Action<string>? MidLine; }
+    private static readonly EngineLocal<SeamSlot> Seams = new(static () => new SeamSlot());
 
     public JsonLinesWriter(string fileName) => _fileName = fileName;
 

@@ -114,7 +114,8 @@ public class LineDrawingTests
     public void A_fast_stroke_through_the_rocks_is_cut_at_them_whatever_the_speed(float unitsPerFrame)
     {
         using var k = new KestrinHost(6);
-        k.DrawLine(new[] { new Vector2(0, -5.5f), new Vector2(0, 3.5f) }, step: unitsPerFrame, release: false);
+        // Straight up from the walker, through the band of rock across the board.
+        k.DrawLine(new[] { new Vector2(-3, -5.2f), new Vector2(-3, 3.5f) }, step: unitsPerFrame, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
         Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);

@@ -198,8 +198,8 @@ public class LogFileTests
         Assert.True(writer.Append(w => w.WriteString("event", "b")));
         Assert.Equal("{\"event\":\"a\"}\n{\"event\":\"to\n{\"event\":\"b\"}\n", File.ReadAllText(path));
         JsonLinesWriter.MidLine = _ => throw new IOException("No space left on device");
-        try { Assert.False(writer.Append(w => w.WriteString("event", "c"))); }
-        finally { JsonLinesWriter.MidLine = null; }
+        Assert.False(writer.Append(w => w.WriteString("event", "c")));
+        JsonLinesWriter.MidLine = null;
         Assert.Equal("{\"event\":\"a\"}\n{\"event\":\"to\n{\"event\":\"b\"}\n", File.ReadAllText(path));
         Assert.True(writer.Append(w => w.WriteString("event", "d")));
         Assert.EndsWith("{\"event\":\"b\"}\n{\"event\":\"d\"}\n", File.ReadAllText(path));
@@ -210,14 +210,9 @@ public class LogFileTests
     {
         using var dir = new TempDir();
         using var host = new HeadlessHost(dataDir: dir.Path);
-        long cap = JsonLinesWriter.MaxBytes;
         JsonLinesWriter.MaxBytes = 200;
-        try
-        {
-            var writer = new JsonLinesWriter("attribution.jsonl");
-            for (int i = 0; i < 40; i++) Assert.True(writer.Append(w => w.WriteNumber("n", i)));
-        }
-        finally { JsonLinesWriter.MaxBytes = cap; }
+        var writer = new JsonLinesWriter("attribution.jsonl");
+        for (int i = 0; i < 40; i++) Assert.True(writer.Append(w => w.WriteNumber("n", i)));
         string path = dir.File("attribution.jsonl");
         Assert.True(new FileInfo(path).Length <= 200);
         Assert.True(new FileInfo(path + ".1").Length <= 200);
@@ -232,15 +227,13 @@ public class LogFileTests
         string path = dir.File("cupidarcade.log");
         File.WriteAllText(path + ".1", "two runs ago\n");
         File.WriteAllText(path, "the run before\n");
-        long cap = Log.MaxFileBytes;
-        try
+        using (var host = new HeadlessHost(dataDir: dir.Path))
         {
             Log.MaxFileBytes = 2000;
             Log.OpenFile(path);
             for (int i = 0; i < 100; i++) Log.Info("line " + i + " of this run");
             Log.CloseFile();
         }
-        finally { Log.MaxFileBytes = cap; }
         Assert.Equal("the run before\n", File.ReadAllText(path + ".1"));
         string now = File.ReadAllText(path);
         Assert.Contains("line 0 of this run", now);

@@ -17,19 +17,20 @@ internal static class ConsentStore
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
-    /// <summary>The data folder whose consent file exists but could not be read: it is not written over in this run.</summary>
-    private static string? _blockedFolder;
+    /// <summary>The data folder whose consent file exists but could not be read (per engine): it is not written over in this run.</summary>
+    private sealed class Blocked { public string? Folder; }
+    private static readonly EngineLocal<Blocked> BlockedFolder = new(static () => new Blocked());
 
     public static Stored? Load()
     {
         string path = FilePath;
-        _blockedFolder = null;
+        BlockedFolder.Value.Folder = null;
         switch (FileStore.TryRead(path, FileStore.SmallFileLimit, out var text, out var error))
         {
             case ReadOutcome.Missing:
                 return null;
             case ReadOutcome.Unreadable:
-                _blockedFolder = Application.PersistentDataPath;
+                BlockedFolder.Value.Folder = Application.PersistentDataPath;
                 Log.Warning($"[Consent] {FileName} cannot be read ({error}); consent starts unknown and the file is not written this run.");
                 return null;
             case ReadOutcome.Refused:
@@ -55,7 +56,7 @@ internal static class ConsentStore
     public static void Save(Stored stored)
     {
         string path = FilePath;
-        if (_blockedFolder == Application.PersistentDataPath)
+        if (BlockedFolder.Value.Folder == Application.PersistentDataPath)
         {
             Log.Warning($"[Consent] {FileName} could not be read at start; it is not written over, the answer holds for this run only.");
             return;
