@@ -14,6 +14,11 @@ internal sealed class WindowSizeMemory
 {
     public const string WidthKey = "window_width";
     public const string HeightKey = "window_height";
+    private static readonly IntPref Width = new(WidthKey, 0, PrefCategory.Window);
+    private static readonly IntPref Height = new(HeightKey, 0, PrefCategory.Window);
+
+    /// <summary>Tells the game's preference table about the window keys (so a progress reset keeps them); call on each new engine.</summary>
+    public static void RegisterKeys() => HostPrefKeys.Register(Width, Height);
     /// <summary>Smallest side, in window units, worth remembering.</summary>
     public const int MinSide = 200;
     /// <summary>Largest side, in window units, worth remembering.</summary>
@@ -36,7 +41,7 @@ internal sealed class WindowSizeMemory
     /// <summary>The size remembered in the preferences of the current data folder, or null when none is stored or it is not sane.</summary>
     public static (int Width, int Height)? Saved()
     {
-        int w = Preferences.GetInt(WidthKey, 0), h = Preferences.GetInt(HeightKey, 0);
+        int w = Width.Value, h = Height.Value;
         return IsSane(w, h) ? (w, h) : null;
     }
 
@@ -66,8 +71,8 @@ internal sealed class WindowSizeMemory
         if (!(realSeconds - _pendingSince >= DebounceSeconds)) return false;
         _savedW = width;
         _savedH = height;
-        Preferences.SetInt(WidthKey, width);
-        Preferences.SetInt(HeightKey, height);
+        Width.Value = width;
+        Height.Value = height;
         return true;
     }
 }

@@ -10,6 +10,7 @@ namespace CupidArcade.Desktop.Tests;
 public sealed class AutoplayDeterminismTests
 {
     // Long enough for the loading screen, the first game's scene and a level played from its shots.
+    // A small window: the frames are the same, the software renderer's work a third less.
     private const int Frames = 1500;
 
     [Fact]
@@ -22,7 +23,7 @@ public sealed class AutoplayDeterminismTests
             // Side by side, each in a display of its own (searched for from different numbers so the two do not race).
             var runs = new[] { (a, 120), (b, 160) }
                 .Select(r => Task.Run(() => DesktopProcess.Run(DesktopProcess.InVirtualDisplay(
-                    new[] { "--autoplay", "7", "--frames", Frames.ToString(), "--data-dir", r.Item1 }, r.Item2))))
+                    new[] { "--autoplay", "7", "--frames", Frames.ToString(), "--data-dir", r.Item1, "--width", "270", "--height", "480" }, r.Item2))))
                 .ToArray();
             foreach (var (exit, output) in await Task.WhenAll(runs))
                 Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");

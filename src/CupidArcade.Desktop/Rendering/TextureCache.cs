@@ -20,6 +20,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<Sprite> _fresh = new();
     private readonly HashSet<int> _freshIds = new();
     private readonly Func<Sprite, byte[]> _rasterize;
+    private readonly bool _bleed;
     private Texture2D _placeholder;
     private int _frames;
 
@@ -27,6 +28,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public TextureCache(Func<Sprite, byte[]>? rasterize = null)
     {
+        // The real painter bleeds on its own thread, prepaints included; another one is bled here.
+        if (rasterize is null) SpriteRasterizer.Finish = AlphaBleed.Apply;
+        _bleed = rasterize is not null;
         _rasterize = rasterize ?? SpriteRasterizer.Rasterize;
         White = Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureFilter.Point);
         _placeholder = Upload(Checker(8, 0xFF40C0, 0x402040), 8, 8, TextureFilter.Point);
@@ -46,6 +50,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Time spent painting and uploading them, Stopwatch ticks.</summary>
     public long CreatedTicks { get; private set; }
 
+    /// <summary>Bytes of the sprite textures alive now (width x height x 4 each), and the most there were.</summary>
+    public long TextureBytes { get; private set; }
+
+    public long PeakTextureBytes { get; private set; }
+
     public Texture2D Get(Sprite sprite)
     {
         if (_entries.TryGetValue(sprite.Id, out var e)) return e.Texture;
@@ -56,9 +65,51 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Makes the textures of the list's sprites that have none yet, painting them in parallel (a
-    /// frame that shows many new sprites, the first one above all, waits for the slowest one
-    /// instead of their sum). Call before drawing the list; allocates nothing when all are made.
+    /// When true (the window's play), a sprite whose pixels are not painted yet is left out of the
+    /// frame that first shows it while a worker paints it, and the next frame waits for it: it is
+    /// missing for at most one frame, and the main thread never paints. When false (screenshots,
+    /// contact sheets, tests), every frame is complete: the new sprites are painted at once, side by side.
+    /// </summary>
+    public bool PaintLate { get; set; }
+
+    /// <summary>
+    /// Bytes of new texture uploaded per frame at most, overdue sprites aside: 8 MB is two full
+    /// 1080 x 960 backgrounds, a few milliseconds of copying under software GL, so a popup full of
+    /// new pictures spreads its uploads over two or three frames instead of one long one.
+    /// </summary>
+    public const long UploadBudgetBytes = 8L << 20;
+
+    /// <summary>Sprite-frames left out because their pixels were late (painting or over the budget).</summary>
+    public long LateSpriteFrames { get; private set; }
+
+    /// <summary>Times the main thread had to wait for a sprite that was already a frame late.</summary>
+    public int Waits { get; private set; }
+
+    private readonly Dictionary<int, Pending> _pending = new();
+    private readonly List<int> _ready = new();
+
+    private sealed class Pending(Sprite sprite, Task<Painted> paint, int firstFrame)
+    {
+        public Sprite Sprite { get; } = sprite;
+        public Task<Painted> Paint { get; } = paint;
+        public int FirstFrame { get; } = firstFrame;
+    }
+
+    /// <summary>The sprite's texture, or false when it is not ready this frame (draw nothing for it).</summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        if (_entries.TryGetValue(sprite.Id, out var e)) { texture = e.Texture; return true; }
+        if (PaintLate) { texture = default; LateSpriteFrames++; return false; }
+        texture = Get(sprite);
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the textures of the list's sprites that have none yet. Painting late: starts painting
+    /// the new ones on the thread pool (unless a prepaint already did), uploads the painted ones up
+    /// to the budget, and waits only for those that were already left out of the last frame.
+    /// Otherwise: paints them in parallel now (a frame that shows many new sprites waits for the
+    /// slowest one instead of their sum). Call before drawing the list; allocates nothing when all are made.
     /// </summary>
     public void Prepare(DrawList list)
     {
@@ -67,6 +118,7 @@ internal sealed unsafe class TextureCache : IDisposable
             ref var c = ref list[i];
             if (c.Kind == DrawKind.Sprite && c.Sprite is { } s && !_entries.ContainsKey(s.Id) && _freshIds.Add(s.Id)) _fresh.Add(s);
         }
+        if (PaintLate) { PrepareLate(); return; }
         if (_fresh.Count == 0) return;
         try
         {
@@ -90,11 +142,48 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    private void PrepareLate()
+    {
+        foreach (var s in _fresh)
+        {
+            if (_pending.ContainsKey(s.Id)) continue;
+            // A prepaint that is done is taken here, on the main thread, so no worker waits for it.
+            var paint = !_bleed && SpriteRasterizer.TryTakePainted(s, out var rgba)
+                ? Task.FromResult(Check(s, rgba, bleed: false))
+                : Task.Run(() => Paint(s));
+            _pending[s.Id] = new Pending(s, paint, _frames);
+        }
+        _fresh.Clear();
+        _freshIds.Clear();
+        if (_pending.Count == 0) return;
+        long budget = UploadBudgetBytes;
+        _ready.Clear();
+        foreach (var (id, p) in _pending)
+        {
+            long bytes = (long)p.Sprite.PixelWidth * p.Sprite.PixelHeight * 4;
+            if (UploadSchedule.Decide(p.Paint.IsCompleted, p.FirstFrame, _frames, bytes, ref budget) != UploadSchedule.Choice.Later) _ready.Add(id);
+        }
+        foreach (int id in _ready)
+        {
+            var p = _pending[id];
+            _pending.Remove(id);
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (!p.Paint.IsCompleted) Waits++;
+            var texture = Create(p.Sprite, p.Paint.GetAwaiter().GetResult(), out bool owned);
+            Add(p.Sprite, texture, owned, started, 0);
+        }
+    }
+
     private void Add(Sprite sprite, Texture2D texture, bool owned, long startedTicks, long allocatedBytes)
     {
         CreatedTicks += System.Diagnostics.Stopwatch.GetTimestamp() - startedTicks;
         CreatedBytes += allocatedBytes;
         Created++;
+        if (owned)
+        {
+            TextureBytes += (long)texture.Width * texture.Height * 4;
+            PeakTextureBytes = Math.Max(PeakTextureBytes, TextureBytes);
+        }
         _entries[sprite.Id] = new Entry(new WeakReference<Sprite>(sprite), texture, owned);
     }
 
@@ -107,23 +196,35 @@ internal sealed unsafe class TextureCache : IDisposable
             if (!e.Sprite.TryGetTarget(out _)) _dead.Add(id);
         foreach (int id in _dead)
         {
-            if (_entries.Remove(id, out var e) && e.Owned) Raylib.UnloadTexture(e.Texture);
+            if (_entries.Remove(id, out var e) && e.Owned)
+            {
+                TextureBytes -= (long)e.Texture.Width * e.Texture.Height * 4;
+                Raylib.UnloadTexture(e.Texture);
+            }
         }
     }
 
     /// <summary>A sprite's bleeded pixels, or why there are none.</summary>
-    private readonly record struct Painted(byte[]? Rgba, string? Problem);
+    internal readonly record struct Painted(byte[]? Rgba, string? Problem);
 
     /// <summary>Paints and bleeds one sprite: pure, so it runs on any thread.</summary>
     private Painted Paint(Sprite sprite)
     {
+        try { return Check(sprite, _rasterize(sprite), _bleed); }
+        catch (Exception ex)
+        {
+            return new Painted(null, $"{sprite} could not be painted ({ex.GetType().Name}: {ex.Message}); drawing a placeholder");
+        }
+    }
+
+    private static Painted Check(Sprite sprite, byte[] rgba, bool bleed)
+    {
         try
         {
-            byte[] rgba = _rasterize(sprite);
             int w = sprite.PixelWidth, h = sprite.PixelHeight;
             if (rgba is null || rgba.Length != w * h * 4)
                 return new Painted(null, $"{sprite} painted {rgba?.Length ?? 0} bytes instead of {w * h * 4}; drawing a placeholder");
-            AlphaBleed.Apply(rgba, w, h);
+            if (bleed) AlphaBleed.Apply(rgba, w, h);
             return new Painted(rgba, null);
         }
         catch (Exception ex)

@@ -45,7 +45,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Shows the rating prompt once per installation when the remote switch allows it.</summary>
     public void CheckRating()
     {
-        bool enabled = OV_Data.GetBoolData("rating_popup");
+        bool enabled = OV_Data.GetBoolData(OV_Config.REMOTE_RATING_POPUP);
         bool rated = UserData.Instance.IsRated;
         Log.Info($"Check Rating {enabled} {rated}");
         if (enabled && !rated)

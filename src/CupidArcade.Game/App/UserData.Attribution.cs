@@ -1,6 +1,5 @@
 using System.Globalization;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.Storage;
 using OrvantaSDK;
 
 namespace CupidArcade.Game.App;
@@ -19,9 +18,9 @@ public sealed partial class UserData
         int count = PlayCount;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "====> Check AF play count {0}", count));
         if (count < AF_PLAY_COUNT_MIN || count > AF_PLAY_COUNT_MAX) return;
-        string name = string.Format(CultureInfo.InvariantCulture, "completed_level_{0}", count);
-        if (Preferences.GetInt(name, 0) != 0) return;
-        SDKManager.PushAFEvent(name);
-        Preferences.SetInt(name, 1);
+        string suffix = count.ToString(CultureInfo.InvariantCulture);
+        if (PlayCountEventKeys.Get(suffix) != 0) return;
+        SDKManager.PushAFEvent(PlayCountEventKeys.KeyOf(suffix));
+        PlayCountEventKeys.Set(suffix, 1);
     }
 }

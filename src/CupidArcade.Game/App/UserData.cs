@@ -4,7 +4,8 @@ namespace CupidArcade.Game.App;
 
 /// <summary>
 /// App-wide settings and counters, kept in the preferences and read and written on every access
-/// (nothing cached). Booleans are stored as 1 and 0; any non-zero value reads as true.
+/// (nothing cached), through the keys of <see cref="Keys"/>. Booleans are stored as 1 and 0; any
+/// non-zero value reads as true (<see cref="Utils.IntToBool"/>).
 /// </summary>
 public sealed partial class UserData : Singleton<UserData>
 {
@@ -15,22 +16,39 @@ public sealed partial class UserData : Singleton<UserData>
     private const string PLAY_COUNT = "PlayCount";
     private const string CURRENT_AOA = "currentAoA";
 
-    public bool IsMusic { get => GetBool(IS_MUSIC, true); set => SetBool(IS_MUSIC, value); }
-    public bool IsSound { get => GetBool(IS_SOUND, true); set => SetBool(IS_SOUND, value); }
-    public bool IsVibrate { get => GetBool(IS_VIBRATE, true); set => SetBool(IS_VIBRATE, value); }
-    public bool IsRated { get => GetBool(IS_RATED, false); set => SetBool(IS_RATED, value); }
+    private static readonly BoolPref MusicKey = new(IS_MUSIC, true, PrefCategory.Settings, Utils.IntToBool);
+    private static readonly BoolPref SoundKey = new(IS_SOUND, true, PrefCategory.Settings, Utils.IntToBool);
+    private static readonly BoolPref VibrateKey = new(IS_VIBRATE, true, PrefCategory.Settings, Utils.IntToBool);
+    private static readonly BoolPref RatedKey = new(IS_RATED, false, PrefCategory.Progress, Utils.IntToBool);
+    private static readonly IntPref PlayCountKey = new(PLAY_COUNT, 0, PrefCategory.Progress);
+    private static readonly IntPref AppOpenCountKey = new(CURRENT_AOA, 0, PrefCategory.Ads);
+    /// <summary>Ads watched towards an item, by item key.</summary>
+    private static readonly IntPrefFamily AdCountKeys = new("AdCount_", 0, PrefCategory.Ads);
+    /// <summary>The one-off attribution events already sent, by play count (see <see cref="CheckAFPlayCount"/>).</summary>
+    private static readonly IntPrefFamily PlayCountEventKeys = new("completed_level_", 0, PrefCategory.Progress);
+
+    /// <summary>The app's keys. First-time flags (<see cref="CheckFirstTimeCall"/>) are named by their callers' tables.</summary>
+    public static IReadOnlyList<PrefKey> Keys { get; } = new PrefKey[]
+    {
+        MusicKey, SoundKey, VibrateKey, RatedKey, PlayCountKey, AppOpenCountKey, AdCountKeys, PlayCountEventKeys,
+    };
+
+    public bool IsMusic { get => MusicKey.Value; set => MusicKey.Value = value; }
+    public bool IsSound { get => SoundKey.Value; set => SoundKey.Value = value; }
+    public bool IsVibrate { get => VibrateKey.Value; set => VibrateKey.Value = value; }
+    public bool IsRated { get => RatedKey.Value; set => RatedKey.Value = value; }
     /// <summary>First-time wins across both games, never below 0.</summary>
-    public int PlayCount { get => PrefRange.Get(PLAY_COUNT, 0, 0, int.MaxValue); set => Preferences.SetInt(PLAY_COUNT, Math.Max(0, value)); }
+    public int PlayCount { get => PrefRange.Get(PlayCountKey.Name, PlayCountKey.Default, 0, int.MaxValue); set => PlayCountKey.Value = Math.Max(0, value); }
 
     /// <summary>Counts one more first-time win; the count stops at int.MaxValue.</summary>
     public void AddPlayCount() => PrefRange.Increment(PLAY_COUNT);
-    public int CurrentAOA { get => Preferences.GetInt(CURRENT_AOA, 0); set => Preferences.SetInt(CURRENT_AOA, value); }
+    public int CurrentAOA { get => AppOpenCountKey.Value; set => AppOpenCountKey.Value = value; }
 
     public bool CheckFirstTimeCall(string input) => GetBool(input, false);
     public void SetFirstTimeCall(string input, bool value) => SetBool(input, value);
 
-    public int GetAdCount(string input) => Preferences.GetInt("AdCount_" + input, 0);
-    public void SetAdCount(string input, int value) => Preferences.SetInt("AdCount_" + input, value);
+    public int GetAdCount(string input) => AdCountKeys.Get(input);
+    public void SetAdCount(string input, int value) => AdCountKeys.Set(input, value);
 
     private static bool GetBool(string key, bool def) => Utils.IntToBool(Preferences.GetInt(key, Utils.boolToInt(def)));
     private static void SetBool(string key, bool value) => Preferences.SetInt(key, Utils.boolToInt(value));

@@ -65,7 +65,7 @@ public sealed class AnalyticsManager : OV_Singleton<AnalyticsManager>
     private void LoadTable()
     {
         _tableLoaded = true;
-        _remoteConfigData = Resources.Load<OV_RemoteConfig>("RemoteConfig/RemoteConfigData");
+        _remoteConfigData = Resources.Load<OV_RemoteConfig>(OV_RemoteConfig.PATH);
         if (_remoteConfigData is null) OV_Utils.Log("Remote Config not set", LogLevel.Warning);
         else OV_Utils.Log("Remote Config setup success");
     }

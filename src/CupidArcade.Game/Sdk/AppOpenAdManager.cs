@@ -109,8 +109,9 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
     /// <summary>Shows the held ad over the loading screen when the rules allow.</summary>
     public void ShowAppOpenAd()
     {
-        if (!OV_Data.GetBoolData("show_open_ads")) return;
-        if (!OV_Data.GetBoolData("show_open_ads_first_open") && UserData.Instance.CurrentAOA <= 1)
+        if (!MediationManager.AdsAllowed) return;
+        if (!OV_Data.GetBoolData(OV_Config.REMOTE_SHOW_OPEN_ADS)) return;
+        if (!OV_Data.GetBoolData(OV_Config.REMOTE_SHOW_OPEN_ADS_FIRST_OPEN) && UserData.Instance.CurrentAOA <= 1)
         {
             UIManager.Instance.ForceDoneLoad();
             return;

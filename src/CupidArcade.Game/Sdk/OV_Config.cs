@@ -10,6 +10,9 @@ public static class OV_Config
     public const string REMOTE_RESUME_ADS = "resume_ads";
     public const string REMOTE_RATING_POPUP = "rating_popup";
     public const string REMOTE_RATING_LOCATION = "rating_location";
+    public const string REMOTE_SHOW_OPEN_ADS = "show_open_ads";
+    public const string REMOTE_SHOW_OPEN_ADS_FIRST_OPEN = "show_open_ads_first_open";
+    public const string REMOTE_ENABLE_TEST_LEVEL = "enable_test_level";
     public const string AF_INTER_ELIGIBLE = "af_inters_ad_eligible";
     public const string AF_INTER_API_CALLED = "af_inters_api_called";
     public const string AF_INTER_DISPLAYED = "af_inters_displayed";

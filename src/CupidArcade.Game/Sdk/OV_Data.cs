@@ -4,20 +4,37 @@ using CupidArcade.Platform.Storage;
 
 namespace OrvantaSDK;
 
-/// <summary>Typed reads of remote values: the stored value, else the table default.</summary>
+/// <summary>
+/// Typed reads of remote values: the stored value, else the table default. The ad layer's flags,
+/// stored and remote, read with <see cref="OV_Utils.IntToBool"/>: only 1 is true.
+/// </summary>
 public static class OV_Data
 {
+    private static readonly IntPref InterDisplayedKey = new(OV_Config.AF_INTER_DISPLAYED_TIMES, 0, PrefCategory.Ads);
+    private static readonly BoolPref EnableAdKey = new(OV_Config.MEDIATION_ENABLE_AD, true, PrefCategory.Ads, OV_Utils.IntToBool);
+
+    /// <summary>The ad layer's own keys; the remote keys come from the remote-configuration table (<see cref="RemoteKey"/>).</summary>
+    public static IReadOnlyList<PrefKey> Keys { get; } = new PrefKey[] { InterDisplayedKey, EnableAdKey };
+
     public static int AFInterDisplayedTime
     {
-        get => Preferences.GetInt(OV_Config.AF_INTER_DISPLAYED_TIMES, 0);
-        set => Preferences.SetInt(OV_Config.AF_INTER_DISPLAYED_TIMES, value);
+        get => InterDisplayedKey.Value;
+        set => InterDisplayedKey.Value = value;
     }
 
     public static bool MediationEnableAd
     {
-        get => Preferences.GetInt(OV_Config.MEDIATION_ENABLE_AD, 1) == 1;
-        set => Preferences.SetInt(OV_Config.MEDIATION_ENABLE_AD, OV_Utils.BoolToInt(value));
+        get => EnableAdKey.Value;
+        set => EnableAdKey.Value = value;
     }
+
+    /// <summary>The preference a fetch stores a remote entry's value under: its own name, typed by the entry.</summary>
+    public static PrefKey RemoteKey(RemoteConfigData entry) => entry.Type switch
+    {
+        RemoteConfigData.DATA_TYPE.NUMBER => new IntPref(entry.VariableName, 0, PrefCategory.Remote),
+        RemoteConfigData.DATA_TYPE.BOOLEAN => new BoolPref(entry.VariableName, false, PrefCategory.Remote, OV_Utils.IntToBool),
+        _ => new StringPref(entry.VariableName, entry.DefaultValue, PrefCategory.Remote),
+    };
 
     public static int GetIntData(string key)
     {
@@ -37,7 +54,7 @@ public static class OV_Data
         var entry = Find(key);
         if (entry is null) return false;
         int def = OV_Utils.StringToBool(entry.DefaultValue) ? 1 : 0;
-        return Preferences.GetInt(entry.VariableName, def) == 1;
+        return OV_Utils.IntToBool(Preferences.GetInt(entry.VariableName, def));
     }
 
     public static string? GetStringData(string key)

@@ -1,8 +1,10 @@
 namespace OrvantaSDK;
 
-/// <summary>The remote-configuration table asset, at "RemoteConfig/RemoteConfigData".</summary>
+/// <summary>The remote-configuration table asset, at <see cref="PATH"/>.</summary>
 public sealed class OV_RemoteConfig
 {
+    public const string PATH = "RemoteConfig/RemoteConfigData";
+
     public RemoteConfigData[] _data = Array.Empty<RemoteConfigData>();
 
     public IReadOnlyList<RemoteConfigData> Data => _data;

@@ -5,15 +5,19 @@ namespace CupidArcade.Game.Shell;
 
 /// <summary>
 /// Forgets the player's progress in the current data folder (the desktop's --reset-progress): the
-/// cupid-archer save folder goes, and every preference except the player's settings (music, sound,
-/// vibrate) and the window size, so levels, stars, coins, babies, bought items, ad counters and
-/// the play count start again. The consent answer, the event logs and remote-config.json stay.
-/// Call on the main thread with the engine's data folder set, before the game boots.
+/// cupid-archer save folder goes, and every preference except those of the kept categories (the
+/// player's settings and the host's window size), so levels, stars, coins, babies, bought items,
+/// ad counters, stored remote values and the play count start again; so does any key no table
+/// declares. The consent answer, the event logs and remote-config.json stay. Call on the main
+/// thread with the engine's data folder set and the host's keys registered, before the game boots.
 /// </summary>
 public static class ProgressReset
 {
-    /// <summary>Preference keys that are settings, not progress.</summary>
-    public static readonly IReadOnlyList<string> KeptKeys = new[] { "IsMusic", "IsSound", "IsVibrate", "window_width", "window_height" };
+    /// <summary>The categories a reset keeps; every other key goes.</summary>
+    public static readonly IReadOnlySet<PrefCategory> KeptCategories = new HashSet<PrefCategory> { PrefCategory.Settings, PrefCategory.Window };
+
+    /// <summary>The declared keys a reset keeps, from the owners' tables.</summary>
+    public static IEnumerable<PrefKey> KeptKeys => GamePreferences.All.Where(k => KeptCategories.Contains(k.Category) && !k.IsFamily);
 
     /// <summary>The folder of the cupid-archer save files, under the data folder.</summary>
     public const string SaveFolder = "Heliora";
@@ -33,11 +37,11 @@ public static class ProgressReset
             ok = false;
         }
         var kept = new List<(string Key, int? Int, string? Text)>();
-        foreach (string key in KeptKeys)
+        foreach (var key in KeptKeys)
         {
-            if (!Preferences.HasKey(key)) continue;
-            string text = Preferences.GetString(key, "\0");
-            kept.Add(text == "\0" ? (key, Preferences.GetInt(key), null) : (key, null, text));
+            if (!Preferences.HasKey(key.Name)) continue;
+            string text = Preferences.GetString(key.Name, "\0");
+            kept.Add(text == "\0" ? (key.Name, Preferences.GetInt(key.Name), null) : (key.Name, null, text));
         }
         Preferences.DeleteAll();
         foreach (var (key, i, text) in kept)

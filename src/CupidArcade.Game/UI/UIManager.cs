@@ -15,7 +15,9 @@ public sealed class UIManager : Singleton<UIManager>
     public Transform? _popupParent;
     public Toast? _toast;
     public LoadingScreen? _loadingScreen;
-    public string _path = "Main/Popup/";
+    /// <summary>Resource folder of the app's popup templates; a popup's template is this + its class name.</summary>
+    public const string POPUP_PATH = "Main/Popup/";
+    public string _path = POPUP_PATH;
     public bool _allowToast = true;
     [NonSerialized] private Canvas? _canvas;
 
@@ -56,7 +58,7 @@ public sealed class UIManager : Singleton<UIManager>
         Log.Info("ShowRating");
         if (!Alive(RatingPopup))
         {
-            var template = Resources.Load<GameObject>(_path + "RatingPopup");
+            var template = Resources.Load<GameObject>(_path + nameof(RatingPopup));
             if (template is null) return;
             var go = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, _popupParent ?? Transform);
             go.Transform.LocalScale = Vector3.One;

@@ -57,6 +57,9 @@ public static class Preferences
 
     public static bool HasKey(string key) => ValidKey(key) && Store.Values.ContainsKey(key);
 
+    /// <summary>The keys stored now, in no particular order (a copy).</summary>
+    public static string[] StoredKeys() => Store.Values.Keys.ToArray();
+
     public static void DeleteKey(string key)
     {
         if (!ValidKey(key)) return;

@@ -16,7 +16,7 @@ public class RatingTests
     private static GameHost Boot(string? dataDir, bool tableDefault, bool? remote)
     {
         var game = new GameHost(dataDir, boot: false);
-        Resources.Register("RemoteConfig/RemoteConfigData", () => new OV_RemoteConfig
+        Resources.Register(OV_RemoteConfig.PATH, () => new OV_RemoteConfig
         {
             _data = new[] { new RemoteConfigData { VariableName = "rating_popup", Type = RemoteConfigData.DATA_TYPE.BOOLEAN, DefaultValue = tableDefault ? "true" : "false" } },
         });

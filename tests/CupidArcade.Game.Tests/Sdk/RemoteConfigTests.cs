@@ -27,7 +27,7 @@ public class RemoteConfigTests
     private static GameHost Boot(string? dataDir = null, string? remoteJson = null)
     {
         var game = new GameHost(dataDir, boot: false);
-        Resources.Register("RemoteConfig/RemoteConfigData", Fixture);
+        Resources.Register(OV_RemoteConfig.PATH, Fixture);
         if (remoteJson is not null) SdkFiles.WriteRemoteConfig(game.DataDir, remoteJson);
         game.Boot();
         game.RunSeconds(2f);
@@ -99,7 +99,7 @@ public class RemoteConfigTests
             var third = new GameHost(dir, boot: false);
             using (third)
             {
-                Resources.Register("RemoteConfig/RemoteConfigData", Fixture);
+                Resources.Register(OV_RemoteConfig.PATH, Fixture);
                 SdkFiles.WriteRemoteConfig(dir, "{ \"up\": ");
                 third.Boot();
                 Assert.Equal(12, OV_Data.GetIntData("up"));

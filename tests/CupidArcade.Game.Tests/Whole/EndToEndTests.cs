@@ -129,6 +129,7 @@ public class EndToEndTests
                 p.Open("ArcherButton", Configs.GAME_INDEX.HELIORA);
                 kept = Snapshot();
                 Assert.False(kept.Sound);
+                CleanRunChecks.NothingMissing();
             }
             DataFolderChecks.FilesParse(dir);
 
@@ -183,5 +184,6 @@ public class EndToEndTests
         Assert.DoesNotContain("ad_impression", File.Exists(log) ? File.ReadAllText(log) : "");
         Assert.Equal(2, HLUserData.Instance.UnlockedLevel);
         Assert.Equal(1, MDUserData.WonLevel);
+        CleanRunChecks.NothingMissing();
     }
 }

@@ -11,7 +11,7 @@ namespace CupidArcade.Game.App.Scene;
 internal sealed class AppRegistrar : IContentRegistrar
 {
     public const string ToastPath = "Main/Prefab/Toast";
-    public const string RatingPopupPath = "Main/Popup/RatingPopup";
+    public const string RatingPopupPath = UIManager.POPUP_PATH + nameof(RatingPopup);
 
     private static Task? _art;
 

@@ -130,7 +130,7 @@ public sealed class HLGameController : Singleton<HLGameController>
     {
         int n = Configs.HL_LOOP_LEVEL_THRESHOLD;
         int index = ((level % n) + n) % n;
-        bool testLevel = index >= 19 && index <= 22 && OV_Data.GetBoolData("enable_test_level");
+        bool testLevel = index >= 19 && index <= 22 && OV_Data.GetBoolData(OV_Config.REMOTE_ENABLE_TEST_LEVEL);
         return GetLevelName(level, testLevel);
     }
 
@@ -148,12 +148,14 @@ public sealed class HLGameController : Singleton<HLGameController>
             return;
         }
 
+        // The next level's layout is built and painted while this one is played.
+        Resources.Warm(LEVEL_PATH + TemplateNameOf(level + 1));
         _btnShop?.SetActive(true);
         if (user.CurrentLevel <= 20) AnalyticsManager.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_start_level_{0}", user.CurrentLevel + 1));
         MediationManager.Instance?.InterstitialUnit?.ShowInterstitial(false, null);
         if (_textLevel is not null) _textLevel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level + 1);
         user.CurrentLevel = level;
-        if (level >= OV_Data.GetIntData("rating_location")) GameManager.Instance.CheckRating();
+        if (level >= OV_Data.GetIntData(OV_Config.REMOTE_RATING_LOCATION)) GameManager.Instance.CheckRating();
 
         // Every earlier level goes, not only the first child: two loads in one frame would otherwise leave one alive.
         if (_levelParent is not null)
@@ -193,10 +195,10 @@ public sealed class HLGameController : Singleton<HLGameController>
     public void OnClickShop()
     {
         var data = UserData.Instance;
-        if (!data.CheckFirstTimeCall("HL_Shop_use"))
+        if (!data.CheckFirstTimeCall(HLUserData.HL_SHOP_USE))
         {
-            data.SetFirstTimeCall("HL_Shop_use", true);
-            SDKManager.AddTrackingEvent("HL_Shop_use");
+            data.SetFirstTimeCall(HLUserData.HL_SHOP_USE, true);
+            SDKManager.AddTrackingEvent(HLUserData.HL_SHOP_USE);
         }
         HLUIController.Instance.ShowShopPopup();
         SFXManager.Instance.PlayMainSFX(MAIN_SFX.BUTTON);

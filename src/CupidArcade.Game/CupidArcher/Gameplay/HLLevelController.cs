@@ -29,10 +29,10 @@ public sealed class HLLevelController : Component
     {
         if (_tutorial is null) return;
         var data = UserData.Instance;
-        if (!data.CheckFirstTimeCall("HLTutorial"))
+        if (!data.CheckFirstTimeCall(Progress.HLUserData.HL_TUTORIAL))
         {
             _tutorial.GameObject.SetActive(true);
-            data.SetFirstTimeCall("HLTutorial", true);
+            data.SetFirstTimeCall(Progress.HLUserData.HL_TUTORIAL, true);
         }
     }
 

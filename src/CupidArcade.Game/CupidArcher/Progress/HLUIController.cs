@@ -21,8 +21,9 @@ public sealed class HLUIController : Singleton<HLUIController>
     public Transform? _popupParent;
     /// <summary>The heart flown by the heart animation; inactive when idle.</summary>
     public Image? _heart;
-    /// <summary>Resource folder of the popup templates.</summary>
-    public string _path = "Helora/Popup/";
+    /// <summary>Resource folder of the popup templates; a popup's template is this + its class name.</summary>
+    public const string POPUP_PATH = "Helora/Popup/";
+    public string _path = POPUP_PATH;
 
     public HLBabyPopup? BabyPopup { get; private set; }
     public HLLevelPopup? LevelPopup { get; private set; }

@@ -26,6 +26,28 @@ public sealed class HLUserData : Singleton<HLUserData>
     public const string HL_CURRENT_SKIN = "HLCurrentSkin";
     public const string HL_CURRENT_BOW = "HLCurrentBow";
     public const string HL_COIN = "HLCoin";
+    /// <summary>First-time flags (<see cref="UserData.CheckFirstTimeCall"/>): the tutorial was shown, the shop was opened.</summary>
+    public const string HL_TUTORIAL = "HLTutorial";
+    public const string HL_SHOP_USE = "HL_Shop_use";
+
+    private static readonly IntPref CurrentLevelKey = new(HL_CURRENT_LEVEL, 0, PrefCategory.Progress);
+    private static readonly IntPref UnlockedLevelKey = new(HL_UNLOCK_LEVEL, 0, PrefCategory.Progress);
+    private static readonly BoolPref DataValidKey = new(HL_DATA_VALID, false, PrefCategory.Progress, Utils.IntToBool);
+    private static readonly IntPref CurrentSkinKey = new(HL_CURRENT_SKIN, 0, PrefCategory.Progress);
+    private static readonly IntPref CurrentBowKey = new(HL_CURRENT_BOW, 0, PrefCategory.Progress);
+    private static readonly IntPref CoinKey = new(HL_COIN, 0, PrefCategory.Progress);
+
+    /// <summary>
+    /// Cupid Archer's keys: the six numbers above, the first-time flags, and one "bought" flag per
+    /// shop item, named by its item key (ItemName + ItemId, as <see cref="HLItemShop"/> builds it).
+    /// </summary>
+    public static IReadOnlyList<PrefKey> Keys { get; } = new PrefKey[]
+    {
+        CurrentLevelKey, UnlockedLevelKey, DataValidKey, CurrentSkinKey, CurrentBowKey, CoinKey,
+        new BoolPref(HL_TUTORIAL, false, PrefCategory.Progress, Utils.IntToBool),
+        new BoolPref(HL_SHOP_USE, false, PrefCategory.Progress, Utils.IntToBool),
+    }.Concat(HLItemCatalog.Skins.Concat(HLItemCatalog.Bows).Select(PrefKey (i) =>
+        new BoolPref(i.ItemName + i.ItemId.ToString(System.Globalization.CultureInfo.InvariantCulture), false, PrefCategory.Progress, Utils.IntToBool))).ToArray();
 
     /// <summary>The toast shown when the save folder or a save file cannot be written.</summary>
     public const string STORAGE_TOAST = "Insufficient Storage Available";
@@ -47,29 +69,29 @@ public sealed class HLUserData : Singleton<HLUserData>
     [NonSerialized] private int? _coinBeforeUnshownWin;
 
     /// <summary>Zero-based index of the level being played, 0 to 59 (a stored value outside reads as the nearest end).</summary>
-    public int CurrentLevel { get => PrefRange.Get(HL_CURRENT_LEVEL, 0, 0, Configs.HL_NUMB_LEVEL - 1); set => Preferences.SetInt(HL_CURRENT_LEVEL, value); }
+    public int CurrentLevel { get => PrefRange.Get(CurrentLevelKey.Name, CurrentLevelKey.Default, 0, Configs.HL_NUMB_LEVEL - 1); set => CurrentLevelKey.Value = value; }
 
     /// <summary>Highest level index the player may open; every lower index is open too. Reads as at least <see cref="CurrentLevel"/> and at most 59.</summary>
     public int UnlockedLevel
     {
-        get => Math.Max(CurrentLevel, PrefRange.Get(HL_UNLOCK_LEVEL, 0, 0, Configs.HL_NUMB_LEVEL - 1));
-        set => Preferences.SetInt(HL_UNLOCK_LEVEL, value);
+        get => Math.Max(CurrentLevel, PrefRange.Get(UnlockedLevelKey.Name, UnlockedLevelKey.Default, 0, Configs.HL_NUMB_LEVEL - 1));
+        set => UnlockedLevelKey.Value = value;
     }
 
     /// <summary>The save files were written on this installation and may be read.</summary>
-    public bool IsDataValid { get => Utils.IntToBool(Preferences.GetInt(HL_DATA_VALID, 0)); set => Preferences.SetInt(HL_DATA_VALID, Utils.boolToInt(value)); }
+    public bool IsDataValid { get => DataValidKey.Value; set => DataValidKey.Value = value; }
 
     /// <summary>ItemId of the selected character skin (0 = default).</summary>
-    public int CurrentSkin { get => Preferences.GetInt(HL_CURRENT_SKIN, 0); set => Preferences.SetInt(HL_CURRENT_SKIN, value); }
+    public int CurrentSkin { get => CurrentSkinKey.Value; set => CurrentSkinKey.Value = value; }
 
     /// <summary>ItemId of the selected bow (0 = default).</summary>
-    public int CurrentBow { get => Preferences.GetInt(HL_CURRENT_BOW, 0); set => Preferences.SetInt(HL_CURRENT_BOW, value); }
+    public int CurrentBow { get => CurrentBowKey.Value; set => CurrentBowKey.Value = value; }
 
     /// <summary>Coin balance, never below 0: a negative value is stored (and read) as 0.</summary>
     public int Coin
     {
-        get => Math.Max(0, Preferences.GetInt(HL_COIN, 0));
-        set => Preferences.SetInt(HL_COIN, Math.Max(0, value));
+        get => Math.Max(0, CoinKey.Value);
+        set => CoinKey.Value = Math.Max(0, value);
     }
 
     /// <summary>Adds (or, negative, takes) coins without overflowing: the balance stays within 0 and int.MaxValue.</summary>

@@ -11,7 +11,7 @@ namespace CupidArcade.Game.CupidArcher.Scene;
 /// </summary>
 internal static class HelioraEntities
 {
-    public const string BABY_PATH = "Helora/BabyData/";
+    public const string BABY_PATH = Progress.HLWinPopup.BABY_PATH;
     public const string ENTITY_PATH = "Helora/Entity/";
 
     private static Dictionary<string, HLEntitySO>? _all;

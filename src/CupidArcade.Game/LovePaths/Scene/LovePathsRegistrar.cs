@@ -15,14 +15,17 @@ internal sealed class LovePathsRegistrar : IContentRegistrar
 {
     /// <summary>Template of a drawn line.</summary>
     public const string LinePath = "Kestrin/Prefab/Line";
+    public const string TutHandPath = "Kestrin/Prefab/TutHand";
+    public const string WinEffectPath = "Kestrin/Prefab/WinEffect";
+    public const string BlinkEffectPath = "Kestrin/Prefab/BlinkEffect";
 
     public void Register()
     {
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", BuildKestrin);
         Resources.RegisterTemplate(LinePath, BuildLineTemplate);
-        Resources.RegisterTemplate("Kestrin/Prefab/TutHand", BuildTutHand);
-        Resources.RegisterTemplate("Kestrin/Prefab/WinEffect", BuildWinEffect);
-        Resources.RegisterTemplate("Kestrin/Prefab/BlinkEffect", BuildBlinkEffect);
+        Resources.RegisterTemplate(TutHandPath, BuildTutHand);
+        Resources.RegisterTemplate(WinEffectPath, BuildWinEffect);
+        Resources.RegisterTemplate(BlinkEffectPath, BuildBlinkEffect);
         for (int n = 1; n <= MDGameController.LAYOUT_COUNT; n++)
         {
             int layout = n;
@@ -42,9 +45,13 @@ internal sealed class LovePathsRegistrar : IContentRegistrar
         return LevelBuilder.Build(n, data);
     }
 
+    /// <summary>The tutorial hand and the win hearts come and go: painted ahead, off the main thread. The home screen calls it too.</summary>
+    public static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { KestrinArt.Hand, KestrinArt.HeartFx });
+
     private static void BuildKestrin(Platform.Core.Scene scene)
     {
         AppRegistrar.AddCamera(KestrinArt.Sky);
+        PaintArtAhead();
 
         var aura = new GameObject("Aura");
         aura.Transform.Position = new Vector3(0f, 0.2f, 0f);
@@ -89,9 +96,9 @@ internal sealed class LovePathsRegistrar : IContentRegistrar
         game._aura = aura.Transform;
         game._mapContainer = mapContainer.Transform;
         game._failSign = failSr;
-        game._tutPrf = Resources.Load<GameObject>("Kestrin/Prefab/TutHand");
-        game._winGameEffPrf = Resources.Load<GameObject>("Kestrin/Prefab/WinEffect");
-        game._blinkEffPrf = Resources.Load<GameObject>("Kestrin/Prefab/BlinkEffect");
+        game._tutPrf = Resources.Load<GameObject>(TutHandPath);
+        game._winGameEffPrf = Resources.Load<GameObject>(WinEffectPath);
+        game._blinkEffPrf = Resources.Load<GameObject>(BlinkEffectPath);
         game._genderSprites = new[]
         {
             KestrinArt.GenderBadge(MDConfigs.ELEMENT_GENDER.MALE), KestrinArt.GenderBadge(MDConfigs.ELEMENT_GENDER.FEMALE), KestrinArt.GenderBadge(MDConfigs.ELEMENT_GENDER.BISEXUAL),

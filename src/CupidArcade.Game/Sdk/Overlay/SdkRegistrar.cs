@@ -8,12 +8,11 @@ namespace CupidArcade.Game.Sdk.Overlay;
 /// <summary>The ad layer's content: the remote-configuration table, and the managers and ad overlay it adds to scene LOAD.</summary>
 internal sealed class SdkRegistrar : IContentRegistrar
 {
-    public const string RemoteConfigPath = "RemoteConfig/RemoteConfigData";
 
     /// <summary>The mediation app key of this app (not a secret: it names the app to the ad network).</summary>
     public const string MediationAppKey = "cupidarcade-app-7f3c21";
 
-    public void Register() => Resources.Register(RemoteConfigPath, BuildRemoteConfigTable);
+    public void Register() => Resources.Register(OV_RemoteConfig.PATH, BuildRemoteConfigTable);
 
     /// <summary>Every remote key the game reads, with the value used until a fetch has stored one.</summary>
     internal static OV_RemoteConfig BuildRemoteConfigTable() => new()
@@ -22,11 +21,11 @@ internal sealed class SdkRegistrar : IContentRegistrar
         {
             Entry(OV_Config.REMOTE_ADS_INTER_TIME, DATA_TYPE.NUMBER, "30"),
             Entry(OV_Config.REMOTE_RESUME_ADS, DATA_TYPE.BOOLEAN, "true"),
-            Entry("show_open_ads", DATA_TYPE.BOOLEAN, "true"),
-            Entry("show_open_ads_first_open", DATA_TYPE.BOOLEAN, "false"),
+            Entry(OV_Config.REMOTE_SHOW_OPEN_ADS, DATA_TYPE.BOOLEAN, "true"),
+            Entry(OV_Config.REMOTE_SHOW_OPEN_ADS_FIRST_OPEN, DATA_TYPE.BOOLEAN, "false"),
             Entry(OV_Config.REMOTE_RATING_POPUP, DATA_TYPE.BOOLEAN, "true"),
             Entry(OV_Config.REMOTE_RATING_LOCATION, DATA_TYPE.NUMBER, "3"),
-            Entry("enable_test_level", DATA_TYPE.BOOLEAN, "false"),
+            Entry(OV_Config.REMOTE_ENABLE_TEST_LEVEL, DATA_TYPE.BOOLEAN, "false"),
         },
     };
 

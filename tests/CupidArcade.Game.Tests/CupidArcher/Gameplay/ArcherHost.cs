@@ -1,3 +1,4 @@
+using OrvantaSDK;
 using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
@@ -26,7 +27,7 @@ public sealed class ArcherHost : IDisposable
         // No interstitial fills: an ad card between reloads would cover the play area.
         Game = new GameHost(dataDir, boot: false, sdk: GameHost.DefaultSdk with { Ads = GameHost.DefaultSdk.Ads with { InterstitialLoad = LoadOutcome.NoFill } });
         Preferences.SetInt("HLCurrentLevel", Level);
-        Preferences.SetInt("enable_test_level", layout.EndsWith('a') ? 1 : 0);
+        Preferences.SetInt(OV_Config.REMOTE_ENABLE_TEST_LEVEL, layout.EndsWith('a') ? 1 : 0);
         // The rating prompt would cover the play area from its remote threshold on; these runs have rated already.
         Preferences.SetInt("IsRated", 1);
         GameContent.FirstScene = Configs.GAME_INDEX.HELIORA;

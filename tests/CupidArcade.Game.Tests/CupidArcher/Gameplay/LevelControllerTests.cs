@@ -1,3 +1,4 @@
+using OrvantaSDK;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Platform.Core;
@@ -19,7 +20,7 @@ public class LevelControllerTests
     public void A_level_number_loads_its_template(int level, bool testFlag, string template)
     {
         using var host = new ArcherHost("00");
-        Preferences.SetInt("enable_test_level", testFlag ? 1 : 0);
+        Preferences.SetInt(OV_Config.REMOTE_ENABLE_TEST_LEVEL, testFlag ? 1 : 0);
         host.Controller.LoadLevel(level);
         Assert.Equal(template + "(Clone)", host.Current.Name);
         Assert.Equal(level, HLUserData.Instance.CurrentLevel);

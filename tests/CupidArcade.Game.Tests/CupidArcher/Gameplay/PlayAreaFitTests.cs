@@ -1,3 +1,4 @@
+using OrvantaSDK;
 using System.Numerics;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Scene;
@@ -39,7 +40,7 @@ public sealed class PlayAreaFitTests
         var misses = new List<string>();
         foreach (var name in layouts)
         {
-            Preferences.SetInt("enable_test_level", name.EndsWith('a') ? 1 : 0);
+            Preferences.SetInt(OV_Config.REMOTE_ENABLE_TEST_LEVEL, name.EndsWith('a') ? 1 : 0);
             archer.Controller.LoadLevel(ArcherHost.LevelOf(name));
             archer.Step(2);
             Assert.Equal("LEVEL " + (ArcherHost.LevelOf(name) + 1), archer.Controller._textLevel!.Value);
