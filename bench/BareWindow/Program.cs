@@ -11,6 +11,7 @@ Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | Con
 Raylib.InitWindow(540, 960, "BareWindow");
 Raylib.SetTargetFPS(60);
 long busy = 0;
+var histogram = new CupidArcade.Desktop.FrameHistogram();
 for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 {
     long t0 = Stopwatch.GetTimestamp();
@@ -25,9 +26,12 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         else Raylib.DrawCircleV(new Vector2(x, y), 18, c);
     }
     Raylib.DrawText("bare window", 20, 20, 30, Color.White);
-    busy += Stopwatch.GetTimestamp() - t0;
+    long work = Stopwatch.GetTimestamp() - t0;
+    busy += work;
+    if (frame > 0) histogram.Record(frame, work, t0, "bare");
     Raylib.EndDrawing();
     if (frame == 0) Console.WriteLine($"first frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started");
 }
 Console.WriteLine($"{frames} frames; mean frame time before the buffer swap {busy * 1000.0 / Stopwatch.Frequency / frames:F3} ms");
+if (histogram.Frames > 0) Console.WriteLine(histogram);
 Raylib.CloseWindow();

@@ -10,7 +10,8 @@ namespace CupidArcade.Desktop;
 /// --contact-sheet FILE: walks through every layout of the booted game and writes one PNG with a
 /// picture of each, in rows of five. Runs on a fresh data folder (unless --data-dir is given) with
 /// no consent form and no interstitials, so no card covers a layout and the player's progress is
-/// untouched. Only the path-drawing game (--scene kestrin) has a sheet so far.
+/// untouched. For the path-drawing game (--scene kestrin) it steps through the levels with Next; for
+/// Cupid Archer (--scene heliora) <see cref="Rendering.ArcherContactSheet"/> loads each template.
 /// </summary>
 internal sealed class ContactSheet(string path)
 {
@@ -21,7 +22,10 @@ internal sealed class ContactSheet(string path)
     /// <summary>The SDK settings a sheet run needs on top of the command line's.</summary>
     public static readonly string[] SdkSettings = { "consent.inEea=false", "ads.interstitialLoad=NoFill" };
 
-    public static bool Supports(string scene) => string.Equals(scene, "kestrin", StringComparison.OrdinalIgnoreCase);
+    public static bool Supports(string scene) =>
+        string.Equals(scene, "kestrin", StringComparison.OrdinalIgnoreCase) || string.Equals(scene, "heliora", StringComparison.OrdinalIgnoreCase);
+
+    private Rendering.ArcherContactSheet? _archer;
 
     private readonly List<Image> _shots = new();
     private int _wait = -1;
@@ -30,6 +34,14 @@ internal sealed class ContactSheet(string path)
     public bool AfterDraw(out bool ok)
     {
         ok = true;
+        if (SceneManager.ActiveScene.BuildIndex == (int)Configs.GAME_INDEX.HELIORA)
+        {
+            _archer ??= new Rendering.ArcherContactSheet(path);
+            _archer.BeforeFrame();
+            _archer.AfterDraw();
+            ok = !_archer.Failed;
+            return _archer.Finished;
+        }
         if (!Ready()) return false;
         if (_wait < 0) { _wait = SettleFrames; return false; }
         if (_wait-- > 0) return false;

@@ -83,13 +83,13 @@ var writeIcon = new Option<string?>("--write-icon")
 };
 var contactSheet = new Option<string?>("--contact-sheet")
 {
-    Description = "Write one PNG with a picture of every layout of the game booted by --scene (kestrin), then exit; runs on a fresh data folder unless --data-dir is given.",
+    Description = "Write one PNG with a picture of every layout of the game booted by --scene (kestrin or heliora), then exit; runs on a fresh data folder unless --data-dir is given.",
 };
 contactSheet.Validators.Add(r =>
 {
     if (r.GetValueOrDefault<string?>() is null) return;
     string name = r.GetResult(scene)?.GetValueOrDefault<string>() ?? DesktopBoot.DefaultScene;
-    if (!ContactSheet.Supports(name)) r.AddError($"--contact-sheet needs --scene kestrin (got '{name}').");
+    if (!ContactSheet.Supports(name)) r.AddError($"--contact-sheet needs --scene kestrin or --scene heliora (got '{name}').");
 });
 var root = new RootCommand("CupidArcade: a casual game collection.");
 root.Options.Add(writeIcon);

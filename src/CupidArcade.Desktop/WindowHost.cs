@@ -22,6 +22,8 @@ public static class WindowHost
 {
     public const string Title = "CupidArcade";
     public const int DefaultFrameRate = 60;
+    /// <summary>Longest sleep between two looks at a minimised window, seconds.</summary>
+    public const double MinimisedWait = 0.25;
     /// <summary>Longest frame fed to the engine, seconds (a stall or a drag of the window).</summary>
     public const float MaxFrameTime = 0.1f;
 
@@ -72,6 +74,7 @@ public static class WindowHost
         using (audio)
         {
             Engine.Current.UseDevice(audio);
+            Platform.Rendering.SpriteRasterizer.PaintAhead = true;
             Platform.UI.FontMetrics.Current = font;
             var memory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var loop = new Loop(options, renderer, textures, audio, shake, new InputMapper(), new DrawList(), memory, phases);
@@ -121,10 +124,13 @@ public static class WindowHost
         InputMapper input, DrawList list, WindowSizeMemory memory, StartupPhases phases)
     {
         private int _fps = int.MinValue, _vsync = int.MinValue;
+        private bool _away;
         private long _updateTicks, _drawTicks, _frameMax;
         private int _ticked;
         private long _allocatedAfterFirst, _texturedAfterFirst;
         private int _texturesAtFirst;
+        private readonly FrameHistogram _histogram = new();
+        private int _frameIndex;
         private readonly ContactSheet? _sheet = options.ContactSheet is { } sheetPath ? new ContactSheet(sheetPath) : null;
         private bool _sheetDone;
 
@@ -159,9 +165,11 @@ public static class WindowHost
                 long painting = textures.CreatedBytes - _texturedAfterFirst;
                 long perFrame = frames > 1 ? allocated / (frames - 1) : 0;
                 long steady = frames > 1 ? (allocated - painting) / (frames - 1) : 0;
+                if (_histogram.Frames > 0) Log.Info(_histogram.ToString());
                 Log.Info($"Ran {frames} frames; mean update {Ms(_updateTicks / _ticked):F3} ms + draw calls {Ms(_drawTicks / _ticked):F3} ms, " +
                     $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first, " +
-                    $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB)");
+                    $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB); " +
+                    $"textures {textures.TextureBytes / 1024} KB at exit, {textures.PeakTextureBytes / 1024} KB at most; {textures.LateSpriteFrames} sprite-frames left out while painting, {textures.Waits} waits for a sprite a frame late");
             }
             return exitCode;
         }
@@ -170,9 +178,24 @@ public static class WindowHost
         {
             ApplyRateSettings();
             SetScreenSize();
-            FrameLoop.SetFocus(Raylib.IsWindowFocused());
-            bool minimised = Raylib.IsWindowMinimized();
+            // On a desktop, leaving the app is minimising (or hiding) its window; keyboard focus
+            // moves all the time and means nothing to the game.
+            bool minimised = Raylib.IsWindowMinimized() || GlfwEvents.Iconified || !GlfwEvents.Visible;
+            if (minimised != _away)
+            {
+                _away = minimised;
+                Log.Info(minimised ? "Window minimised: the game holds and draws nothing" : "Window restored: the game goes on");
+            }
+            FrameLoop.SetFocus(!minimised);
             FrameLoop.SetPaused(minimised);
+            audio.SetPaused(minimised);
+            if (minimised)
+            {
+                // Nothing to draw: sleep until the window hears something, at most a quarter second.
+                GlfwEvents.WaitEvents(MinimisedWait);
+                if (last && options.Screenshot is not null) { Log.Warning("No screenshot: the window is minimised"); exitCode = 3; }
+                return;
+            }
             input.Poll();
             if (input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
             bool windowed = !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
@@ -195,6 +218,8 @@ public static class WindowHost
             Raylib.BeginDrawing();
             if (!minimised)
             {
+                // Play may leave a late sprite out of one frame; the first frame, screenshots and sheets are complete.
+                textures.PaintLate = _frameIndex > 0 && !last && _sheet is null;
                 renderer.ViewOffset = shake.Offset();
                 var background = Camera.Main?.BackgroundColor ?? Platform.Core.Color.Black;
                 renderer.Draw(list, background, Screen.Width, Screen.Height);
@@ -203,6 +228,7 @@ public static class WindowHost
                 _drawTicks += t2 - t1;
                 _frameMax = Math.Max(_frameMax, t2 - t0);
                 _ticked++;
+                if (_frameIndex > 0) _histogram.Record(_frameIndex, t2 - t0, t0, SceneManager.ActiveScene?.Name ?? "-");
             }
             if (last && options.Screenshot is { } path && !Screenshot.Save(path)) exitCode = 3;
             if (_sheet is not null && !minimised && _sheet.AfterDraw(out bool written))
@@ -211,6 +237,7 @@ public static class WindowHost
                 if (!written) exitCode = 3;
             }
             Raylib.EndDrawing();
+            _frameIndex++;
         }
 
         // Scripted taps stand in for the mouse (screenshots of screens behind buttons).

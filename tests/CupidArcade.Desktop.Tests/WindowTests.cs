@@ -78,4 +78,39 @@ public sealed class WindowTests
             DesktopProcess.DeleteQuietly(dir);
         }
     }
+
+    /// <summary>
+    /// Hiding the window (unmapped, as a minimised window is) holds the game and draws nothing;
+    /// showing it again is a return to the app, which shows the resume interstitial. The program's
+    /// own log lines pace the script: hide on the ready line, show on the held line.
+    /// </summary>
+    [Fact]
+    public void Hiding_the_window_holds_the_game_and_coming_back_shows_the_resume_ad()
+    {
+        string xvfb = DesktopProcess.FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed");
+        string xdotool = DesktopProcess.FindOnPath("xdotool") ?? throw new Xunit.Sdk.XunitException("xdotool is not installed (apt-get install -y xdotool)");
+        string dir = DesktopProcess.TempDir("cupidarcade-away-");
+        try
+        {
+            string script =
+                "\"$1\" \"$2\" --frames 900 --data-dir \"$3\" --sdk consent.inEea=false --scene home | " +
+                "while IFS= read -r line; do echo \"$line\"; case \"$line\" in " +
+                $"*'ad_unit, banner'*) if [ -z \"$w\" ]; then w=$({xdotool} search --name '^CupidArcade$' | head -1); {xdotool} windowunmap \"$w\"; fi;; " +
+                $"*'Window minimised'*) {xdotool} windowmap \"$w\";; esac; done";
+            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh", DesktopProcess.DotnetHost(), DesktopProcess.DllPath, dir })
+                info.ArgumentList.Add(a);
+            var (exit, output) = DesktopProcess.Run(info);
+            Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+            int away = output.IndexOf("Window minimised", StringComparison.Ordinal);
+            int back = output.IndexOf("Window restored", StringComparison.Ordinal);
+            Assert.True(away >= 0 && back > away, $"The hidden window was not noticed:\n{output}");
+            int ad = output.IndexOf("Interstitial opened", StringComparison.Ordinal);
+            Assert.True(ad > back, $"No resume interstitial after coming back, or one before leaving:\n{output}");
+        }
+        finally
+        {
+            DesktopProcess.DeleteQuietly(dir);
+        }
+    }
 }

@@ -112,6 +112,17 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
 
     public void OpenUrl(string url) => _openUrl(url);
 
+    /// <summary>Pauses (true) or resumes (false) the mixed output: a minimised game is silent and picks up where it was.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == _paused || _mixer is null) return;
+        _paused = paused;
+        if (paused) Raylib.PauseAudioStream(_stream);
+        else Raylib.ResumeAudioStream(_stream);
+    }
+
+    private bool _paused;
+
     /// <summary>Once a frame: forgets one-shots that have ended.</summary>
     public void Update()
     {

@@ -77,7 +77,8 @@ internal sealed class RaylibRenderer : IDisposable
         switch (c.Kind)
         {
             case DrawKind.Sprite:
-                DrawQuad(c.Sprite is null ? _textures.White : _textures.Get(c.Sprite), ref c);
+                if (c.Sprite is null) DrawQuad(_textures.White, ref c);
+                else if (_textures.TryGet(c.Sprite, out var texture)) DrawQuad(texture, ref c);
                 break;
             case DrawKind.Rect:
                 DrawQuad(_textures.White, ref c);

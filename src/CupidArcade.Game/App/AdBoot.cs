@@ -23,4 +23,18 @@ internal static class AdBoot
     }
 
     public static void ShowBanner(bool show) => MediationManager.Instance?.ShowBanner(show);
+
+    /// <summary>What a rewarded offer says when the player's privacy choice keeps ads off.</summary>
+    public const string ADS_OFF_TOAST = "Ads are off by your privacy choice (Settings, Privacy)";
+
+    /// <summary>A rewarded ad for an offer; with ads declined, a toast says why instead.</summary>
+    public static void ShowRewarded(Action<bool> callBack)
+    {
+        if (!MediationManager.AdsAllowed)
+        {
+            UI.UIManager.Instance?.ShowToast(ADS_OFF_TOAST);
+            return;
+        }
+        MediationManager.Instance?.ShowRewarded(callBack);
+    }
 }

@@ -35,6 +35,14 @@ public sealed class ToggleSetting : Component
         SFXManager.Instance.PlayMainSFX(MAIN_SFX.BUTTON);
     }
 
+    /// <summary>The privacy button (home screen): shuts the row and opens the consent form again.</summary>
+    public void OnClickPrivacy()
+    {
+        SFXManager.Instance.PlayMainSFX(MAIN_SFX.BUTTON);
+        ChangeSettingState(true);
+        ConsentManager.Instance?.ShowPrivacyOptions();
+    }
+
     /// <summary>Opens or closes the panel, or forces it shut; ignored while it slides.</summary>
     public void ChangeSettingState(bool isForceOff)
     {

@@ -109,6 +109,7 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
     /// <summary>Shows the held ad over the loading screen when the rules allow.</summary>
     public void ShowAppOpenAd()
     {
+        if (!MediationManager.AdsAllowed) return;
         if (!OV_Data.GetBoolData(OV_Config.REMOTE_SHOW_OPEN_ADS)) return;
         if (!OV_Data.GetBoolData(OV_Config.REMOTE_SHOW_OPEN_ADS_FIRST_OPEN) && UserData.Instance.CurrentAOA <= 1)
         {

@@ -56,12 +56,15 @@ public sealed class Banner : Component
         AdMediationSdk.Current.Banner.Load(BannerSize.Smart, position);
     }
 
+    /// <summary>The banner should be up when ads are allowed (the last <see cref="ShowBanner"/> asked for it).</summary>
+    public bool WantShown => _wantShown;
+
     /// <summary>Displays (true) or hides (false) the banner; before initialisation only remembered.</summary>
     public void ShowBanner(bool isEnable)
     {
         _wantShown = isEnable;
         if (!_isInit) return;
-        if (isEnable) AdMediationSdk.Current.Banner.Display();
+        if (isEnable && MediationManager.AdsAllowed) AdMediationSdk.Current.Banner.Display();
         else AdMediationSdk.Current.Banner.Hide();
     }
 

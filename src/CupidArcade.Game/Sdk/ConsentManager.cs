@@ -1,6 +1,7 @@
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.Tweening;
+using OrvantaSDK;
 
 namespace CupidArcade.Game.App;
 
@@ -72,7 +73,53 @@ public sealed class ConsentManager : Component
         ResumeGame();
         if (formError is not null) Log.Warning("Consent form failed: " + formError);
         if (formError is not null || ConsentSdk.Current.CanRequestAds) ContinueBoot();
-        else Log.Info("Consent does not allow ads; ads stay off in this run");
+        else
+        {
+            MediationManager.AdsAllowed = false;
+            Log.Info("Consent does not allow ads; ads stay off in this run");
+        }
+    }
+
+    /// <summary>A privacy-options form is open (opened from the settings panel).</summary>
+    public bool IsPrivacyFormOpen { get; private set; }
+
+    /// <summary>
+    /// Opens the consent form again (the settings panel's privacy button). Accepting starts the
+    /// ad SDKs now if they have not started in this run, as at boot; declining stops every ad at
+    /// once. Either answer is stored by the consent SDK and holds on later launches.
+    /// </summary>
+    public void ShowPrivacyOptions()
+    {
+        if (IsPrivacyFormOpen || ConsentSdk.Current.PendingForm is not null) return;
+        IsPrivacyFormOpen = true;
+        PauseGame();
+        try { ConsentSdk.Current.ShowPrivacyOptionsForm(OnPrivacyAnswered); }
+        catch (Exception e)
+        {
+            Log.Warning("Privacy options failed to open: " + e.Message);
+            OnPrivacyAnswered(new ConsentError(ConsentError.Internal, e.Message));
+        }
+    }
+
+    private void OnPrivacyAnswered(ConsentError? error)
+    {
+        IsPrivacyFormOpen = false;
+        ResumeGame();
+        if (error is not null) { Log.Warning("Privacy options failed: " + error); return; }
+        bool allowed = ConsentSdk.Current.CanRequestAds;
+        Log.Info("Privacy choice: ads " + (allowed ? "allowed" : "declined"));
+        MediationManager.AdsAllowed = allowed;
+        var mediation = MediationManager.Instance;
+        if (!allowed)
+        {
+            // Everything at once: the banner goes now; the units refuse every later show.
+            if (mediation?.BannerUnit is { } banner && AdMediationSdk.Current.Banner.IsVisible) AdMediationSdk.Current.Banner.Hide();
+            return;
+        }
+        // The boot's own continuation when it stopped at a refusal; else the SDKs already run.
+        if (_callback is not null) ContinueBoot();
+        else if (mediation is not null && !mediation.IsInitialized) AdBoot.StartAds();
+        if (mediation?.BannerUnit is { WantShown: true } wanted) wanted.ShowBanner(true);
     }
 
     private void ContinueBoot()

@@ -65,7 +65,7 @@ public sealed class Interstitials : Component
     /// </summary>
     public void ShowInterstitial(bool isResume, Action<bool>? callBack)
     {
-        if (!_isInit) return;
+        if (!_isInit || !MediationManager.AdsAllowed) return;
         int interval = OV_Data.GetIntData(OV_Config.REMOTE_ADS_INTER_TIME);
         if (_timeInter < interval && !isResume)
         {

@@ -23,6 +23,7 @@ public sealed class MediationManager : OV_Singleton<MediationManager>
     {
         public Action<bool>? AdsStateChange;
         public bool IsShowingAds, IsSkipResumeAds;
+        public bool AdsAllowed = true;
     }
 
     private static readonly EngineLocal<AdState> State = new(static () => new AdState());
@@ -35,6 +36,11 @@ public sealed class MediationManager : OV_Singleton<MediationManager>
     }
     /// <summary>An interstitial or rewarded ad is on screen. Written through <see cref="ToggleIsShowingAds"/>.</summary>
     public static bool IsShowingAds { get => State.Value.IsShowingAds; private set => State.Value.IsShowingAds = value; }
+    /// <summary>
+    /// The player's privacy choice lets ads show (true until a refusal). While false no
+    /// interstitial, rewarded, banner or app-open ad shows, whatever the SDKs have loaded.
+    /// </summary>
+    public static bool AdsAllowed { get => State.Value.AdsAllowed; set => State.Value.AdsAllowed = value; }
     /// <summary>The next return to the app must not show a resume interstitial.</summary>
     public static bool IsSkipResumeAds { get => State.Value.IsSkipResumeAds; set => State.Value.IsSkipResumeAds = value; }
 
@@ -86,6 +92,9 @@ public sealed class MediationManager : OV_Singleton<MediationManager>
         if (_initCompletedHandler is not null) sdk.InitializationCompleted -= _initCompletedHandler;
         base.OnDestroy();
     }
+
+    /// <summary>Mediation was started in this run.</summary>
+    public bool IsInitialized => _initialized;
 
     /// <summary>Starts the SDK and the interstitial, rewarded and banner units. Once per run; a second call is ignored.</summary>
     public void InitializeMediation()

@@ -49,7 +49,7 @@ public sealed class Rewarded : Component
     /// <summary>Shows a rewarded ad for the placement (null: the SDK's default). Dropped without a callback before initialisation.</summary>
     public void ShowRewarded(string? placement, Action<bool>? callBack)
     {
-        if (!_isInit) return;
+        if (!_isInit || !MediationManager.AdsAllowed) return;
         _callBack = callBack;
         SDKManager.PushAFEvent(OV_Config.AF_REWARD_ELIGIBLE);
         if (AdMediationSdk.Current.Rewarded.IsAvailable)

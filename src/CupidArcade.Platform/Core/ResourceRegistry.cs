@@ -4,6 +4,25 @@ internal sealed class ResourceRegistry
 {
     private readonly Dictionary<string, Func<object>> _factories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+    private readonly Queue<string> _warm = new();
+
+    /// <summary>Queues an asset to be built on a later frame (one a frame), before anyone loads it.</summary>
+    public void Warm(string path)
+    {
+        path = Normalize(path);
+        if (_factories.ContainsKey(path) && !_cache.ContainsKey(path) && !_warm.Contains(path)) _warm.Enqueue(path);
+    }
+
+    /// <summary>Builds the next queued asset not yet built, if any. Once a frame.</summary>
+    public void WarmOne()
+    {
+        while (_warm.TryDequeue(out var path))
+        {
+            if (_cache.ContainsKey(path) || !_factories.ContainsKey(path)) continue;
+            Load<object>(path);
+            return;
+        }
+    }
 
     public void Register(string path, Func<object> factory)
     {
@@ -32,6 +51,8 @@ internal sealed class ResourceRegistry
             }
             if (asset is null) { Log.Warning($"Resource {path} built nothing"); return null; }
             _cache[path] = asset;
+            // A template's sprites are known now: paint them before an instance shows them.
+            if (asset is GameObject template) Rendering.SpriteRasterizer.Prepaint(template);
         }
         if (asset is T t) return t;
         Log.Warning($"Resource {path} is a {asset.GetType().Name}, not a {typeof(T).Name}");
@@ -50,6 +71,7 @@ internal sealed class ResourceRegistry
                 try { a = _factories[k](); } catch (Exception e) { Log.Error($"Resource {k} failed to build: {e.Message}"); continue; }
                 if (a is null) continue;
                 _cache[k] = a;
+                if (a is GameObject template) Rendering.SpriteRasterizer.Prepaint(template);
             }
             if (a is T t) list.Add(t);
         }

@@ -20,5 +20,11 @@ public static class Resources
     /// <summary>Every asset of type T whose path starts with folder + "/".</summary>
     public static List<T> LoadAll<T>(string folder) where T : class => Registry.LoadAll<T>(folder);
 
+    /// <summary>
+    /// Builds the asset on a later frame (one such build a frame) so that the frame that first
+    /// loads it neither builds it nor paints its sprites. Unknown paths are ignored.
+    /// </summary>
+    public static void Warm(string path) => Registry.Warm(path);
+
     public static bool Exists(string path) => Registry.Exists(path);
 }

@@ -56,6 +56,7 @@ public static class FrameLoop
         catch (Exception ex) { e.ReportException(null, "tweens", ex); }
         MainThreadQueue.Drain(e.Posted);
         e.Destroyer.Flush();
+        e.Resources.WarmOne();
     }
 
     /// <summary>The window gained or lost focus: tell every live component, then listeners.</summary>

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using CupidArcade.Platform.Animation;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.UI;
 
 namespace CupidArcade.Platform.Rendering;
 
@@ -12,40 +14,210 @@ namespace CupidArcade.Platform.Rendering;
 public static class SpriteRasterizer
 {
     private static readonly HashSet<int> Warned = new();
-    private static readonly ConcurrentDictionary<int, Task<byte[]>> Prepainted = new();
+    private static readonly ConcurrentDictionary<int, Job> Prepainted = new();
+    private static readonly ConcurrentDictionary<int, long> Asked = new();
+    private static long _asks;
+
+    /// <summary>
+    /// Whether <see cref="Prepaint(GameObject)"/> paints (a window that will draw the sprites) or
+    /// only notes what it was asked for (headless: nothing is ever drawn, so painting is waste).
+    /// </summary>
+    public static bool PaintAhead { get; set; }
+
+    /// <summary>Run on every painted sprite's bytes (width, height) on the painting thread: the window's edge bleed.</summary>
+    public static Action<byte[], int, int>? Finish { get; set; }
+
+    /// <summary>
+    /// When the sprite was first handed to a prepaint, painted or not, as a count of the sprites
+    /// asked for before it (compare with <see cref="Asks"/> read earlier); -1 when never.
+    /// </summary>
+    public static long AskedAt(Sprite sprite) => Asked.TryGetValue(sprite.Id, out long at) ? at : -1;
+
+    /// <summary>Sprites handed to a prepaint so far.</summary>
+    public static long Asks => Interlocked.Read(ref _asks);
+
+    private static bool Ask(Sprite sprite) => !Asked.ContainsKey(sprite.Id) && Asked.TryAdd(sprite.Id, Interlocked.Increment(ref _asks) - 1);
+
+    /// <summary>
+    /// Paints ahead every sprite the tree's sprite renderers and images show, inactive ones
+    /// included (a popup's hidden pages, say). Main thread (it walks the tree); the painting is not.
+    /// </summary>
+    public static void Prepaint(GameObject root) => Prepaint(root, urgent: false);
+
+    /// <param name="root">The tree.</param>
+    /// <param name="urgent">Drawn in the next frame (a scene just built): ahead of the queue.</param>
+    public static void Prepaint(GameObject root, bool urgent)
+    {
+        if (root is null || root.Destroyed) return;
+        var sprites = new List<Sprite>();
+        foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            if (r.Sprite is { } s) sprites.Add(s);
+        foreach (var i in root.GetComponentsInChildren<Image>(includeInactive: true))
+            if (i.Sprite is { } s) sprites.Add(s);
+        foreach (var p in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            if (p.Sprite is { } s) sprites.Add(s);
+        foreach (var a in root.GetComponentsInChildren<SkeletonAnimation>(includeInactive: true))
+            if (a.SkeletonDataAsset is { } data) AddFigure(sprites, data);
+        if (!PaintAhead) foreach (var s in sprites) Ask(s);
+        else Queue(sprites, urgent ? Urgent : Ahead);
+    }
+
+    /// <summary>
+    /// Paints ahead a sprite just given to a renderer or an image, so that if it is drawn this
+    /// frame at the earliest, it is late by one frame at most. Allocates nothing when asked before.
+    /// </summary>
+    public static void Prepaint(Sprite? sprite)
+    {
+        if (sprite is null || Asked.ContainsKey(sprite.Id)) return;
+        if (PaintAhead) Queue(new[] { sprite }, Urgent);
+        else Ask(sprite);
+    }
+
+    /// <summary>Paints ahead every part and skin sprite of figures (kinds a popup may show later, say).</summary>
+    public static void Prepaint(IEnumerable<SkeletonData> figures)
+    {
+        var sprites = new List<Sprite>();
+        foreach (var f in figures) if (f is not null) AddFigure(sprites, f);
+        PrepaintOrAsk(sprites);
+    }
+
+    private static void AddFigure(List<Sprite> sprites, SkeletonData data)
+    {
+        foreach (var part in data.Parts) if (part.Sprite is { } s) sprites.Add(s);
+        foreach (var skin in data.Skins)
+            foreach (var s in skin.Sprites.Values) if (s is not null) sprites.Add(s);
+    }
+
+    private static void PrepaintOrAsk(List<Sprite> sprites)
+    {
+        if (PaintAhead) Prepaint(sprites);
+        else foreach (var s in sprites) Ask(s);
+    }
+
+    /// <summary>The prepainted bytes of a sprite if they are done (handing them out once), without waiting.</summary>
+    public static bool TryTakePainted(Sprite sprite, float minScale, out byte[] rgba, out float scale)
+    {
+        rgba = Array.Empty<byte>();
+        scale = 0f;
+        if (!Prepainted.TryGetValue(sprite.Id, out var job) || !job.Done.Task.IsCompleted || job.Scale < minScale) return false;
+        scale = job.Scale;
+        if (!Prepainted.TryRemove(sprite.Id, out job)) return false;
+        rgba = job.Done.Task.GetAwaiter().GetResult();
+        return true;
+    }
 
     /// <summary>
     /// Starts painting sprites that are about to be drawn (before the window can show them, say)
-    /// on one worker, in the order given, so it does not crowd out the main thread; the next
-    /// <see cref="Rasterize"/> of each hands out those bytes once, waiting if they are not done.
-    /// Sprites already started are skipped. Any thread.
+    /// on one worker, in the order given, so it crowds out neither the main thread nor memory
+    /// (a painting canvas is 16 bytes a pixel); the next <see cref="Rasterize(Sprite, float)"/> of each hands out
+    /// those bytes once, waiting if they are being painted and painting them itself if the worker
+    /// has not got to them. Sprites already started are skipped. Any thread.
     /// </summary>
-    public static void Prepaint(IEnumerable<Sprite> sprites)
+    public static void Prepaint(IEnumerable<Sprite> sprites) => Queue(sprites, Ahead);
+
+    private static void Queue(IEnumerable<Sprite> sprites, ConcurrentQueue<Job> queue)
     {
-        var queued = new List<(Sprite Sprite, TaskCompletionSource<byte[]> Done)>();
+        bool any = false;
         foreach (var sprite in sprites)
         {
             if (sprite is null) continue;
-            var done = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-            if (Prepainted.TryAdd(sprite.Id, done.Task)) queued.Add((sprite, done));
+            Ask(sprite);
+            var job = new Job(sprite, GuessScale(sprite));
+            if (!Prepainted.TryAdd(sprite.Id, job)) continue;
+            queue.Enqueue(job);
+            any = true;
         }
-        if (queued.Count == 0) return;
-        Task.Run(() =>
+        if (any && Interlocked.CompareExchange(ref _working, 1, 0) == 0) Task.Run(Work);
+    }
+
+    /// <summary>A sprite to paint ahead: whoever claims it first paints it.</summary>
+    private sealed class Job(Sprite sprite, float scale)
+    {
+        public Sprite Sprite { get; } = sprite;
+        public float Scale { get; } = scale;
+        public readonly TaskCompletionSource<byte[]> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _claimed;
+        public bool Claim() => Interlocked.Exchange(ref _claimed, 1) == 0;
+    }
+
+    // Sprites just given to a renderer (likely drawn this frame) go before those of templates.
+    private static readonly ConcurrentQueue<Job> Urgent = new(), Ahead = new();
+    private static int _working;
+
+    private static void Work()
+    {
+        while (true)
         {
-            foreach (var (sprite, done) in queued) done.SetResult(Paint(sprite));
-        });
+            while (Urgent.TryDequeue(out var job) || Ahead.TryDequeue(out job))
+                if (job.Claim()) job.Done.SetResult(Paint(job.Sprite, job.Scale));
+            Volatile.Write(ref _working, 0);
+            if ((Urgent.IsEmpty && Ahead.IsEmpty) || Interlocked.CompareExchange(ref _working, 1, 0) != 0) return;
+        }
     }
 
     /// <summary>Width x height x 4 bytes, straight (not premultiplied) alpha; a new array each call.</summary>
-    public static byte[] Rasterize(Sprite sprite)
+    public static byte[] Rasterize(Sprite sprite) => Rasterize(sprite, 1f);
+
+    /// <summary>
+    /// The sprite painted at <paramref name="scale"/> (<see cref="PaintedSize"/>); a prepaint at
+    /// another scale is dropped.
+    /// </summary>
+    public static byte[] Rasterize(Sprite sprite, float scale) => Rasterize(sprite, scale, scale, out _);
+
+    /// <summary>
+    /// The sprite painted at <paramref name="scale"/>, or its prepaint if that is at least
+    /// <paramref name="minScale"/> (waited for, or painted here if the worker has not started it);
+    /// <paramref name="painted"/> says which scale the bytes are at.
+    /// </summary>
+    public static byte[] Rasterize(Sprite sprite, float minScale, float scale, out float painted)
     {
-        if (Prepainted.TryRemove(sprite.Id, out var painted)) return painted.GetAwaiter().GetResult();
-        return Paint(sprite);
+        painted = scale;
+        if (!Prepainted.TryRemove(sprite.Id, out var job)) return Paint(sprite, scale);
+        // Asked for one scale exactly (minScale == scale), only that prepaint will do.
+        if (job.Scale < minScale || (minScale == scale && job.Scale != scale)) { job.Claim(); return Paint(sprite, scale); }
+        painted = scale = job.Scale;
+        if (!job.Claim()) return job.Done.Task.GetAwaiter().GetResult();
+        var bytes = Paint(sprite, scale);
+        job.Done.SetResult(bytes);
+        return bytes;
     }
 
-    private static byte[] Paint(Sprite sprite)
+    /// <summary>
+    /// The window's scale (its size over the 1080 x 1920 reference the art is made for), which
+    /// prepaints start from (<see cref="GuessScale"/>). 1 until the window sets it.
+    /// </summary>
+    public static float PaintScale { get; set; } = 1f;
+
+    /// <summary>
+    /// A scale rounded to steps of the square root of 2 within [1/8, 2]: a window scale is only
+    /// repainted for when it moves past the middle of a step (about 19 % either way), so live
+    /// resizing does not repaint every frame, and no texture is more than 19 % finer than drawn.
+    /// </summary>
+    public static float Quantize(float scale)
     {
-        var canvas = new PixelCanvas(sprite.PixelWidth, sprite.PixelHeight);
+        if (!(scale > 0f) || !float.IsFinite(scale)) return 1f;
+        float steps = MathF.Round(MathF.Log2(Math.Clamp(scale, 0.125f, 2f)) * 2f);
+        return MathF.Pow(2f, steps / 2f);
+    }
+
+    /// <summary>
+    /// The scale a sprite painted ahead is likely drawn at: the window's scale for the art's
+    /// 100 pixels a unit (UI canvas and game cameras alike), other densities in proportion.
+    /// </summary>
+    public static float GuessScale(Sprite sprite) => Quantize(PaintScale * 100f / sprite.PixelsPerUnit);
+
+    /// <summary>The texture size of a sprite painted at a scale.</summary>
+    public static (int Width, int Height) PaintedSize(Sprite sprite, float scale) => scale == 1f
+        ? (sprite.PixelWidth, sprite.PixelHeight)
+        : (Math.Max(1, (int)MathF.Round(sprite.PixelWidth * scale)), Math.Max(1, (int)MathF.Round(sprite.PixelHeight * scale)));
+
+    private static byte[] Paint(Sprite sprite) => Paint(sprite, 1f);
+
+    private static byte[] Paint(Sprite sprite, float scale)
+    {
+        var (w, h) = PaintedSize(sprite, scale);
+        // Whole pixels edge to edge (the axes' scales differ by under a pixel), so pieces drawn side by side meet without a seam.
+        var canvas = new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight);
         try
         {
             var ops = sprite.Recipe?.Ops;
@@ -55,14 +227,16 @@ public static class SpriteRasterizer
                     var op = ops[i] ?? throw new InvalidOperationException($"op {i} is null");
                     op.PaintOn(canvas);
                 }
-            return canvas.ToBytes();
+            var bytes = canvas.ToBytes();
+            Finish?.Invoke(bytes, w, h);
+            return bytes;
         }
         catch (Exception e)
         {
             bool first;
             lock (Warned) first = Warned.Add(sprite.Id);
             if (first) Log.Warning($"Sprite {sprite.Name} cannot be painted ({e.GetType().Name}: {e.Message}); drawing a placeholder");
-            return Placeholder(sprite.PixelWidth, sprite.PixelHeight);
+            return Placeholder(w, h);
         }
     }
 

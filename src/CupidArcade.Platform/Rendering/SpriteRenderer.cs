@@ -23,7 +23,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget
     public Sprite? Sprite
     {
         get => _sprite;
-        set => _sprite = value;
+        set { _sprite = value; SpriteRasterizer.Prepaint(value); }
     }
 
     /// <summary>

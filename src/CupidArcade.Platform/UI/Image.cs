@@ -17,7 +17,7 @@ public sealed class Image : Graphic, IFillTarget, ILayoutElement
     public Sprite? Sprite
     {
         get => _sprite;
-        set { if (ReferenceEquals(_sprite, value)) return; _sprite = value; RectTransform.LayoutChanged(); }
+        set { if (ReferenceEquals(_sprite, value)) return; _sprite = value; RectTransform.LayoutChanged(); Rendering.SpriteRasterizer.Prepaint(value); }
     }
 
     /// <summary>How the picture is cut by <see cref="FillAmount"/>; None (whole picture) by default.</summary>

@@ -3,6 +3,7 @@ using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.Tests.CupidArcher.Gameplay;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
 
 namespace CupidArcade.Game.Tests.Survey;
 
@@ -12,7 +13,7 @@ public sealed class ArcherOutcome
 {
     /// <summary>Indices (layout order) of the characters hit, in hit order.</summary>
     public List<int> Hits { get; } = new();
-    /// <summary>Hits made by each arrow, in firing order.</summary>
+    /// <summary>Hits made by each arrow, in firing order (a hit counts for the arrow released last).</summary>
     public List<int> HitsPerArrow { get; } = new();
     public int PairsFormed;
     public int PairsMet;
@@ -23,6 +24,8 @@ public sealed class ArcherOutcome
     public bool Killed => KillZone >= 0 || Restarted;
     public bool Restarted;
     public int ArrowsFired;
+    /// <summary>When each shot was pressed, seconds after the load (what a stored shot's T holds).</summary>
+    public List<float> PressTimes { get; } = new();
     /// <summary>Per surface kind ("bounce", "pierce", "fan", "glass", "line", "lift"), one entry per instance: touched / broken / cut / risen.</summary>
     public Dictionary<string, bool[]> Mechanics { get; } = new();
     public float[] LiftRise = Array.Empty<float>();
@@ -62,7 +65,15 @@ public sealed class ArcherPlay : IDisposable
         Fresh();
         var w = new Watch(this);
         var o = w.Outcome;
-        foreach (var s in shots)
+        if (!waitForArrow)
+        {
+            // Stored shots: one pointer script, exactly as the replay test plays them.
+            var stored = shots.Select(s => new HLReferenceShot { X = s.Point.X, Y = s.Point.Y, T = s.T }).ToList();
+            HLShotGesture.Of(stored, Host.Cupid.Transform.Position2D, Host.Frame).Play(Host.Frame, () => { Host.Step(); w.Observe(); }, Host.ToScreen, FrameLoop.QueuePointer);
+            o.ArrowsFired = stored.Count;
+            o.PressTimes.AddRange(stored.Select(s => s.T));
+        }
+        else foreach (var s in shots)
         {
             int at = (int)MathF.Round(s.T * 60f);
             // Stored shots are replayed at their times exactly, as the replay test does.
@@ -72,7 +83,7 @@ public sealed class ArcherPlay : IDisposable
                 Step(w);
                 if (o.Won || (stopOnKill && o.Killed)) return w.Finish();
             }
-            int before = o.Hits.Count;
+            o.PressTimes.Add(MathF.Round(Host.Frame / 60f, 3));
             Host.Shoot(s.Point);
             w.Observe();
             o.ArrowsFired++;
@@ -81,15 +92,16 @@ public sealed class ArcherPlay : IDisposable
             // Count this arrow's hits once it has landed.
             int guard = 0;
             while (w.ArrowFlying() && guard++ < 5 * 60) { Step(w); if (o.Won || (stopOnKill && o.Killed)) break; }
-            o.HitsPerArrow.Add(o.Hits.Count - before);
             if (o.Won || (stopOnKill && o.Killed)) return w.Finish();
         }
         int end = Host.Frame + (int)(settle * 60);
+        // The last arrow leaves the bow a few frames after its release.
+        int quietFrom = Host.Frame + 60;
         while (Host.Frame < end)
         {
             Step(w);
             if (o.Won || o.Killed) break;
-            if (!w.ArrowFlying() && !w.Walking() && o.PairsFormed == o.PairsMet && Host.Frame % 30 == 0 && w.Calm()) break;
+            if (Host.Frame > quietFrom && !w.ArrowFlying() && !w.Walking() && o.PairsFormed == o.PairsMet && Host.Frame % 30 == 0 && w.Calm()) break;
         }
         return w.Finish();
     }
@@ -123,6 +135,7 @@ public sealed class ArcherPlay : IDisposable
         private readonly HLLevelController _level;
         private readonly List<HLCharacterController> _chars;
         private readonly Vector2[] _last;
+        private readonly Vector2 _origin;
         private readonly HLTerrainInfo[] _bounce, _pierce, _fans, _rotated;
         private readonly HLObstacleGlassWall[] _glass;
         private readonly HLObstacleLine[] _lines;
@@ -138,6 +151,7 @@ public sealed class ArcherPlay : IDisposable
             _level = p.Host.Current;
             _chars = p.Host.Characters();
             _last = _chars.Select(c => c.Transform.Position2D).ToArray();
+            _origin = _level.Transform.Position2D;
             var infos = _level.GetComponentsInChildren<HLTerrainInfo>(includeInactive: true);
             _bounce = infos.Where(i => i.GetType() == typeof(HLTerrainInfo) && i._collisionType == COLLISION_TYPE.BOUNCE && i.Name != "Bounds").ToArray();
             _pierce = infos.Where(i => i.GetType() == typeof(HLTerrainInfo) && i._collisionType == COLLISION_TYPE.PIERCE).ToArray();
@@ -177,9 +191,11 @@ public sealed class ArcherPlay : IDisposable
                 return;
             }
             if (o.Killed) return;
+            while (o.HitsPerArrow.Count < C.ArrowCount) o.HitsPerArrow.Add(0);
             var reg = C.RegisteredCharacters;
             for (int i = o.Hits.Count; i < reg.Count; i++)
             {
+                if (o.HitsPerArrow.Count > 0) o.HitsPerArrow[^1]++;
                 int idx = _chars.IndexOf(reg[i]);
                 o.Hits.Add(idx);
                 if (idx >= 0)
@@ -210,7 +226,7 @@ public sealed class ArcherPlay : IDisposable
         private int NearestKillZone()
         {
             var zones = _p.Layout.KillZones;
-            var origin = _level.Transform.Position2D;
+            var origin = _origin;
             int best = -1;
             float bestD = 1.5f;
             for (int z = 0; z < zones.Count; z++)

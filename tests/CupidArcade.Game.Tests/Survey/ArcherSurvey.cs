@@ -1,4 +1,5 @@
 using System.Numerics;
+using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.Tests.CupidArcher.Gameplay;
 
 namespace CupidArcade.Game.Tests.Survey;
@@ -51,7 +52,8 @@ public static class ArcherSurvey
 
     private sealed record GridShot(Vector2 Aim, ArcherOutcome Outcome);
 
-    public static ArcherSurveyRow Run(string name, Action<string>? log = null)
+    /// <summary>Measures layout <paramref name="name"/>; with <paramref name="store"/>, writes the best solution found, when it beats the stored one, into the layout's source as its reference, with the star thresholds and mechanic claims it earns.</summary>
+    public static ArcherSurveyRow Run(string name, Action<string>? log = null, bool store = false)
     {
         using var play = new ArcherPlay(name);
         var layout = play.Layout;
@@ -113,6 +115,7 @@ public static class ArcherSurvey
         var refShots = layout.Shots.Select(s => new ArcherPlay.Aim(new Vector2(s.X, s.Y), s.T)).ToList();
         var reference = play.Play(refShots, waitForArrow: false);
         int best = reference.Won ? refShots.Count : int.MaxValue;
+        List<HLReferenceShot>? bestShots = null;
 
         // Solutions put together from the grid: single winning shots, then pairs of units.
         var units = new List<(int cost, int a, int b, List<Vector2> shots)>();
@@ -128,8 +131,21 @@ public static class ArcherSurvey
             if (cost >= best) break;
             var shots = combo.SelectMany(u => u.shots).Select(a => new ArcherPlay.Aim(a, 0.3f)).ToList();
             var o = play.Play(shots);
-            if (o.Won) best = Math.Min(best, o.ArrowsFired);
+            if (o.Won && o.ArrowsFired < best)
+            {
+                best = o.ArrowsFired;
+                bestShots = shots.Take(o.ArrowsFired).Select((a, k) => new HLReferenceShot { X = MathF.Round(a.Point.X, 3), Y = MathF.Round(a.Point.Y, 3), T = o.PressTimes[k], Hold = 0.15f }).ToList();
+            }
         }
+        if (store && bestShots is not null && ShotSearch.Verify(name, bestShots))
+        {
+            ShotSearch.Store(name, bestShots);
+            layout.Shots = bestShots;
+            refShots = bestShots.Select(s => new ArcherPlay.Aim(new Vector2(s.X, s.Y), s.T)).ToList();
+            reference = play.Play(refShots, waitForArrow: false);
+            log?.Invoke($"{name}: stored a {bestShots.Count}-shot reference");
+        }
+        if (store && reference.Won) StoreRules(name, refShots.Count, Claims(layout, reference));
 
         // The random player.
         var rng = new Random(StableSeed(name));
@@ -195,6 +211,31 @@ public static class ArcherSurvey
             KillZonesReached = killersReached.Count,
             Idle = string.Join(", ", idle),
         };
+    }
+
+    /// <summary>What the reference made happen, as a layout's claims (see <see cref="HLLevelLayout.Uses"/>).</summary>
+    public static List<string> Claims(HLLevelLayout layout, ArcherOutcome o)
+    {
+        var uses = new List<string>();
+        foreach (var (kind, done) in o.Mechanics)
+            if (done.Length > 0 && done.All(x => x)) uses.Add(kind);
+        if (o.RotatedTouched) uses.Add("rotated");
+        if (o.WaypointHit) uses.Add("waypoint");
+        if (o.StillHit) uses.Add("still");
+        if (o.HitsPerArrow.Any(h => h >= 2)) uses.Add("double");
+        return uses;
+    }
+
+    // Three stars for the reference's count, two for a few more; the claims the replay test checks.
+    private static void StoreRules(string name, int shots, List<string> uses)
+    {
+        string path = ShotSearch.SourceLayoutPath(name);
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        node["StarThreshold"] = new System.Text.Json.Nodes.JsonArray(shots, shots + 2);
+        var arr = new System.Text.Json.Nodes.JsonArray();
+        foreach (var u in uses) arr.Add(u);
+        node["Uses"] = arr;
+        File.WriteAllText(path, node.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + "\n");
     }
 
     // Disjoint sets of `need` units (pairs of characters), cheapest first.

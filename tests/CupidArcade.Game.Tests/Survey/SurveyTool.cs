@@ -10,6 +10,8 @@ namespace CupidArcade.Game.Tests.Survey;
 /// measures every layout of both games and writes docs/levels.md, docs/levels.png and the contact
 /// sheet's layout list. Each cupid-archer layout is measured in a process of its own (the engine is
 /// one per process), several at a time. SURVEY=07,12 measures only those layouts and prints them.
+/// SURVEY_STORE=1 (while authoring) writes the best solution found into a layout whose stored
+/// reference is lost or longer.
 /// Without the variable the tests do nothing.
 /// </summary>
 public class SurveyTool(ITestOutputHelper output)
@@ -37,7 +39,7 @@ public class SurveyTool(ITestOutputHelper output)
     public void SurveyWorker()
     {
         if (Env("SURVEY_LAYOUT") is not { } layout || Env("SURVEY_OUT") is not { } file) return;
-        var row = ArcherSurvey.Run(layout);
+        var row = ArcherSurvey.Run(layout, store: Env("SURVEY_STORE") == "1");
         File.WriteAllText(file, JsonSerializer.Serialize(row));
     }
 
@@ -60,6 +62,7 @@ public class SurveyTool(ITestOutputHelper output)
             };
             psi.Environment["SURVEY_LAYOUT"] = names[i];
             psi.Environment["SURVEY_OUT"] = outFile;
+            if (Env("SURVEY_STORE") is { } store) psi.Environment["SURVEY_STORE"] = store;
             using var p = Process.Start(psi)!;
             var so = p.StandardOutput.ReadToEndAsync();
             var se = p.StandardError.ReadToEndAsync();

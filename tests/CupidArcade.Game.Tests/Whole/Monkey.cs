@@ -33,6 +33,8 @@ internal sealed class Monkey(GameHost game, int seed)
             {
                 Visit();
                 nextVisit += VisitEvery;
+                // What a visit opened is seen before the random taps may close it again.
+                Observe(always: true);
             }
             Act(events - Events);
             Observe();
@@ -110,6 +112,12 @@ internal sealed class Monkey(GameHost game, int seed)
     {
         // A full-screen ad holds the game beneath it: a visit, like a player, closes it first.
         Platform.Services.AdSimulator.Current.Close();
+        // So does an open consent form (the home screen's privacy button reopens it): it is answered.
+        if (Platform.Services.AdSimulator.Current.ConsentForm is { } form)
+        {
+            if (_random.Next(2) == 0) form.Accept();
+            else form.Decline();
+        }
         int scene = SceneManager.ActiveScene.BuildIndex;
         switch (_random.Next(6))
         {
@@ -138,10 +146,10 @@ internal sealed class Monkey(GameHost game, int seed)
         game.Step();
     }
 
-    private void Observe()
+    private void Observe(bool always = false)
     {
         ScenesSeen.Add(SceneManager.ActiveScene.BuildIndex);
-        if (Events % 50 != 0) return;
+        if (!always && Events % 50 != 0) return;
         foreach (var popup in GameObject.FindObjectsOfType<Popup>())
             PopupsSeen.Add(popup.GetType().Name);
     }

@@ -11,7 +11,7 @@ internal static class SettingArt
     private static readonly Vector2 C = new(S * 0.5f, S * 0.5f - 4);
     private static readonly Color IconInk = Color.White;
 
-    private static Sprite? _gear, _music, _sound, _vibrate, _home, _off;
+    private static Sprite? _gear, _music, _sound, _vibrate, _home, _privacy, _off;
     private static Sprite?[]? _plates;
 
     /// <summary>A round button face with a soft drop shadow and a glossy top; icon ops drawn over it.</summary>
@@ -61,6 +61,16 @@ internal static class SettingArt
         new RoundedPolygonOp(new[] { C + new Vector2(0, -38), C + new Vector2(40, -2), C + new Vector2(-40, -2) }, 4) { Fill = IconInk },
         new RoundedRectOp(C + new Vector2(0, 16), new Vector2(52, 40), 4) { Fill = IconInk },
         new RoundedRectOp(C + new Vector2(0, 24), new Vector2(16, 24), 3) { Fill = AppArt.Berry }));
+
+    /// <summary>Privacy: a shield with a tick.</summary>
+    public static Sprite Privacy => LazyInitializer.EnsureInitialized(ref _privacy, () => RoundButton("ic-privacy", AppArt.Plum,
+        new RoundedPolygonOp(new[]
+        {
+            C + new Vector2(0, -40), C + new Vector2(34, -28), C + new Vector2(30, 10), C + new Vector2(0, 40),
+            C + new Vector2(-30, 10), C + new Vector2(-34, -28),
+        }, 6) { Fill = IconInk },
+        new LineOp(C + new Vector2(-14, 0), C + new Vector2(-3, 12), 8) { Fill = AppArt.Plum },
+        new LineOp(C + new Vector2(-3, 12), C + new Vector2(17, -12), 8) { Fill = AppArt.Plum }));
 
     /// <summary>The "off" mark: a red no-entry sign laid over a switch's button.</summary>
     public static Sprite Off => LazyInitializer.EnsureInitialized(ref _off, () => Shapes.Build("ic-off", S, S, 100f,

@@ -20,13 +20,9 @@ public static class SettingPanelTemplate
         var go = GameObject.Instantiate(Resources.Load<GameObject>(Path)!, canvas);
         if (!withHomeButton)
         {
+            // The home screen: the privacy button takes the home button's place.
             go.Transform.Find("Corner/Slot/LayoutSetting/HomeButton")?.GameObject.SetActive(false);
-            var plate = go.Transform.Find("Corner/Slot/LayoutSetting")?.GameObject.GetComponent<Image>();
-            if (plate is not null)
-            {
-                plate.Sprite = SettingArt.Plate(3);
-                plate.RectTransform.SizeDelta = new Vector2(SettingArt.PlateWidth(3), L.PlateHeight);
-            }
+            go.Transform.Find("Corner/Slot/LayoutSetting/PrivacyButton")?.GameObject.SetActive(true);
         }
         return go.GetComponent<ToggleSetting>()!;
     }
@@ -57,6 +53,9 @@ public static class SettingPanelTemplate
         SwitchButton(row.Transform, "MusicButton", SETTING_BUTTON.MUSIC, SettingArt.Music, 2);
         var home = RowButton(row.Transform, "HomeButton", SettingArt.Home, 3);
         home.OnClick.AddListener(toggle.OnClickHome);
+        var privacy = RowButton(row.Transform, "PrivacyButton", SettingArt.Privacy, 3);
+        privacy.OnClick.AddListener(toggle.OnClickPrivacy);
+        privacy.GameObject.SetActive(false);
 
         // Last child, so the row slides out from under it.
         var gear = UiBuilder.Button(corner.Transform, "GearButton", new Vector2(L.GearSize, L.GearSize), new Vector2(-L.GearInset, -L.GearInset), toggle.OnClickSetting);

@@ -218,6 +218,14 @@ public sealed class HLCharacterController : Component
             return;
         }
         Vector2 d;
+        // Perched on a ledge's corner: no ground under the feet, yet not falling (a partner straight
+        // below stops the walk). Step away from the ledge so the walker drops instead of balancing there for ever.
+        if (_isBlock && _direction.X == 0f && _direction.Y < 0f && MathF.Abs(_body.Velocity.Y) < 0.05f && !IsGrounded())
+        {
+            bool ledgeLeft = Physics2D.Raycast(new Vector2(pos.X - 0.35f, pos.Y + GROUND_RAY_OFFSET), new Vector2(0f, -1f), GROUND_RAY_LENGTH, _raycastLayer);
+            _body.Velocity = new Vector2(ledgeLeft ? _speed.X : -_speed.X, _body.Velocity.Y);
+            return;
+        }
         if (_isBlock) d = _direction;
         else
         {

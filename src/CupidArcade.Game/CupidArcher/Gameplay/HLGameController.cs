@@ -148,6 +148,8 @@ public sealed class HLGameController : Singleton<HLGameController>
             return;
         }
 
+        // The next level's layout is built and painted while this one is played.
+        Resources.Warm(LEVEL_PATH + TemplateNameOf(level + 1));
         _btnShop?.SetActive(true);
         if (user.CurrentLevel <= 20) AnalyticsManager.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_start_level_{0}", user.CurrentLevel + 1));
         MediationManager.Instance?.InterstitialUnit?.ShowInterstitial(false, null);

@@ -6,6 +6,7 @@ namespace CupidArcade.Game.CupidArcher.Gameplay;
 /// <summary>
 /// A platform that a fan's stream lifts: while a fan's collider overlaps it, it is pushed
 /// straight up each frame by a continuous force of <c>_force</c>. Arrows treat it as plain terrain.
+/// It travels straight up and down: what stands on it or bumps it never pushes it sideways.
 /// </summary>
 public sealed class HLObstacleWindPlatform : HLTerrainInfo, IHLObstacle
 {
@@ -40,6 +41,9 @@ public sealed class HLObstacleWindPlatform : HLTerrainInfo, IHLObstacle
 
     protected override void Update()
     {
-        if (_isActive && _body is not null) _body.AddForce(new Vector2(0f, 1f) * _force, ForceMode2D.Force);
+        if (_body is null) return;
+        if (_isActive) _body.AddForce(new Vector2(0f, 1f) * _force, ForceMode2D.Force);
+        var v = _body.Velocity;
+        if (v.X != 0f) _body.Velocity = new Vector2(0f, v.Y);
     }
 }

@@ -86,7 +86,7 @@ public sealed class HLItemShop : Component
             user.Coin = Math.Max(user.Coin - _data.CostInCoin, 0);
             UnlockItem();
         }
-        else MediationManager.Instance?.ShowRewarded(OnRewardResult);
+        else AdBoot.ShowRewarded(OnRewardResult);
     }
 
     public void OnClickCoin() => OnClickUnlock(0);

@@ -30,6 +30,7 @@ internal sealed class CupidArcherRegistrar : IContentRegistrar
     private static void BuildHeliora(Platform.Core.Scene scene)
     {
         HLLayers.Setup();
+        ProgressContent.Warm();
         new GameObject("HLUserData").AddComponent<HLUserData>();
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -212,13 +212,13 @@ internal static class HelioraLevels
 
     private static void AddLift(Transform parent, HLLevelLayout.Lift w)
     {
-        var go = Placed(parent, "WindPlatform", w, HLLayers.PLATFORM);
+        var go = Placed(parent, "WindPlatform", w, HLLayers.LIFT);
         var body = go.AddComponent<Rigidbody2D>();
         body.Mass = w.Mass;
         body.FreezeRotation = true;
         body.Drag = 2f;
         go.AddComponent<BoxCollider2D>().Size = new Vector2(w.W, w.H);
-        var catcher = new GameObject("WindCatcher", go.Transform) { Layer = HLLayers.PLATFORM };
+        var catcher = new GameObject("WindCatcher", go.Transform) { Layer = HLLayers.LIFT };
         var trigger = catcher.AddComponent<BoxCollider2D>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector2(w.W * 0.8f, w.H + 0.2f);

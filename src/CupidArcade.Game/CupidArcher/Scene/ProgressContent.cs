@@ -1,5 +1,7 @@
 using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Platform.Animation;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Rendering;
 
 namespace CupidArcade.Game.CupidArcher.Scene;
 
@@ -23,5 +25,32 @@ public static class ProgressContent
         Resources.RegisterTemplate(TILE_PATH, WinPopupTemplate.BuildTile);
         Resources.RegisterTemplate(LEVEL_ITEM_PATH, LevelPopupTemplate.BuildItem);
         Resources.RegisterTemplate(SHOP_ITEM_PATH, ShopPopupTemplate.BuildItem);
+    }
+
+    /// <summary>Builds the popups and their rows on the frames after the scene's entry, so opening one builds and paints nothing.</summary>
+    public static void Warm()
+    {
+        foreach (var path in new[] { TILE_PATH, LEVEL_ITEM_PATH, SHOP_ITEM_PATH, POPUP_PATH + nameof(HLWinPopup), POPUP_PATH + nameof(HLBabyPopup),
+                     POPUP_PATH + nameof(HLLevelPopup), POPUP_PATH + nameof(HLShopPopup) })
+            Resources.Warm(path);
+        PaintArtAhead();
+    }
+
+    /// <summary>Hands the art the game shows by choice at run time to the painter (again: no cost). The home screen calls it too.</summary>
+    public static void PaintArtAhead()
+    {
+        // A baby popup or a shop row may show any kind: their figures and pictures are painted now, off the main thread.
+        var kinds = HelioraEntities.All.Values;
+        SpriteRasterizer.Prepaint(kinds.Select(k => k.AnimData).OfType<SkeletonData>());
+        SpriteRasterizer.Prepaint(kinds.Select(k => k.Preview).OfType<Sprite>());
+        // So may the shop's items, and the cupid any bow it sells; the level's icons and hearts come and go.
+        var art = new List<Sprite>
+        {
+            ProgressArt.Tab(true), ProgressArt.Tab(false), ProgressArt.ItemFrame(0), ProgressArt.ItemFrame(1),
+            HelioraArt.Background, HelioraArt.BackgroundSide, HelioraArt.MaleIcon, HelioraArt.FemaleIcon, HelioraArt.BothIcon, HelioraArt.HeartParticle, HelioraArt.Hand,
+        };
+        foreach (var skin in HLItemCatalog.Skins) art.Add(ProgressArt.SkinPicture(skin));
+        foreach (var bow in HLItemCatalog.Bows) art.AddRange(new[] { ProgressArt.BowPicture(bow), HelioraCupid.BowSprite(bow), HelioraCupid.ArrowSprite(bow) });
+        SpriteRasterizer.Prepaint(art);
     }
 }

@@ -45,7 +45,7 @@ internal static class MDAds
         public void ShowInterstitial() => MediationManager.Instance?.ShowInterstitials(false, null);
 
         // A manager that is gone (the app shutting down) answers nothing, which changes nothing.
-        public void ShowRewarded(Action<bool> callBack) => MediationManager.Instance?.ShowRewarded(callBack);
+        public void ShowRewarded(Action<bool> callBack) => AdBoot.ShowRewarded(callBack);
 
         public void LogEvent(string name) => AnalyticsManager.Instance?.LogEvent(name);
 

@@ -73,6 +73,7 @@ public sealed partial class MDGameController : Singleton<MDGameController>
         int level = MDUserData.CurrentLevel;
         var template = LoadLayout(level);
         if (template is null) return;
+        Resources.Warm(string.Format(LEVEL_PATH, LayoutNumber(level + 1)));
 
         OffTut();
         ClearAllLines();

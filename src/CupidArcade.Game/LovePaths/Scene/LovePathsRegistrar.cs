@@ -45,9 +45,13 @@ internal sealed class LovePathsRegistrar : IContentRegistrar
         return LevelBuilder.Build(n, data);
     }
 
+    /// <summary>The tutorial hand and the win hearts come and go: painted ahead, off the main thread. The home screen calls it too.</summary>
+    public static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { KestrinArt.Board, KestrinArt.Aura, KestrinArt.Hand, KestrinArt.HeartFx });
+
     private static void BuildKestrin(Platform.Core.Scene scene)
     {
         AppRegistrar.AddCamera(KestrinArt.Sky);
+        PaintArtAhead();
 
         var aura = new GameObject("Aura");
         aura.Transform.Position = new Vector3(0f, 0.2f, 0f);

@@ -61,7 +61,8 @@ public sealed class ConsentSdk
                 return;
             }
             bool required = !parameters.TagForUnderAgeOfConsent && InEea(parameters, s);
-            if (!required) _status = ConsentStatus.NotRequired;
+            // A stored refusal holds wherever the player is: declining must not lapse outside the EEA.
+            if (!required && !(_status == ConsentStatus.Obtained && !_adsAllowed)) _status = ConsentStatus.NotRequired;
             else if (_status != ConsentStatus.Obtained) _status = ConsentStatus.Required;
             IsConsentFormAvailable = required;
             _updated = true;
@@ -93,6 +94,27 @@ public sealed class ConsentSdk
         FormsShown++;
         if (s.Decision == ConsentDecision.Accept) _rt.Scheduler.After(s.DecisionDelaySeconds, form.Accept);
         else if (s.Decision == ConsentDecision.Decline) _rt.Scheduler.After(s.DecisionDelaySeconds, form.Decline);
+    }
+
+    /// <summary>
+    /// Opens the form again so the player can change the answer (the privacy options), wherever
+    /// consent is or is not required. It waits for the player (never the script's answer);
+    /// <paramref name="onDone"/> gets null once it is answered, or an error when a form is
+    /// already showing. The answer is kept as the first one is.
+    /// </summary>
+    public void ShowPrivacyOptionsForm(Action<ConsentError?> onDone)
+    {
+        EnsureLoaded();
+        if (PendingForm is not null)
+        {
+            var busy = new ConsentError(ConsentError.InvalidOperation, "A consent form is already showing.");
+            _rt.Scheduler.After(0f, () => _rt.Raise("consent form", onDone, busy));
+            return;
+        }
+        PendingForm = new ConsentForm(this);
+        _formDone = onDone;
+        FormsShown++;
+        Log.Info("[Consent] Privacy options form shown");
     }
 
     /// <summary>Forgets the stored answer (status unknown, form needed again where consent is required).</summary>

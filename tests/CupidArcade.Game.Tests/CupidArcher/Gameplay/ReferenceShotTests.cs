@@ -1,3 +1,5 @@
+using System.Numerics;
+using CupidArcade.Game.Tests.Survey;
 using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
@@ -16,6 +18,35 @@ public class ReferenceShotTests
         Assert.True(host.Replay(shots), $"Level{layout}: the win sequence did not start; hits {host.Controller.RegisteredCharacters.Count}, pairs {host.Controller.MateCount}");
         Assert.Equal(shots.Count, host.Controller.ArrowCount);
         Assert.Equal(1, host.Controller.WinSequenceCount);
+        Assert.Equal(3, host.Controller.LastStars);
         Assert.Equal(0, host.Game.Host.ExceptionCount);
+    }
+
+    /// <summary>
+    /// The reference replayed makes each mechanic the layout claims do its job: every bounce wall
+    /// bounced off, every fan turning the arrow, every pane broken, every line cut, every lift risen a
+    /// unit; a tilted surface touched, a waypoint walker or a non-turning character hit, one arrow
+    /// through two.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LayoutNames.Data), MemberType = typeof(LayoutNames))]
+    public void Reference_shots_use_the_mechanics_the_layout_claims(string layout)
+    {
+        using var play = new ArcherPlay(layout);
+        var o = play.Play(play.Layout.Shots.Select(s => new ArcherPlay.Aim(new Vector2(s.X, s.Y), s.T)).ToList(), waitForArrow: false);
+        Assert.True(o.Won, $"Level{layout}: not won");
+        foreach (var claim in play.Layout.Uses)
+        {
+            bool held = claim switch
+            {
+                "bounce" or "pierce" or "fan" or "glass" or "line" or "lift" => o.Mechanics[claim] is { Length: > 0 } all && all.All(x => x),
+                "rotated" => o.RotatedTouched,
+                "waypoint" => o.WaypointHit,
+                "still" => o.StillHit,
+                "double" => o.HitsPerArrow.Any(h => h >= 2),
+                _ => throw new InvalidDataException($"Level{layout}: unknown claim {claim}"),
+            };
+            Assert.True(held, $"Level{layout}: the reference does not make '{claim}' take part");
+        }
     }
 }

@@ -30,6 +30,51 @@ public class WalkerTests
     }
 
     [Fact]
+    public void A_walker_perched_on_a_ledge_corner_steps_off_and_falls_to_its_partner()
+    {
+        using var host = new ArcherHost("00");
+        // A pit between two grounds: the first walker drops in and waits at the pit's wall for its partner
+        // above; the partner walks to the edge right above it and rests its round foot on the corner.
+        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", -2f, -2.99f), ArcherFixture.Kind("Bruno", 3.2f, -2.99f));
+        layout.Blocks.Clear();
+        layout.Blocks.Add(new HLLevelLayout.Block { X = -3.2f, Y = -3.6f, W = 4.8f, H = 1.2f });
+        layout.Blocks.Add(new HLLevelLayout.Block { X = 0.4f, Y = -5.8f, W = 2.4f, H = 1.2f });
+        layout.Blocks.Add(new HLLevelLayout.Block { X = 3.6f, Y = -3.6f, W = 4f, H = 1.2f });
+        ArcherFixture.Load(host, layout);
+        var walker = ArcherFixture.Character(host, 1);
+        var partner = ArcherFixture.Character(host, 0);
+        host.Step(30);
+        float y0 = walker.Transform.Position2D.Y;
+        walker.SetTarget(partner.Transform, null, true);
+        partner.SetTarget(walker.Transform, null, false);
+        Assert.True(host.Game.RunUntil(() => !walker.GameObject.ActiveInHierarchy || walker.Transform.Position2D.Y < y0 - 1.5f, 6f), $"the walker stayed at {walker.Transform.Position2D}");
+    }
+
+    [Theory]
+    // A lift exactly as wide as its pit, and one narrower: both rise past the ground beside them, with a walker aboard.
+    [InlineData(2.4f)]
+    [InlineData(1.8f)]
+    public void A_wind_platform_rises_out_of_its_pit_carrying_a_walker(float width)
+    {
+        using var host = new ArcherHost("00");
+        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", 0f, -5.69f), ArcherFixture.Kind("Bruno", 3.5f));
+        layout.Blocks.Clear();
+        layout.Blocks.Add(new HLLevelLayout.Block { X = -3.4f, Y = -4.1f, W = 4.4f, H = 1.2f });
+        layout.Blocks.Add(new HLLevelLayout.Block { X = 3.4f, Y = -4.1f, W = 4.4f, H = 1.2f });
+        layout.Blocks.Add(new HLLevelLayout.Block { X = 0f, Y = -6.6f, W = 2.4f, H = 1.2f });
+        layout.Fans.Add(new HLLevelLayout.Box { X = 0f, Y = -6.0f, W = 1.6f, H = 3.6f });
+        layout.WindPlatforms.Add(new HLLevelLayout.Lift { X = 0f, Y = -5.85f, W = width, H = 0.3f, Force = 48f, Mass = 2f });
+        ArcherFixture.Load(host, layout);
+        var lift = host.Current.GetComponentsInChildren<HLObstacleWindPlatform>()[0];
+        var rider = ArcherFixture.Character(host, 0);
+        float lift0 = lift.Transform.Position2D.Y, rider0 = rider.Transform.Position2D.Y;
+        host.Step(4 * 60);
+        Assert.True(lift.Transform.Position2D.Y - lift0 >= 2f, $"the lift rose {lift.Transform.Position2D.Y - lift0:F2}");
+        Assert.True(rider.Transform.Position2D.Y - rider0 >= 2f, $"the rider rose {rider.Transform.Position2D.Y - rider0:F2}");
+        Assert.Equal(0f, lift.Transform.Position2D.X, 2);
+    }
+
+    [Fact]
     public void A_walker_with_no_ground_falls_with_direction_down()
     {
         using var host = new ArcherHost("00");
