@@ -24,12 +24,32 @@ internal sealed unsafe class TextureCache : IDisposable
     private Texture2D _placeholder;
     private int _frames;
 
-    private readonly record struct Entry(WeakReference<Sprite> Sprite, Texture2D Texture, bool Owned);
+    private readonly record struct Entry(WeakReference<Sprite> Sprite, Texture2D Texture, bool Owned, float Scale);
+
+    private readonly Dictionary<int, float> _want = new();
+
+    /// <summary>
+    /// The scale a sprite drawn at <paramref name="size"/> screen pixels is painted at: its drawn
+    /// size over its recipe size, in steps of <see cref="SpriteRasterizer.Quantize"/> (so a texture
+    /// is at most 19 % finer than drawn). A texture is repainted, in the background while the old
+    /// one is drawn, when it is drawn a step larger than it was painted (a window made larger, a
+    /// zoom); never for being drawn smaller (a popup's scale-in tween would repaint every step).
+    /// 1 with a test painter.
+    /// </summary>
+    private float Wanted(Sprite s, System.Numerics.Vector2 size) => _bleed ? 1f
+        : SpriteRasterizer.Quantize(MathF.Max(MathF.Abs(size.X) / s.PixelWidth, MathF.Abs(size.Y) / s.PixelHeight));
+
+    private float WantOf(Sprite s) => _want.TryGetValue(s.Id, out float w) ? w : _bleed ? 1f : SpriteRasterizer.GuessScale(s);
 
     public TextureCache(Func<Sprite, byte[]>? rasterize = null)
     {
         // The real painter bleeds on its own thread, prepaints included; another one is bled here.
-        if (rasterize is null) SpriteRasterizer.Finish = AlphaBleed.Apply;
+        if (rasterize is null)
+        {
+            SpriteRasterizer.Finish = AlphaBleed.Apply;
+            // Scenes built before the first frame paint ahead for this window already.
+            SpriteRasterizer.PaintScale = Math.Min(Math.Max(1, Raylib.GetRenderWidth()) / 1080f, Math.Max(1, Raylib.GetRenderHeight()) / 1920f);
+        }
         _bleed = rasterize is not null;
         _rasterize = rasterize ?? SpriteRasterizer.Rasterize;
         White = Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureFilter.Point);
@@ -57,10 +77,12 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public Texture2D Get(Sprite sprite)
     {
-        if (_entries.TryGetValue(sprite.Id, out var e)) return e.Texture;
+        float scale = WantOf(sprite);
+        if (_entries.TryGetValue(sprite.Id, out var e) && e.Scale >= scale * 0.99f) return e.Texture;
         long before = GC.GetAllocatedBytesForCurrentThread(), started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var texture = Create(sprite, Paint(sprite), out bool owned);
-        Add(sprite, texture, owned, started, GC.GetAllocatedBytesForCurrentThread() - before);
+        var painted = Paint(sprite, scale);
+        var texture = Create(sprite, painted, out bool owned);
+        Add(sprite, texture, owned, started, GC.GetAllocatedBytesForCurrentThread() - before, painted.Scale);
         return texture;
     }
 
@@ -88,8 +110,10 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<int, Pending> _pending = new();
     private readonly List<int> _ready = new();
 
-    private sealed class Pending(Sprite sprite, Task<Painted> paint, int firstFrame)
+    /// <summary>A texture on its way; <see cref="FirstFrame"/> is int.MaxValue for a repaint at a new scale (the old one is drawn meanwhile).</summary>
+    private sealed class Pending(Sprite sprite, Task<Painted> paint, int firstFrame, float scale)
     {
+        public float Scale { get; } = scale;
         public Sprite Sprite { get; } = sprite;
         public Task<Painted> Paint { get; } = paint;
         public int FirstFrame { get; } = firstFrame;
@@ -98,7 +122,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The sprite's texture, or false when it is not ready this frame (draw nothing for it).</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        if (_entries.TryGetValue(sprite.Id, out var e)) { texture = e.Texture; return true; }
+        if (_entries.TryGetValue(sprite.Id, out var e) && (PaintLate || e.Scale >= WantOf(sprite) * 0.99f)) { texture = e.Texture; return true; }
         if (PaintLate) { texture = default; LateSpriteFrames++; return false; }
         texture = Get(sprite);
         return true;
@@ -113,10 +137,16 @@ internal sealed unsafe class TextureCache : IDisposable
     /// </summary>
     public void Prepare(DrawList list)
     {
+        if (!_bleed) SpriteRasterizer.PaintScale = Math.Min(Screen.Width / 1080f, Screen.Height / 1920f);
+        _want.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
-            if (c.Kind == DrawKind.Sprite && c.Sprite is { } s && !_entries.ContainsKey(s.Id) && _freshIds.Add(s.Id)) _fresh.Add(s);
+            if (c.Kind != DrawKind.Sprite || c.Sprite is not { } s) continue;
+            float want = Wanted(s, c.Size);
+            if (_entries.TryGetValue(s.Id, out var e) && e.Scale >= want * 0.99f) continue;
+            if (_freshIds.Add(s.Id)) { _fresh.Add(s); _want[s.Id] = want; }
+            else if (want > _want[s.Id]) _want[s.Id] = want;
         }
         if (PaintLate) { PrepareLate(); return; }
         if (_fresh.Count == 0) return;
@@ -126,12 +156,13 @@ internal sealed unsafe class TextureCache : IDisposable
             // Bytes are counted on this thread only, as the per-frame garbage figures are.
             long started = System.Diagnostics.Stopwatch.GetTimestamp(), before = GC.GetAllocatedBytesForCurrentThread();
             var painted = new Painted[_fresh.Count];
-            Parallel.For(0, _fresh.Count, i => painted[i] = Paint(_fresh[i]));
+            var scales = _fresh.Select(WantOf).ToArray();
+            Parallel.For(0, _fresh.Count, i => painted[i] = Paint(_fresh[i], scales[i]));
             for (int i = 0; i < _fresh.Count; i++)
             {
                 var texture = Create(_fresh[i], painted[i], out bool owned);
                 long now = GC.GetAllocatedBytesForCurrentThread();
-                Add(_fresh[i], texture, owned, i == 0 ? started : System.Diagnostics.Stopwatch.GetTimestamp(), now - before);
+                Add(_fresh[i], texture, owned, i == 0 ? started : System.Diagnostics.Stopwatch.GetTimestamp(), now - before, painted[i].Scale);
                 before = now;
             }
         }
@@ -146,12 +177,20 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         foreach (var s in _fresh)
         {
-            if (_pending.ContainsKey(s.Id)) continue;
-            // A prepaint that is done is taken here, on the main thread, so no worker waits for it.
-            var paint = !_bleed && SpriteRasterizer.TryTakePainted(s, out var rgba)
-                ? Task.FromResult(Check(s, rgba, bleed: false))
-                : Task.Run(() => Paint(s));
-            _pending[s.Id] = new Pending(s, paint, _frames);
+            float scale = _want[s.Id];
+            bool repaint = _entries.ContainsKey(s.Id);
+            // A first paint on its way is not restarted finer (it would be waited for): the finer one follows it.
+            if (_pending.TryGetValue(s.Id, out var was) && (was.Scale >= scale * 0.99f || !repaint)) continue;
+            // A prepaint that is done is taken here, on the main thread, so no worker waits for it;
+            // one coarser than drawn is shown at once (late it would be waited for) and repainted finer afterwards.
+            Task<Painted> paint;
+            if (!repaint && !_bleed && SpriteRasterizer.TryTakePainted(s, 0f, out var rgba, out float painted))
+            {
+                paint = Task.FromResult(Check(s, rgba, painted, bleed: false));
+                scale = painted;
+            }
+            else paint = Task.Run(() => Paint(s, scale));
+            _pending[s.Id] = new Pending(s, paint, repaint ? int.MaxValue : was?.FirstFrame ?? _frames, scale);
         }
         _fresh.Clear();
         _freshIds.Clear();
@@ -160,7 +199,8 @@ internal sealed unsafe class TextureCache : IDisposable
         _ready.Clear();
         foreach (var (id, p) in _pending)
         {
-            long bytes = (long)p.Sprite.PixelWidth * p.Sprite.PixelHeight * 4;
+            var (w, h) = SpriteRasterizer.PaintedSize(p.Sprite, p.Scale);
+            long bytes = (long)w * h * 4;
             if (UploadSchedule.Decide(p.Paint.IsCompleted, p.FirstFrame, _frames, bytes, ref budget) != UploadSchedule.Choice.Later) _ready.Add(id);
         }
         foreach (int id in _ready)
@@ -168,28 +208,55 @@ internal sealed unsafe class TextureCache : IDisposable
             var p = _pending[id];
             _pending.Remove(id);
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (!p.Paint.IsCompleted) Waits++;
-            var texture = Create(p.Sprite, p.Paint.GetAwaiter().GetResult(), out bool owned);
-            Add(p.Sprite, texture, owned, started, 0);
+            bool waited = !p.Paint.IsCompleted;
+            var result = p.Paint.GetAwaiter().GetResult();
+            if (waited)
+            {
+                Waits++;
+                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                if (ms > 8) Log.Info($"Waited {ms:F0} ms for {p.Sprite}, painted at {result.Scale:0.##} (left out of the frame before)");
+            }
+            var texture = Create(p.Sprite, result, out bool owned);
+            Add(p.Sprite, texture, owned, started, 0, result.Scale);
         }
     }
 
-    private void Add(Sprite sprite, Texture2D texture, bool owned, long startedTicks, long allocatedBytes)
+    private void Add(Sprite sprite, Texture2D texture, bool owned, long startedTicks, long allocatedBytes, float scale)
     {
+        // A repaint at a new scale replaces the old texture.
+        if (_entries.Remove(sprite.Id, out var old) && old.Owned)
+        {
+            TextureBytes -= (long)old.Texture.Width * old.Texture.Height * 4;
+            Raylib.UnloadTexture(old.Texture);
+        }
         CreatedTicks += System.Diagnostics.Stopwatch.GetTimestamp() - startedTicks;
         CreatedBytes += allocatedBytes;
         Created++;
         if (owned)
         {
+            _sceneMade += (long)texture.Width * texture.Height * 4;
             TextureBytes += (long)texture.Width * texture.Height * 4;
             PeakTextureBytes = Math.Max(PeakTextureBytes, TextureBytes);
         }
-        _entries[sprite.Id] = new Entry(new WeakReference<Sprite>(sprite), texture, owned);
+        _entries[sprite.Id] = new Entry(new WeakReference<Sprite>(sprite), texture, owned, scale);
     }
 
-    /// <summary>Once a frame: now and then frees textures whose sprites are gone.</summary>
+    private string? _scene;
+    private int _sceneCreated;
+    private long _sceneMade;
+
+    /// <summary>Once a frame: logs what each scene painted when it is left; now and then frees textures whose sprites are gone.</summary>
     public void EndFrame()
     {
+        string scene = SceneManager.ActiveScene?.Name ?? "-";
+        if (scene != _scene)
+        {
+            if (_scene is not null)
+                Log.Info($"Textures: scene {_scene} made {Created - _sceneCreated} ({_sceneMade / 1024} KB); {Count} alive, {TextureBytes / 1024} KB");
+            _scene = scene;
+            _sceneCreated = Created;
+            _sceneMade = 0;
+        }
         if (++_frames % SweepEveryFrames != 0) return;
         _dead.Clear();
         foreach (var (id, e) in _entries)
@@ -205,27 +272,33 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>A sprite's bleeded pixels, or why there are none.</summary>
-    internal readonly record struct Painted(byte[]? Rgba, string? Problem);
+    internal readonly record struct Painted(byte[]? Rgba, string? Problem, int Width = 0, int Height = 0, float Scale = 1f);
 
     /// <summary>Paints and bleeds one sprite: pure, so it runs on any thread.</summary>
-    private Painted Paint(Sprite sprite)
+    private Painted Paint(Sprite sprite, float scale)
     {
-        try { return Check(sprite, _rasterize(sprite), _bleed); }
+        try
+        {
+            if (_bleed) return Check(sprite, _rasterize(sprite), 1f, true);
+            // A prepaint up to a step coarser than wanted is used rather than painted again.
+            var rgba = SpriteRasterizer.Rasterize(sprite, scale * 0.7f, scale, out float painted);
+            return Check(sprite, rgba, painted, false);
+        }
         catch (Exception ex)
         {
             return new Painted(null, $"{sprite} could not be painted ({ex.GetType().Name}: {ex.Message}); drawing a placeholder");
         }
     }
 
-    private static Painted Check(Sprite sprite, byte[] rgba, bool bleed)
+    private static Painted Check(Sprite sprite, byte[] rgba, float scale, bool bleed)
     {
         try
         {
-            int w = sprite.PixelWidth, h = sprite.PixelHeight;
+            var (w, h) = SpriteRasterizer.PaintedSize(sprite, scale);
             if (rgba is null || rgba.Length != w * h * 4)
                 return new Painted(null, $"{sprite} painted {rgba?.Length ?? 0} bytes instead of {w * h * 4}; drawing a placeholder");
             if (bleed) AlphaBleed.Apply(rgba, w, h);
-            return new Painted(rgba, null);
+            return new Painted(rgba, null, w, h, scale);
         }
         catch (Exception ex)
         {
@@ -241,7 +314,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Log.Warning(painted.Problem ?? $"{sprite} could not be painted; drawing a placeholder");
             return _placeholder;
         }
-        var texture = Upload(rgba, sprite.PixelWidth, sprite.PixelHeight, TextureFilter.Bilinear);
+        var texture = Upload(rgba, painted.Width, painted.Height, TextureFilter.Bilinear);
         if (texture.Id == 0)
         {
             Log.Warning($"{sprite} could not be uploaded as a texture; drawing a placeholder");

@@ -58,7 +58,7 @@ internal sealed class SceneTable
         catch (Exception e) { Engine.Current.ReportException(null, $"scene {entry.Name} builder", e); }
         finally { Building = null; }
         scene.IsLoaded = true;
-        foreach (var root in scene.RootsMutable) Rendering.SpriteRasterizer.Prepaint(root.GameObject);
+        foreach (var root in scene.RootsMutable) Rendering.SpriteRasterizer.Prepaint(root.GameObject, urgent: true);
         // Wake in hierarchy order from a copy: a woken object may add roots or leave the scene
         // (marked persistent in its Awake), which must not make the walk skip its neighbour.
         var roots = scene.RootsMutable.ToArray();

@@ -42,7 +42,11 @@ public static class SpriteRasterizer
     /// Paints ahead every sprite the tree's sprite renderers and images show, inactive ones
     /// included (a popup's hidden pages, say). Main thread (it walks the tree); the painting is not.
     /// </summary>
-    public static void Prepaint(GameObject root)
+    public static void Prepaint(GameObject root) => Prepaint(root, urgent: false);
+
+    /// <param name="root">The tree.</param>
+    /// <param name="urgent">Drawn in the next frame (a scene just built): ahead of the queue.</param>
+    public static void Prepaint(GameObject root, bool urgent)
     {
         if (root is null || root.Destroyed) return;
         var sprites = new List<Sprite>();
@@ -54,7 +58,8 @@ public static class SpriteRasterizer
             if (p.Sprite is { } s) sprites.Add(s);
         foreach (var a in root.GetComponentsInChildren<SkeletonAnimation>(includeInactive: true))
             if (a.SkeletonDataAsset is { } data) AddFigure(sprites, data);
-        PrepaintOrAsk(sprites);
+        if (!PaintAhead) foreach (var s in sprites) Ask(s);
+        else Queue(sprites, urgent ? Urgent : Ahead);
     }
 
     /// <summary>
@@ -90,10 +95,12 @@ public static class SpriteRasterizer
     }
 
     /// <summary>The prepainted bytes of a sprite if they are done (handing them out once), without waiting.</summary>
-    public static bool TryTakePainted(Sprite sprite, out byte[] rgba)
+    public static bool TryTakePainted(Sprite sprite, float minScale, out byte[] rgba, out float scale)
     {
         rgba = Array.Empty<byte>();
-        if (!Prepainted.TryGetValue(sprite.Id, out var job) || !job.Done.Task.IsCompleted) return false;
+        scale = 0f;
+        if (!Prepainted.TryGetValue(sprite.Id, out var job) || !job.Done.Task.IsCompleted || job.Scale < minScale) return false;
+        scale = job.Scale;
         if (!Prepainted.TryRemove(sprite.Id, out job)) return false;
         rgba = job.Done.Task.GetAwaiter().GetResult();
         return true;
@@ -102,7 +109,7 @@ public static class SpriteRasterizer
     /// <summary>
     /// Starts painting sprites that are about to be drawn (before the window can show them, say)
     /// on one worker, in the order given, so it crowds out neither the main thread nor memory
-    /// (a painting canvas is 16 bytes a pixel); the next <see cref="Rasterize"/> of each hands out
+    /// (a painting canvas is 16 bytes a pixel); the next <see cref="Rasterize(Sprite, float)"/> of each hands out
     /// those bytes once, waiting if they are being painted and painting them itself if the worker
     /// has not got to them. Sprites already started are skipped. Any thread.
     /// </summary>
@@ -115,7 +122,7 @@ public static class SpriteRasterizer
         {
             if (sprite is null) continue;
             Ask(sprite);
-            var job = new Job(sprite);
+            var job = new Job(sprite, GuessScale(sprite));
             if (!Prepainted.TryAdd(sprite.Id, job)) continue;
             queue.Enqueue(job);
             any = true;
@@ -124,9 +131,10 @@ public static class SpriteRasterizer
     }
 
     /// <summary>A sprite to paint ahead: whoever claims it first paints it.</summary>
-    private sealed class Job(Sprite sprite)
+    private sealed class Job(Sprite sprite, float scale)
     {
         public Sprite Sprite { get; } = sprite;
+        public float Scale { get; } = scale;
         public readonly TaskCompletionSource<byte[]> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private int _claimed;
         public bool Claim() => Interlocked.Exchange(ref _claimed, 1) == 0;
@@ -141,25 +149,75 @@ public static class SpriteRasterizer
         while (true)
         {
             while (Urgent.TryDequeue(out var job) || Ahead.TryDequeue(out job))
-                if (job.Claim()) job.Done.SetResult(Paint(job.Sprite));
+                if (job.Claim()) job.Done.SetResult(Paint(job.Sprite, job.Scale));
             Volatile.Write(ref _working, 0);
             if ((Urgent.IsEmpty && Ahead.IsEmpty) || Interlocked.CompareExchange(ref _working, 1, 0) != 0) return;
         }
     }
 
     /// <summary>Width x height x 4 bytes, straight (not premultiplied) alpha; a new array each call.</summary>
-    public static byte[] Rasterize(Sprite sprite)
+    public static byte[] Rasterize(Sprite sprite) => Rasterize(sprite, 1f);
+
+    /// <summary>
+    /// The sprite painted at <paramref name="scale"/> (<see cref="PaintedSize"/>); a prepaint at
+    /// another scale is dropped.
+    /// </summary>
+    public static byte[] Rasterize(Sprite sprite, float scale) => Rasterize(sprite, scale, scale, out _);
+
+    /// <summary>
+    /// The sprite painted at <paramref name="scale"/>, or its prepaint if that is at least
+    /// <paramref name="minScale"/> (waited for, or painted here if the worker has not started it);
+    /// <paramref name="painted"/> says which scale the bytes are at.
+    /// </summary>
+    public static byte[] Rasterize(Sprite sprite, float minScale, float scale, out float painted)
     {
-        if (!Prepainted.TryRemove(sprite.Id, out var job)) return Paint(sprite);
+        painted = scale;
+        if (!Prepainted.TryRemove(sprite.Id, out var job)) return Paint(sprite, scale);
+        // Asked for one scale exactly (minScale == scale), only that prepaint will do.
+        if (job.Scale < minScale || (minScale == scale && job.Scale != scale)) { job.Claim(); return Paint(sprite, scale); }
+        painted = scale = job.Scale;
         if (!job.Claim()) return job.Done.Task.GetAwaiter().GetResult();
-        var bytes = Paint(sprite);
+        var bytes = Paint(sprite, scale);
         job.Done.SetResult(bytes);
         return bytes;
     }
 
-    private static byte[] Paint(Sprite sprite)
+    /// <summary>
+    /// The window's scale (its size over the 1080 x 1920 reference the art is made for), which
+    /// prepaints start from (<see cref="GuessScale"/>). 1 until the window sets it.
+    /// </summary>
+    public static float PaintScale { get; set; } = 1f;
+
+    /// <summary>
+    /// A scale rounded to steps of the square root of 2 within [1/8, 2]: a window scale is only
+    /// repainted for when it moves past the middle of a step (about 19 % either way), so live
+    /// resizing does not repaint every frame, and no texture is more than 19 % finer than drawn.
+    /// </summary>
+    public static float Quantize(float scale)
     {
-        var canvas = new PixelCanvas(sprite.PixelWidth, sprite.PixelHeight);
+        if (!(scale > 0f) || !float.IsFinite(scale)) return 1f;
+        float steps = MathF.Round(MathF.Log2(Math.Clamp(scale, 0.125f, 2f)) * 2f);
+        return MathF.Pow(2f, steps / 2f);
+    }
+
+    /// <summary>
+    /// The scale a sprite painted ahead is likely drawn at: the window's scale for the art's
+    /// 100 pixels a unit (UI canvas and game cameras alike), other densities in proportion.
+    /// </summary>
+    public static float GuessScale(Sprite sprite) => Quantize(PaintScale * 100f / sprite.PixelsPerUnit);
+
+    /// <summary>The texture size of a sprite painted at a scale.</summary>
+    public static (int Width, int Height) PaintedSize(Sprite sprite, float scale) => scale == 1f
+        ? (sprite.PixelWidth, sprite.PixelHeight)
+        : (Math.Max(1, (int)MathF.Round(sprite.PixelWidth * scale)), Math.Max(1, (int)MathF.Round(sprite.PixelHeight * scale)));
+
+    private static byte[] Paint(Sprite sprite) => Paint(sprite, 1f);
+
+    private static byte[] Paint(Sprite sprite, float scale)
+    {
+        var (w, h) = PaintedSize(sprite, scale);
+        // Whole pixels edge to edge (the axes' scales differ by under a pixel), so pieces drawn side by side meet without a seam.
+        var canvas = new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight);
         try
         {
             var ops = sprite.Recipe?.Ops;
@@ -170,7 +228,7 @@ public static class SpriteRasterizer
                     op.PaintOn(canvas);
                 }
             var bytes = canvas.ToBytes();
-            Finish?.Invoke(bytes, sprite.PixelWidth, sprite.PixelHeight);
+            Finish?.Invoke(bytes, w, h);
             return bytes;
         }
         catch (Exception e)
@@ -178,7 +236,7 @@ public static class SpriteRasterizer
             bool first;
             lock (Warned) first = Warned.Add(sprite.Id);
             if (first) Log.Warning($"Sprite {sprite.Name} cannot be painted ({e.GetType().Name}: {e.Message}); drawing a placeholder");
-            return Placeholder(sprite.PixelWidth, sprite.PixelHeight);
+            return Placeholder(w, h);
         }
     }
 

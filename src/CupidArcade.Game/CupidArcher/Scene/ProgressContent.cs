@@ -47,7 +47,7 @@ public static class ProgressContent
         var art = new List<Sprite>
         {
             ProgressArt.Tab(true), ProgressArt.Tab(false), ProgressArt.ItemFrame(0), ProgressArt.ItemFrame(1),
-            HelioraArt.MaleIcon, HelioraArt.FemaleIcon, HelioraArt.BothIcon, HelioraArt.HeartParticle, HelioraArt.Hand,
+            HelioraArt.Background, HelioraArt.BackgroundSide, HelioraArt.MaleIcon, HelioraArt.FemaleIcon, HelioraArt.BothIcon, HelioraArt.HeartParticle, HelioraArt.Hand,
         };
         foreach (var skin in HLItemCatalog.Skins) art.Add(ProgressArt.SkinPicture(skin));
         foreach (var bow in HLItemCatalog.Bows) art.AddRange(new[] { ProgressArt.BowPicture(bow), HelioraCupid.BowSprite(bow), HelioraCupid.ArrowSprite(bow) });

@@ -46,7 +46,7 @@ internal sealed class LovePathsRegistrar : IContentRegistrar
     }
 
     /// <summary>The tutorial hand and the win hearts come and go: painted ahead, off the main thread. The home screen calls it too.</summary>
-    public static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { KestrinArt.Hand, KestrinArt.HeartFx });
+    public static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { KestrinArt.Board, KestrinArt.Aura, KestrinArt.Hand, KestrinArt.HeartFx });
 
     private static void BuildKestrin(Platform.Core.Scene scene)
     {

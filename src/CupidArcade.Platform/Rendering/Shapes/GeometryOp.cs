@@ -34,12 +34,13 @@ public abstract record GeometryOp : ShapeOp
             float d = op.Distance(p);
             if (op.Fill is { } fill)
             {
-                float cov = Coverage(d);
+                // Distances are in recipe pixels; the soft edge is one canvas pixel wide.
+                float cov = Coverage(d * c.Scale);
                 if (cov > 0f) c.Blend(x, y, fill.At(p), cov);
             }
             if (op.Outline is { } o && o.Width > 0f)
             {
-                float cov = Coverage(MathF.Abs(d) - o.Width * 0.5f);
+                float cov = Coverage((MathF.Abs(d) - o.Width * 0.5f) * c.Scale);
                 if (cov > 0f) c.Blend(x, y, o.Color, cov);
             }
         });

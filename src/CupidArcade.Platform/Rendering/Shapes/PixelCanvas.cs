@@ -10,23 +10,46 @@ namespace CupidArcade.Platform.Rendering;
 internal sealed class PixelCanvas
 {
     private readonly float[] _px;
+    private readonly float _sx, _sy;
 
-    public PixelCanvas(int width, int height)
+    /// <param name="width">Canvas width in its pixels.</param>
+    /// <param name="height">Canvas height in its pixels.</param>
+    /// <param name="recipeWidth">The recipe's width in its own pixels (the canvas width unless painted at a scale).</param>
+    /// <param name="recipeHeight">Likewise its height: the canvas maps the recipe's box onto its own whole, edge to edge.</param>
+    public PixelCanvas(int width, int height, int recipeWidth = 0, int recipeHeight = 0)
     {
         Width = width;
         Height = height;
+        _sx = recipeWidth > 0 ? (float)width / recipeWidth : 1f;
+        _sy = recipeHeight > 0 ? (float)height / recipeHeight : 1f;
+        Scale = (_sx + _sy) * 0.5f;
         _px = new float[width * height * 4];
     }
 
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Canvas pixels per recipe pixel: ops speak recipe pixels, the canvas maps them.</summary>
+    public float Scale { get; }
+
     public delegate void PixelAction<T>(T state, Vector2 centre, PixelCanvas canvas, int x, int y);
 
-    /// <summary>Calls <paramref name="action"/> for every pixel whose box meets [min, max], clipped to the canvas.</summary>
+    /// <summary>
+    /// Calls <paramref name="action"/> for every pixel whose box meets [min, max] (recipe pixels),
+    /// clipped to the canvas, with the pixel's centre in recipe pixels.
+    /// </summary>
     public void ForEach<T>(Vector2 min, Vector2 max, T state, PixelAction<T> action)
     {
         if (!(min.X <= max.X) || !(min.Y <= max.Y)) return;
+        if (_sx != 1f || _sy != 1f)
+        {
+            int sx0 = Math.Max(0, (int)MathF.Floor(min.X * _sx)), sy0 = Math.Max(0, (int)MathF.Floor(min.Y * _sy));
+            int sx1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X * _sx)), sy1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y * _sy));
+            for (int y = sy0; y <= sy1; y++)
+                for (int x = sx0; x <= sx1; x++)
+                    action(state, new Vector2((x + 0.5f) / _sx, (y + 0.5f) / _sy), this, x, y);
+            return;
+        }
         int x0 = Math.Max(0, (int)MathF.Floor(min.X)), y0 = Math.Max(0, (int)MathF.Floor(min.Y));
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y));
         for (int y = y0; y <= y1; y++)

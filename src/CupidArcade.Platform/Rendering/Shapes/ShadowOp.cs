@@ -19,7 +19,7 @@ public sealed record ShadowOp(GeometryOp Shape, Vector2 Offset, float Blur, Colo
         canvas.ForEach(min + Offset - pad, max + Offset + pad, (this, shape, blur), static (s, p, c, x, y) =>
         {
             float d = s.shape.Distance(p - s.Item1.Offset);
-            float cov = s.blur <= 1f ? GeometryOp.Coverage(d) : 1f - SmoothStep(-s.blur * 0.5f, s.blur * 0.5f, d);
+            float cov = s.blur <= 1f ? GeometryOp.Coverage(d * c.Scale) : 1f - SmoothStep(-s.blur * 0.5f, s.blur * 0.5f, d);
             if (cov > 0f) c.Blend(x, y, s.Item1.Color, cov);
         });
     }
