@@ -4,6 +4,8 @@
 # save and preference file must parse, every event-log line must be a JSON object, nothing may be
 # left as *.corrupt, and progress (levels opened, stars, babies, items, path-drawing levels won)
 # must never be lower than it was after an earlier kill: a write that completed is never lost.
+# Every third kill lands between a win and its popup (the 3 s the win waits), where the coins of
+# the win must already be in the preferences, as the stars are.
 # Usage: bench/crash-test.sh [kills] [seed]   (default 20 kills, seed 1; needs Xvfb and python3)
 set -euo pipefail
 kills=${1:-20}
@@ -28,6 +30,7 @@ export DISPLAY="$display"
 cat >"$work/check.py" <<'PY'
 import json, os, sys
 data, state_file = sys.argv[1], sys.argv[2]
+run_log = sys.argv[3] if len(sys.argv) > 3 else None
 bad = []
 for dirpath, _, files in os.walk(data):
     for f in files:
@@ -58,6 +61,16 @@ now = {
 }
 if prefs.get("HLCoin", 0) < 0: bad.append("negative coins")
 if not (0 <= prefs.get("HLCurrentLevel", 0) <= now["unlocked"] <= 59): bad.append(f"levels out of range: {prefs}")
+# Killed between a win and its popup: the reward the log says was paid is in the file.
+if run_log:
+    lines = open(run_log, encoding="utf-8", errors="replace").read().splitlines()
+    wins = [i for i, l in enumerate(lines) if "Insert New Level Data" in l]
+    if wins and not any("Win popup opened" in l for l in lines[wins[-1]:]):
+        paid = [l for l in lines[wins[-1]:] if "Win reward" in l]
+        if not paid: bad.append("a win was saved without its coins")
+        else:
+            coins = int(paid[-1].split(": ")[-1].split()[0])
+            if prefs.get("HLCoin", 0) != coins: bad.append(f"the win's coins are not saved: {prefs.get('HLCoin', 0)} in the file, {coins} paid")
 before = json.load(open(state_file)) if os.path.exists(state_file) else {}
 for k, v in before.items():
     if now[k] < v: bad.append(f"progress went back: {k} {v} -> {now[k]}")
@@ -74,12 +87,20 @@ for i in $(seq 1 "$kills"); do
   # Let it boot (the first frame), then kill it somewhere in the next 6 to 30 seconds (the loading
   # screen alone takes 10).
   for _ in $(seq 1 100); do grep -q "First frame drawn" "$work/run-$i.log" 2>/dev/null && break; sleep 0.1; done
-  sleep "$(( 6 + RANDOM % 24 )).$(( RANDOM % 10 ))"
+  between=""
+  if (( i % 3 == 0 )); then
+    # Wait for a new best result to be saved, then kill inside the 3 s before its popup.
+    for _ in $(seq 1 600); do grep -q "Insert New Level Data" "$work/run-$i.log" 2>/dev/null && break; sleep 0.1; done
+    sleep "$(( RANDOM % 2 )).$(( RANDOM % 10 ))"
+    between="$work/run-$i.log"
+  else
+    sleep "$(( 6 + RANDOM % 24 )).$(( RANDOM % 10 ))"
+  fi
   if ! kill -0 "$pid" 2>/dev/null; then echo "run $i ended by itself:"; tail -20 "$work/run-$i.log"; exit 1; fi
   kill -KILL "$pid"
   wait "$pid" 2>/dev/null || true
-  printf 'kill %2d: ' "$i"
-  if ! python3 "$work/check.py" "$data" "$work/state.json"; then
+  printf 'kill %2d%s: ' "$i" "${between:+ (between a win and its popup)}"
+  if ! python3 "$work/check.py" "$data" "$work/state.json" $between; then
     echo "after kill $i; the run's log:"; grep -v ALSA "$work/run-$i.log" | tail -30; exit 1
   fi
 done

@@ -42,6 +42,12 @@ var tap = new Option<string[]>("--tap")
     Description = "Tap the window at FRAME:X,Y[:HOLD] (pixels from the top left, held HOLD frames, default 1; repeatable), e.g. --tap 120:270,480.",
     AllowMultipleArgumentsPerToken = false,
 };
+dataDir.Validators.Add(r =>
+{
+    // A blank folder name would quietly mean the player's real data folder.
+    if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[^1].Value))
+        r.AddError($"{DataFolder.CommandLineOption}: the folder name is empty (leave the option out to use the default data folder).");
+});
 tap.Validators.Add(r =>
 {
     foreach (var t in r.GetValueOrDefault<string[]>() ?? [])
@@ -54,13 +60,12 @@ sdk.Validators.Add(r =>
 });
 frames.Validators.Add(r =>
 {
-    if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1.");
+    if (WholeNumber(r) is int n && n < 1) r.AddError("--frames must be at least 1.");
 });
 foreach (var size in new[] { width, height })
     size.Validators.Add(r =>
     {
-        int v = r.GetValueOrDefault<int>();
-        if (v < 1 || v > 16384) r.AddError($"{r.Option.Name} must be between 1 and 16384.");
+        if (WholeNumber(r) is int v && (v < 1 || v > 16384)) r.AddError($"{r.Option.Name} must be between 1 and 16384.");
     });
 scene.Validators.Add(r =>
 {
@@ -124,4 +129,21 @@ root.SetAction(parse =>
     };
     return WindowHost.Run(options);
 });
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // One line that names the option, not the whole help text; exit code 2 is a usage error.
+    Console.Error.WriteLine($"CupidArcade: {parsed.Errors[0].Message} (--help lists the options)");
+    return 2;
+}
+return parsed.Invoke();
+
+// The option's value as a whole number, or null (with an error naming the option) when its text is not one in range.
+static int? WholeNumber(System.CommandLine.Parsing.OptionResult r)
+{
+    if (r.Tokens.Count == 0) return null; // the default, which is valid
+    string text = r.Tokens[^1].Value;
+    if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int v)) return v;
+    r.AddError($"{r.Option.Name}: '{text}' is not a valid whole number.");
+    return null;
+}

@@ -16,7 +16,7 @@ namespace CupidArcade.Desktop;
 /// focus, minimise and window size, then the frame's draw list drawn with raylib. Honours
 /// <see cref="Application.TargetFrameRate"/> and <see cref="Application.VSyncCount"/> as the
 /// game changes them, and <see cref="Application.Quit"/>. Exit codes: 0 done, 1 no window,
-/// 3 screenshot not written.
+/// 3 screenshot not written, 4 another copy is running on the data folder.
 /// </summary>
 public static class WindowHost
 {
@@ -43,6 +43,19 @@ public static class WindowHost
         {
             Log.Error($"Data folder {dataDir} cannot be created: {ex.Message}");
             return 1;
+        }
+        // A second copy on the same folder would roll the first one's progress back: it says so and
+        // leaves, touching nothing there (not even the log).
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out string lockProblem, out bool otherCopy);
+        if (folderLock is null)
+        {
+            if (otherCopy)
+            {
+                Log.Error(lockProblem + "; this copy exits without reading or writing anything there.");
+                ShowRefusal(options, lockProblem);
+                return ExitFolderInUse;
+            }
+            Log.Warning(lockProblem + "; starting anyway");
         }
         FrameLoop.SetPlatform("Desktop", dataDir);
         DataFolder.OpenLog();
@@ -92,27 +105,59 @@ public static class WindowHost
         return exitCode;
     }
 
+    public const int ExitFolderInUse = 4;
+
+    /// <summary>Tells the player in a small window why this copy does not start; it stays until closed, clicked or a key pressed (or --frames ends).</summary>
+    private static void ShowRefusal(DesktopOptions options, string problem)
+    {
+        if (!OpenWindow(640, 200)) return;
+        string[] lines = { "CupidArcade is already running.", "This copy closes: close the other one first.", "", problem };
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            bool last = options.Frames is int n && frames + 1 >= n;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 24, 48, 255));
+            for (int i = 0; i < lines.Length; i++)
+                Raylib.DrawText(WrapForWindow(lines[i]), 24, 24 + i * 40, i < 2 ? 24 : 14, new Raylib_cs.Color(255, 226, 238, 255));
+            if (last && options.Screenshot is { } path)
+            {
+                Rlgl.DrawRenderBatchActive(); // the text is still batched until EndDrawing
+                Screenshot.Save(path);
+            }
+            Raylib.EndDrawing();
+            frames++;
+            if (last || Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
+        }
+        Raylib.CloseWindow();
+    }
+
+    private static string WrapForWindow(string text) => text.Length <= 80 ? text : text[..77] + "...";
+
     private static bool OpenWindow(int width, int height)
     {
-        // raylib crashes the process when GLFW finds no X11 or Wayland display, so ask first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // raylib crashes the process when GLFW reaches no X11 or Wayland display, so ask first.
+        if (!DisplayCheck.Available(out string detail))
         {
-            Log.Error("No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run for a virtual one)");
+            Log.Error($"{DisplayCheck.NoDisplay} ({detail})");
             return false;
         }
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        try
         {
-            // Some displays offer no multisampled surface: try once more without it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, Title);
-            if (!Raylib.IsWindowReady()) return false;
-            Log.Info("Multisampling is not available; drawing without it");
+            if (!Raylib.IsWindowReady())
+            {
+                // Some displays offer no multisampled surface: try once more without it.
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+                Raylib.InitWindow(width, height, Title);
+                if (!Raylib.IsWindowReady()) return false;
+                Log.Info("Multisampling is not available; drawing without it");
+            }
         }
+        finally { DisplayCheck.Release(); }
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
         GlfwEvents.TryInstall();

@@ -37,7 +37,11 @@ public sealed partial class UserData : Singleton<UserData>
     public bool IsSound { get => SoundKey.Value; set => SoundKey.Value = value; }
     public bool IsVibrate { get => VibrateKey.Value; set => VibrateKey.Value = value; }
     public bool IsRated { get => RatedKey.Value; set => RatedKey.Value = value; }
-    public int PlayCount { get => PlayCountKey.Value; set => PlayCountKey.Value = value; }
+    /// <summary>First-time wins across both games, never below 0.</summary>
+    public int PlayCount { get => PrefRange.Get(PlayCountKey.Name, PlayCountKey.Default, 0, int.MaxValue); set => PlayCountKey.Value = Math.Max(0, value); }
+
+    /// <summary>Counts one more first-time win; the count stops at int.MaxValue.</summary>
+    public void AddPlayCount() => PrefRange.Increment(PLAY_COUNT);
     public int CurrentAOA { get => AppOpenCountKey.Value; set => AppOpenCountKey.Value = value; }
 
     public bool CheckFirstTimeCall(string input) => GetBool(input, false);

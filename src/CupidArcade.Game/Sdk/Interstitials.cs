@@ -120,12 +120,16 @@ public sealed class Interstitials : Component
 
     private void OnShowSucceeded(AdInfo info) => OV_Utils.Log("Interstitial show succeeded: " + info.AdNetwork);
 
-    // The clock keeps running, so the next level load may show one at once.
+    // The clock keeps running, so the next level load may show one at once. The failed show used
+    // the ad up: load another after the growing retry delay, or none would ever be ready again.
     private void OnShowFailed(AdError error, AdInfo info)
     {
         Report(false);
         MediationManager.ToggleIsShowingAds(false);
-        OV_Utils.Log("Interstitial show failed: " + error);
+        _retryAttempt++;
+        float delay = AdRetry.DelaySeconds(_retryAttempt);
+        Invoke(LoadInterstitial, delay);
+        OV_Utils.Log($"Interstitial show failed: {error}; reload in {delay} s");
     }
 
     private void OnClosed(AdInfo info)

@@ -47,7 +47,8 @@ public sealed class TextValue : Component
         {
             elapsed += Time.DeltaTime;
             float t = Math.Clamp(elapsed / duration, 0f, 1f);
-            int n = (int)MathF.Ceiling(start + (target - start) * t);
+            // In double: the span between two ints can exceed the int range (−2e9 to 2e9).
+            int n = t >= 1f ? target : (int)Math.Clamp(Math.Ceiling(start + ((double)target - start) * t), int.MinValue, int.MaxValue);
             _value = n;
             _text!.Value = Utils.FormatNumber(n);
             if (t >= 1f) yield break;

@@ -24,7 +24,17 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The rating popup once created; reused afterwards.</summary>
     public RatingPopup? RatingPopup { get; private set; }
 
-    protected override void Awake() => _canvas = GetComponent<Canvas>();
+    protected override void Awake()
+    {
+        _canvas = GetComponent<Canvas>();
+        // A failed save of the preferences is shown like a failed save of the game's files; the
+        // store has logged the real cause (a full disk, a permission, a file it could not read).
+        Platform.Storage.Preferences.WriteFailed += OnPreferencesWriteFailed;
+    }
+
+    protected override void OnDestroy() => Platform.Storage.Preferences.WriteFailed -= OnPreferencesWriteFailed;
+
+    private void OnPreferencesWriteFailed(string reason) => ShowToast(CupidArcher.Progress.HLUserData.STORAGE_TOAST);
 
     /// <summary>Shows a toast unless one was shown less than 0.6 s (real time) ago; then the message is dropped.</summary>
     public void ShowToast(string message)

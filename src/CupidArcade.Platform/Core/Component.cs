@@ -133,7 +133,8 @@ public abstract class Component : EngineObject
             return r;
         }
         Routines.Add(r);
-        Engine.Current.Routines.Start(r);
+        var e = Engine.Current;
+        e.Routines.Start(e, r);
         return r;
     }
 

@@ -14,6 +14,12 @@ public static class Log
     /// <summary>Most recent lines are kept up to this many (oldest dropped).</summary>
     public const int SinkCapacity = LogSink.Capacity;
 
+    /// <summary>The most a run writes to its log file; past it the file gets one last line and no more.</summary>
+    public const long DefaultMaxFileBytes = 16 << 20;
+
+    /// <summary>The cap of the current engine's log file (tests make it small).</summary>
+    public static long MaxFileBytes { get => Sink.MaxFileBytes; internal set => Sink.MaxFileBytes = value; }
+
     /// <summary>Echo to the console (the desktop program turns it on; tests keep it quiet).</summary>
     public static bool Console { get; set; } = true;
     /// <summary>The lowest level echoed to the console.</summary>
@@ -54,7 +60,11 @@ public static class Log
 
     public static void ClearSink() => Sink.Clear();
 
-    /// <summary>Appends to a log file from now on (the previous file, if any, is closed). Failure is logged, not thrown.</summary>
+    /// <summary>
+    /// Writes to a log file from now on (the previous file, if any, is closed). The first time a path
+    /// is opened in a process, the log already there becomes <c>*.1</c>, so the file holds this run
+    /// and <c>*.1</c> the run before. A link is not followed. Failure is logged, not thrown.
+    /// </summary>
     public static void OpenFile(string path) => Sink.OpenFile(path);
 
     public static void CloseFile() => Sink.CloseFile();
@@ -68,6 +78,12 @@ internal sealed class LogSink : IDisposable
     private readonly object _gate = new();
     private readonly List<LogEntry> _entries = new();
     private StreamWriter? _file;
+    private long _fileBytes;
+
+    public long MaxFileBytes { get; set; } = Log.DefaultMaxFileBytes;
+
+    /// <summary>Log files already opened in this process: only the first opening starts a new generation.</summary>
+    private static readonly HashSet<string> Rotated = new();
 
     public event Action<LogEntry>? Written;
 
@@ -78,8 +94,7 @@ internal sealed class LogSink : IDisposable
             if (_entries.Count >= Capacity) _entries.RemoveRange(0, Capacity / 10);
             _entries.Add(e);
             echo?.WriteLine(line);
-            try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
-            catch (IOException) { _file = null; }
+            if (_file is not null) WriteFileLocked($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
         }
     }
 
@@ -112,6 +127,17 @@ internal sealed class LogSink : IDisposable
         lock (_gate) _entries.Clear();
     }
 
+    private void WriteFileLocked(string line)
+    {
+        try
+        {
+            if (_fileBytes > MaxFileBytes) return;
+            _fileBytes += line.Length + 1;
+            _file!.WriteLine(_fileBytes > MaxFileBytes ? $"[warn] The log of this run reached {MaxFileBytes} bytes; nothing more is written to the file" : line);
+        }
+        catch (IOException) { _file = null; }
+    }
+
     public void OpenFile(string path)
     {
         lock (_gate)
@@ -119,8 +145,14 @@ internal sealed class LogSink : IDisposable
             CloseFileLocked();
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                string full = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                bool first;
+                lock (Rotated) first = Rotated.Add(full);
+                if (first && File.Exists(full) && new FileInfo(full).Length > 0)
+                    File.Move(full, full + ".1", overwrite: true);
+                _file = new StreamWriter(Storage.SafeOpen.OpenAppend(full)) { AutoFlush = true };
+                _fileBytes = _file.BaseStream.Length;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

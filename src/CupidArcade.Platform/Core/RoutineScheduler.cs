@@ -19,24 +19,27 @@ internal sealed class RoutineScheduler
 
     public int Count => _frame.Count + _physics.Count;
 
-    public void Start(Routine r) => Step(r);
+    // The engine and its clock are passed in, not looked up per routine: the current engine is a
+    // flow-local read, too dear to repeat for every waiting routine every frame.
+    public void Start(Engine e, Routine r) => Step(e, r);
 
     /// <summary>Step 4 of the frame: resume every routine whose wait is over.</summary>
-    public void Tick()
+    public void Tick(Engine e)
     {
+        var clock = e.Clock;
         int n = _frame.Count;
         bool dirty = false;
         for (int i = 0; i < n; i++)
         {
             var r = _frame[i];
-            if (r.IsRunning && !r.InFixedList && Ready(r)) Step(r);
+            if (r.IsRunning && !r.InFixedList && Ready(e, clock, r)) Step(e, r);
             if (!r.IsRunning || r.InFixedList) dirty = true;
         }
         if (dirty) _frame.RemoveAll(LeftFrameList);
     }
 
     /// <summary>After a physics step: resume the routines that waited for it.</summary>
-    public void AfterPhysicsStep()
+    public void AfterPhysicsStep(Engine e)
     {
         if (_physics.Count == 0) return;
         (_physics, _physicsSpare) = (_physicsSpare, _physics);
@@ -44,39 +47,39 @@ internal sealed class RoutineScheduler
         {
             var r = _physicsSpare[i];
             r.InFixedList = false;
-            if (r.IsRunning) Step(r);
+            if (r.IsRunning) Step(e, r);
         }
         _physicsSpare.Clear();
     }
 
-    private static bool Ready(Routine r)
+    private static bool Ready(Engine e, EngineClock clock, Routine r)
     {
         var w = r.Current;
         switch (w.Kind)
         {
-            case Wait.WaitKind.NextFrame: return Time.FrameCount > r.YieldFrame;
-            case Wait.WaitKind.GameSeconds: return Time.FrameCount > r.YieldFrame && Time.GameTime >= r.WakeAt;
-            case Wait.WaitKind.RealSeconds: return Time.FrameCount > r.YieldFrame && Time.RealTime >= r.WakeAt;
-            case Wait.WaitKind.Until: return Condition(r, w.Condition!, true);
-            case Wait.WaitKind.WhileTrue: return !Condition(r, w.Condition!, false);
+            case Wait.WaitKind.NextFrame: return clock.FrameCount > r.YieldFrame;
+            case Wait.WaitKind.GameSeconds: return clock.FrameCount > r.YieldFrame && clock.GameTime >= r.WakeAt;
+            case Wait.WaitKind.RealSeconds: return clock.FrameCount > r.YieldFrame && clock.RealTime >= r.WakeAt;
+            case Wait.WaitKind.Until: return Condition(e, r, w.Condition!, true);
+            case Wait.WaitKind.WhileTrue: return !Condition(e, r, w.Condition!, false);
             case Wait.WaitKind.Routine: return w.Other is null || !w.Other.IsRunning;
             default: return false;
         }
     }
 
-    private static bool Condition(Routine r, Func<bool> c, bool onError)
+    private static bool Condition(Engine e, Routine r, Func<bool> c, bool onError)
     {
         try { return c(); }
-        catch (Exception e) { Engine.Current.ReportException(r.Owner, "routine condition", e); return onError; }
+        catch (Exception ex) { e.ReportException(r.Owner, "routine condition", ex); return onError; }
     }
 
-    private void Step(Routine r)
+    private void Step(Engine e, Routine r)
     {
         bool more;
         try { more = r.Steps.MoveNext(); }
-        catch (Exception e)
+        catch (Exception ex)
         {
-            Engine.Current.ReportException(r.Owner, "routine", e);
+            e.ReportException(r.Owner, "routine", ex);
             more = false;
         }
         if (!r.IsRunning) return; // stopped from inside its own step
@@ -84,9 +87,10 @@ internal sealed class RoutineScheduler
 
         var w = r.Steps.Current;
         r.Current = w;
-        r.YieldFrame = Time.FrameCount;
-        if (w.Kind == Wait.WaitKind.GameSeconds) r.WakeAt = Time.GameTime + w.Amount;
-        else if (w.Kind == Wait.WaitKind.RealSeconds) r.WakeAt = Time.RealTime + w.Amount;
+        var clock = e.Clock;
+        r.YieldFrame = clock.FrameCount;
+        if (w.Kind == Wait.WaitKind.GameSeconds) r.WakeAt = clock.GameTime + w.Amount;
+        else if (w.Kind == Wait.WaitKind.RealSeconds) r.WakeAt = clock.RealTime + w.Amount;
 
         if (w.Kind == Wait.WaitKind.PhysicsStep)
         {

@@ -42,7 +42,7 @@ public static class FrameLoop
             e.Components.RunFixedUpdates(e);
             try { e.Physics.Step(EngineClock.FixedStep); }
             catch (Exception ex) { e.ReportException(null, "physics step", ex); }
-            e.Routines.AfterPhysicsStep();
+            e.Routines.AfterPhysicsStep(e);
             clock.PhysicsAccumulator -= EngineClock.FixedStep;
             steps++;
         }
@@ -51,7 +51,7 @@ public static class FrameLoop
         e.Components.RunStarts(e);
         e.Components.RunUpdates(e);
         e.Components.RunLateUpdates(e);
-        e.Routines.Tick();
+        e.Routines.Tick(e);
         try { e.Tweens.Update(clock.DeltaTime, clock.UnscaledDeltaTime); }
         catch (Exception ex) { e.ReportException(null, "tweens", ex); }
         MainThreadQueue.Drain(e.Posted);

@@ -34,24 +34,37 @@ internal sealed class PreferenceStore
         }
     }
 
+    /// <summary>Why the file must not be written this run (it exists but could not be read), or null.</summary>
+    public string? Blocked { get; private set; }
+
     private void Load()
     {
         _loaded = true;
-        if (!FileStore.FileExists(FilePath)) return;
-        if (!FileStore.TryReadAllText(FilePath, out var text, out var error))
+        switch (FileStore.TryReadBytes(FilePath, FileStore.SmallFileLimit, out var bytes, out var error))
         {
-            if (error == "missing") return;
-            // Present but unreadable (permissions, a folder in its place): keep it, use defaults.
-            FileStore.MoveAsideCorrupt(FilePath);
-            return;
+            case ReadOutcome.Missing:
+                return;
+            case ReadOutcome.Unreadable:
+                // Present but not readable now (permissions, a lock): writing would destroy it.
+                Blocked = error;
+                Log.Warning($"Preferences: {FilePath} cannot be read ({error}); defaults are used and the file is not written this run");
+                return;
+            case ReadOutcome.Refused:
+                FileStore.MoveAsideCorrupt(FilePath);
+                return;
         }
-        if (!TryParse(text, _values, out int skipped))
+        if (!TryParse(FileStore.Decode(bytes), _values, out int skipped))
         {
             _values.Clear();
             FileStore.MoveAsideCorrupt(FilePath);
             return;
         }
-        if (skipped > 0) Log.Warning($"Preferences: {skipped} value(s) in {FilePath} are neither integers nor text and were ignored");
+        if (skipped > 0)
+        {
+            Log.Warning($"Preferences: {skipped} value(s) in {FilePath} are neither integers nor text and were ignored");
+            // The next save drops them: keep the file as it was for whoever wants them back.
+            FileStore.KeepCopy(FilePath, bytes, ".corrupt");
+        }
     }
 
     private static bool TryParse(string text, Dictionary<string, PrefValue> into, out int skipped)
@@ -87,7 +100,10 @@ internal sealed class PreferenceStore
     /// <summary>Writes every value to the file now. A failure keeps the values in memory, sets the flag and raises the event.</summary>
     public WriteResult Save()
     {
-        var result = FileStore.CreateDirectory(Folder, logFailure: false)
+        if (!_loaded) Load();
+        var result = Blocked is not null
+            ? WriteResult.Failure($"{FilePath} exists but could not be read ({Blocked}); it is not written over")
+            : FileStore.CreateDirectory(Folder, logFailure: false)
             ? FileStore.WriteAllText(FilePath, Serialize(), logFailure: false)
             : WriteResult.Failure($"folder {Folder} cannot be created");
         if (result.Ok)

@@ -107,6 +107,21 @@ public class LineDrawingTests
         Assert.True(k.Walker(0).IsWalking);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(6f)]
+    public void A_fast_stroke_through_the_rocks_is_cut_at_them_whatever_the_speed(float unitsPerFrame)
+    {
+        using var k = new KestrinHost(6);
+        // Straight up from the walker, through the band of rock across the board.
+        k.DrawLine(new[] { new Vector2(-3, -5.2f), new Vector2(-3, 3.5f) }, step: unitsPerFrame, release: false);
+        Assert.True(Log.Contains("Hit Wall"));
+        Assert.Null(k.Draw._currentLine);
+        Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
+        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -1.2f, 0.2f);
+    }
+
     [Fact]
     public void A_line_into_rocks_is_cut_off_with_the_fail_sign_and_the_character_stays_drawable()
     {

@@ -88,6 +88,29 @@ public class InterstitialTests
     }
 
     [Fact]
+    public void After_a_failed_show_a_new_ad_is_loaded_after_the_retry_delay_and_the_next_level_load_shows_it()
+    {
+        using var game = new GameHost(sdk: Ads(new AdScript { InterstitialShowFails = true, LoadDelaySeconds = 0f }));
+        game.Host.FrameTime = 0.05f;
+        UntilReady(game);
+        game.RunUntil(() => Unit.TimeSinceLast >= 30f, 40f);
+        int loads = AdMediationSdk.Current.Interstitial.LoadRequests;
+        var results = new List<bool>();
+        MediationManager.Instance!.ShowInterstitials(false, results.Add);
+        float failedAt = Time.GameTime;
+        game.Step(2);
+        Assert.Equal(new[] { false }, results);
+        Assert.True(game.RunUntil(() => AdMediationSdk.Current.Interstitial.LoadRequests > loads, 5f));
+        Assert.InRange(Time.GameTime - failedAt, 1.99f, 2.11f);
+
+        SdkServices.Script = SdkServices.Script with { Ads = SdkServices.Script.Ads with { InterstitialShowFails = false } };
+        Assert.True(game.RunUntil(() => AdMediationSdk.Current.Interstitial.IsReady, 5f));
+        Assert.Equal(0, Unit.RetryAttempt);
+        MediationManager.Instance.ShowInterstitials(false, results.Add);
+        Assert.True(MediationManager.IsShowingAds);
+    }
+
+    [Fact]
     public void Requests_before_initialisation_are_dropped_without_a_callback()
     {
         using var game = new GameHost(boot: false);

@@ -82,6 +82,23 @@ public class TextValueTests
         Assert.Equal("300", counter._text!.Value);
     }
 
+    [Theory]
+    [InlineData(-2_000_000_000, 2_000_000_000, 0, "2B")]
+    [InlineData(2_000_000_000, -2_000_000_000, 0, "-2B")]
+    [InlineData(int.MinValue, int.MaxValue, 0, "2.147B")]
+    public void A_count_wider_than_the_int_range_passes_the_middle_and_ends_on_the_target(int from, int to, int middle, string end)
+    {
+        var (game, counter) = Counter();
+        using var _ = game;
+        counter.SetValue(from, true);
+        counter.SetValue(to, false);
+        game.Step(16);
+        Assert.InRange(counter._value, middle - 1, middle + 1);
+        game.Step(17);
+        Assert.Equal(to, counter._value);
+        Assert.Equal(end, counter._text!.Value);
+    }
+
     [Fact]
     public void A_snap_during_a_count_stops_it_and_a_counter_never_set_counts_from_zero()
     {

@@ -10,7 +10,8 @@ namespace CupidArcade.Game.Tests.Whole;
 /// Damaged files on disk: every file the game reads at start is mutated thousands of times and
 /// loaded through the game's own loader. Loading never throws, a file that does not parse is kept
 /// aside with its bytes intact, and what remains in place parses. A sample of data folders with
-/// every file damaged at once boots the whole game on a strict host.
+/// every file damaged at once boots the whole game on a strict host. Each file is also replaced
+/// by a folder, a FIFO, links, a huge sparse file and a file locked by another holder.
 /// </summary>
 public class FuzzTests
 {
@@ -64,6 +65,67 @@ public class FuzzTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
         Assert.All(Enum.GetValues<MutationKind>(), k => Assert.True(seen.GetValueOrDefault(k) > 0, $"no {k} mutation was tried"));
+    }
+
+    public static IEnumerable<object[]> TargetsAndHostileKinds() =>
+        from t in FuzzTargets.All from kind in HostileKinds select new object[] { t.Name, kind };
+
+    /// <summary>Things put in a file's place: nothing may hang, throw or be followed.</summary>
+    private static readonly string[] HostileKinds = { "folder", "fifo", "link-to-dev-zero", "link-to-a-file", "sparse-2GB", "locked" };
+
+    [Theory]
+    [MemberData(nameof(TargetsAndHostileKinds))]
+    public void A_file_turned_into_a_folder_fifo_link_huge_sparse_file_or_locked_file_loads_safely(string name, string kind)
+    {
+        var target = FuzzTargets.All.Single(t => t.Name == name);
+        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-fuzzkind-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(dir, target.RelativePath);
+        string elsewhere = Path.Combine(dir, "elsewhere.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        foreach (var (rel, text) in target.Companions) File.WriteAllText(Path.Combine(dir, rel), text);
+        FileStream? holder = null;
+        try
+        {
+            switch (kind)
+            {
+                case "folder": Directory.CreateDirectory(path); break;
+                case "fifo":
+                    using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                    break;
+                case "link-to-dev-zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+                case "link-to-a-file": File.WriteAllText(elsewhere, target.Example); File.CreateSymbolicLink(path, elsewhere); break;
+                case "sparse-2GB":
+                    using (var f = new FileStream(path, FileMode.Create)) f.SetLength(2L << 30);
+                    break;
+                case "locked":
+                    File.WriteAllText(path, target.Example);
+                    holder = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                    break;
+            }
+            try { target.Load(dir); }
+            catch (Exception ex) { throw new Xunit.Sdk.XunitException($"{name} as {kind} threw: {ex}"); }
+
+            if (kind == "locked")
+            {
+                // It exists and could not be read: it is not written over and not moved.
+                holder!.Dispose();
+                holder = null;
+                Assert.Equal(target.Example, File.ReadAllText(path));
+                Assert.False(File.Exists(path + ".corrupt"));
+            }
+            else if (target.KeepsAside)
+            {
+                Assert.True(File.Exists(path + ".corrupt") || Directory.Exists(path + ".corrupt") || new FileInfo(path + ".corrupt").LinkTarget is not null,
+                    $"{name} as {kind} was not kept aside");
+                if (File.Exists(path)) Assert.True(Parses(File.ReadAllText(path)), $"{name} as {kind}: what is in place does not parse");
+            }
+            if (kind == "link-to-a-file") Assert.Equal(target.Example, File.ReadAllText(elsewhere));
+        }
+        finally
+        {
+            holder?.Dispose();
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

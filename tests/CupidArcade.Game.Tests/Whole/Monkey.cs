@@ -9,13 +9,16 @@ using CupidArcade.Platform.UI;
 namespace CupidArcade.Game.Tests.Whole;
 
 /// <summary>
-/// A random player with a fixed seed: taps (half of them on a live button, half anywhere), drags,
+/// A random player with a fixed seed: taps (half of them on a live button, half anywhere), drags
+/// (some of them flicks),
 /// long presses and releases off screen, one frame per pointer event. Every so often it moves the
 /// game to a random scene or opens a random popup there, so every screen gets its share.
 /// </summary>
 internal sealed class Monkey(GameHost game, int seed)
 {
     private readonly Random _random = new(seed);
+    // Apart, so the flicks leave the rest of the seeded run as it was.
+    private readonly Random _flicks = new(seed ^ 0x5F1C);
 
     public int Events { get; private set; }
     public HashSet<int> ScenesSeen { get; } = new();
@@ -53,11 +56,12 @@ internal sealed class Monkey(GameHost game, int seed)
         }
         else if (kind < 8)
         {
-            // A drag through a few points (aiming, drawing, scrolling).
+            // A drag through a few points (aiming, drawing, scrolling); one in four is a flick
+            // of hundreds of pixels a frame, which must not pass through what it should hit.
             var p = RandomPoint();
             Down(p);
             int n = Math.Min(left - 2, 3 + _random.Next(25));
-            var dir = Jitter(60);
+            var dir = Jitter(60) * (_flicks.Next(4) == 0 ? 8f : 1f);
             for (int i = 0; i < n; i++)
             {
                 dir += Jitter(15);

@@ -123,7 +123,9 @@ public class PreferencesTests
         Assert.False(Preferences.HasKey("f"));
         Assert.False(Preferences.HasKey("big"));
         Assert.True(Log.Contains("3 value(s)", LogLevel.Warning));
-        Assert.False(File.Exists(dir.File("prefs.json.corrupt")));
+        // The next save drops them, so the file as it was is kept beside it.
+        Preferences.SetInt("a", 2);
+        Assert.Equal("{\"a\":1,\"f\":1.5,\"b\":true,\"s\":\"x\",\"big\":99999999999}", File.ReadAllText(dir.File("prefs.json.corrupt")));
     }
 
     [Fact]

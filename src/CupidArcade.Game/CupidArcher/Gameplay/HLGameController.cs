@@ -287,11 +287,13 @@ public sealed class HLGameController : Singleton<HLGameController>
         int level = user.CurrentLevel;
         if (level <= 20) AnalyticsManager.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_win_level_{0}", level + 1));
         user.InsertLevelData(level, stars);
+        // Paid now, with the stars and the unlock; the popup counts it up when it opens.
+        user.PayWinReward(HLWinPopup.WIN_REWARD);
         int next = level < Configs.HL_NUMB_LEVEL - 1 ? level + 1 : level;
         if (user.UnlockedLevel < next)
         {
             user.UnlockedLevel = next;
-            UserData.Instance.PlayCount += 1;
+            UserData.Instance.AddPlayCount();
         }
         UserData.Instance.CheckAFPlayCount();
         yield return Wait.Seconds(3f);

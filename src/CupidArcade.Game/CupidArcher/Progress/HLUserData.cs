@@ -11,7 +11,12 @@ namespace CupidArcade.Game.CupidArcher.Progress;
 /// JSON files under <see cref="SAVE_PATH"/>, rebuilt in memory when the component is created and
 /// written through, whole and atomically, on every change. A file that cannot be written shows
 /// the toast "Insufficient Storage Available" and play goes on with the data in memory. A file of
-/// 10 or more characters that does not parse is kept aside as <c>*.corrupt</c> and replaced.
+/// 10 or more characters that does not parse (or that is not a regular file, or is over its size
+/// limit) is kept aside as <c>*.corrupt</c> and replaced. A file that exists but cannot be read (a
+/// lock, permissions, an I/O error) is never written over in that run: play goes on in memory and
+/// the player is told. Whatever the first-start rule overwrites is kept first as <c>*.old</c>.
+/// Records past the 60 levels are kept aside in <c>LevelData.json.extra</c>; values out of range
+/// are brought into it, with a warning in the log.
 /// </summary>
 public sealed class HLUserData : Singleton<HLUserData>
 {
@@ -47,6 +52,9 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>The toast shown when the save folder or a save file cannot be written.</summary>
     public const string STORAGE_TOAST = "Insufficient Storage Available";
 
+    /// <summary>The toast shown when a save file exists but cannot be read, so this run is not saved.</summary>
+    public const string UNREADABLE_TOAST = "Saved progress cannot be read: this session will not be saved";
+
     /// <summary>A file shorter than this many characters counts as missing.</summary>
     private const int MIN_FILE_LENGTH = 10;
 
@@ -55,12 +63,20 @@ public sealed class HLUserData : Singleton<HLUserData>
 
     [NonSerialized] private List<HLLevelData> _levelData = new();
     [NonSerialized] private List<string> _babyData = new();
+    /// <summary>Why a save file must not be written this run (it exists and could not be read), per file; null when it may.</summary>
+    [NonSerialized] private string? _levelBlocked, _babyBlocked;
+    /// <summary>Coins already paid for the win whose popup has not opened yet: the count before the payment.</summary>
+    [NonSerialized] private int? _coinBeforeUnshownWin;
 
-    /// <summary>Zero-based index of the level being played.</summary>
-    public int CurrentLevel { get => CurrentLevelKey.Value; set => CurrentLevelKey.Value = value; }
+    /// <summary>Zero-based index of the level being played, 0 to 59 (a stored value outside reads as the nearest end).</summary>
+    public int CurrentLevel { get => PrefRange.Get(CurrentLevelKey.Name, CurrentLevelKey.Default, 0, Configs.HL_NUMB_LEVEL - 1); set => CurrentLevelKey.Value = value; }
 
-    /// <summary>Highest level index the player may open; every lower index is open too.</summary>
-    public int UnlockedLevel { get => UnlockedLevelKey.Value; set => UnlockedLevelKey.Value = value; }
+    /// <summary>Highest level index the player may open; every lower index is open too. Reads as at least <see cref="CurrentLevel"/> and at most 59.</summary>
+    public int UnlockedLevel
+    {
+        get => Math.Max(CurrentLevel, PrefRange.Get(UnlockedLevelKey.Name, UnlockedLevelKey.Default, 0, Configs.HL_NUMB_LEVEL - 1));
+        set => UnlockedLevelKey.Value = value;
+    }
 
     /// <summary>The save files were written on this installation and may be read.</summary>
     public bool IsDataValid { get => DataValidKey.Value; set => DataValidKey.Value = value; }
@@ -81,6 +97,25 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>Adds (or, negative, takes) coins without overflowing: the balance stays within 0 and int.MaxValue.</summary>
     public void AddCoin(int amount) => Coin = (int)Math.Clamp((long)Coin + amount, 0L, int.MaxValue);
 
+    /// <summary>
+    /// Pays the win reward at the win itself, so a kill before the popup loses nothing; the popup
+    /// then counts up from the balance before (<see cref="TakeCoinBeforeUnshownWin"/>).
+    /// </summary>
+    public void PayWinReward(int amount)
+    {
+        _coinBeforeUnshownWin ??= Coin;
+        AddCoin(amount);
+        Log.Info($"Win reward {amount} paid: {Coin} coins");
+    }
+
+    /// <summary>The balance before a reward paid at the win and not shown yet (then forgotten), or null.</summary>
+    public int? TakeCoinBeforeUnshownWin()
+    {
+        var before = _coinBeforeUnshownWin;
+        _coinBeforeUnshownWin = null;
+        return before;
+    }
+
     /// <summary>The level table, one record per level in level order (the live list).</summary>
     public IReadOnlyList<HLLevelData> LevelData => _levelData;
 
@@ -95,6 +130,10 @@ public sealed class HLUserData : Singleton<HLUserData>
         Log.Info("==========> Heliora data save to " + SAVE_PATH);
         CheckValidSaveFile();
         IsDataValid = true;
+        // Levels stored out of range are written back as they are read, so the file agrees.
+        int current = CurrentLevel, unlocked = UnlockedLevel;
+        if (Preferences.GetInt(HL_CURRENT_LEVEL, 0) != current) CurrentLevel = current;
+        if (Preferences.GetInt(HL_UNLOCK_LEVEL, 0) != unlocked) UnlockedLevel = unlocked;
     }
 
     private void CheckValidSaveFile()
@@ -110,22 +149,38 @@ public sealed class HLUserData : Singleton<HLUserData>
         GetLevelData();
     }
 
+    /// <summary>
+    /// The flag that lets the files be read was stored and is off. A missing flag means the
+    /// preferences were lost (they live in the same folder as the saves), not that the files are
+    /// stale, so then the files are read.
+    /// </summary>
+    private static bool IgnoreFiles => Preferences.HasKey(HL_DATA_VALID) && Preferences.GetInt(HL_DATA_VALID, 0) == 0;
+
     /// <summary>(Re)loads the baby collection from its file; writes the file when it is missing, short or unreadable.</summary>
     public void GetBabyData()
     {
-        if (!IsDataValid)
+        if (IgnoreFiles)
         {
+            FileStore.KeepOld(BabyFile);
             SaveBabyData();
             return;
         }
-        if (TryReadSave(BabyFile, "baby", out var text))
+        switch (ReadSave(BabyFile, "baby", FileStore.SmallFileLimit, out var text))
         {
-            if (HLSaveJson.Format.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
-            {
-                _babyData = new List<string>(file.BabyData);
+            case ReadOutcome.Unreadable:
+                Block(ref _babyBlocked, BabyFile);
                 return;
-            }
-            KeepAside(BabyFile, error ?? "no BabyData array");
+            case ReadOutcome.Read:
+                if (HLSaveJson.Format.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
+                {
+                    _babyData = new List<string>(file.BabyData);
+                    return;
+                }
+                KeepAside(BabyFile, error ?? "no BabyData array");
+                break;
+            case ReadOutcome.Refused:
+                KeepAside(BabyFile, "not a regular file of a usable size");
+                break;
         }
         SaveBabyData();
     }
@@ -133,21 +188,34 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>(Re)loads the level table from its file, extending a short one; writes the file when it is missing, short or unreadable.</summary>
     public void GetLevelData()
     {
-        if (!IsDataValid)
+        if (IgnoreFiles)
         {
+            FileStore.KeepOld(LevelFile, FileStore.LevelFileLimit);
             _levelData.Clear();
             SaveLevelData(true);
             return;
         }
-        if (TryReadSave(LevelFile, "level", out var text))
+        switch (ReadSave(LevelFile, "level", FileStore.LevelFileLimit, out var text))
         {
-            if (HLSaveJson.Format.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
-            {
-                _levelData = new List<HLLevelData>(file.LevelData);
-                if (_levelData.Count < Configs.HL_NUMB_LEVEL) CheckVersionLevelData();
+            case ReadOutcome.Unreadable:
+                Block(ref _levelBlocked, LevelFile);
+                if (_levelData.Count == 0) AppendFreshTable();
                 return;
-            }
-            KeepAside(LevelFile, error ?? "no LevelData array");
+            case ReadOutcome.Read:
+                if (HLSaveJson.Format.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
+                {
+                    _levelData = new List<HLLevelData>(file.LevelData);
+                    bool rewrite = TrimExtraLevels(text);
+                    rewrite |= BringIntoRange();
+                    if (_levelData.Count < Configs.HL_NUMB_LEVEL) CheckVersionLevelData();
+                    else if (rewrite) SaveLevelData(false);
+                    return;
+                }
+                KeepAside(LevelFile, error ?? "no LevelData array");
+                break;
+            case ReadOutcome.Refused:
+                KeepAside(LevelFile, "not a regular file of a usable size");
+                break;
         }
         // At start-up the table is empty here; later (a file deleted under a running game) the
         // table in memory is kept and written back instead of doubling it with a fresh one.
@@ -155,15 +223,61 @@ public sealed class HLUserData : Singleton<HLUserData>
         else CheckVersionLevelData();
     }
 
+    /// <summary>Keeps records past the game's levels aside in <c>LevelData.json.extra</c> (the file as read) and drops them from the table; true when it did.</summary>
+    private bool TrimExtraLevels(string text)
+    {
+        if (_levelData.Count <= Configs.HL_NUMB_LEVEL) return false;
+        Log.Warning($"Heliora save {LevelFile} holds {_levelData.Count} level records; the game has {Configs.HL_NUMB_LEVEL}, the rest are kept aside");
+        if (!FileStore.KeepCopy(LevelFile, System.Text.Encoding.UTF8.GetBytes(text), ".extra"))
+        {
+            // Without a copy the file stays as it is; the game still plays its own levels only.
+            _levelBlocked = "the records past the last level could not be kept aside";
+        }
+        _levelData.RemoveRange(Configs.HL_NUMB_LEVEL, _levelData.Count - Configs.HL_NUMB_LEVEL);
+        return true;
+    }
+
+    /// <summary>Ids and map ids follow the position, stars lie in 0..3; true (logged) when a record had to change.</summary>
+    private bool BringIntoRange()
+    {
+        int changed = 0;
+        for (int i = 0; i < _levelData.Count; i++)
+        {
+            var r = _levelData[i];
+            int stars = Math.Clamp(r.StarCollected, 0, 3);
+            if (r.LevelId == i && r.MapId == i % Configs.HL_LOOP_LEVEL_THRESHOLD && r.StarCollected == stars) continue;
+            changed++;
+            r.LevelId = i;
+            r.MapId = i % Configs.HL_LOOP_LEVEL_THRESHOLD;
+            r.StarCollected = stars;
+        }
+        if (changed > 0) Log.Warning($"Heliora save {LevelFile}: {changed} level record(s) had ids or stars out of range and were corrected");
+        return changed > 0;
+    }
+
+    private void Block(ref string? blocked, string path)
+    {
+        blocked = $"{path} exists but could not be read";
+        Log.Warning($"Heliora save {path} exists but cannot be read; play goes on in memory and it is not written over this run");
+        UIManager.Instance.ShowToast(UNREADABLE_TOAST);
+    }
+
     /// <summary>Writes the baby collection to its file (atomically). Failure: the storage toast and a log line; memory unchanged.</summary>
     public void SaveBabyData()
     {
         string json = HLSaveJson.Format.Serialize(new HLBabyData { BabyData = _babyData });
         Log.Info("Saved Baby Data " + BabyFile + " " + json);
-        if (!FileStore.WriteAllText(BabyFile, json, logFailure: false).Ok)
+        if (_babyBlocked is not null)
+        {
+            UIManager.Instance.ShowToast(UNREADABLE_TOAST);
+            return;
+        }
+        var result = FileStore.WriteAllText(BabyFile, json, logFailure: false);
+        if (!result.Ok)
         {
             UIManager.Instance.ShowToast(STORAGE_TOAST);
             Log.Warning("Cant save baby data: Insufficient Storage");
+            Log.Warning($"Heliora save {BabyFile} cannot be written: {result.Error}");
         }
     }
 
@@ -173,15 +287,26 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// </summary>
     public void SaveLevelData(bool isCreateNew)
     {
-        if (isCreateNew)
+        if (isCreateNew) AppendFreshTable();
+        if (_levelBlocked is not null)
         {
-            Log.Info($"==========> Heliora create data, total level {Configs.HL_NUMB_LEVEL}");
-            for (int i = 0; i < Configs.HL_NUMB_LEVEL; i++)
-                _levelData.Add(new HLLevelData { LevelId = i, MapId = i % Configs.HL_LOOP_LEVEL_THRESHOLD, StarCollected = 0 });
+            UIManager.Instance.ShowToast(UNREADABLE_TOAST);
+            return;
         }
         string json = HLSaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = _levelData });
-        if (!FileStore.WriteAllText(LevelFile, json, logFailure: false).Ok)
+        var result = FileStore.WriteAllText(LevelFile, json, logFailure: false);
+        if (!result.Ok)
+        {
             UIManager.Instance.ShowToast(STORAGE_TOAST);
+            Log.Warning($"Heliora save {LevelFile} cannot be written: {result.Error}");
+        }
+    }
+
+    private void AppendFreshTable()
+    {
+        Log.Info($"==========> Heliora create data, total level {Configs.HL_NUMB_LEVEL}");
+        for (int i = 0; i < Configs.HL_NUMB_LEVEL; i++)
+            _levelData.Add(new HLLevelData { LevelId = i, MapId = i % Configs.HL_LOOP_LEVEL_THRESHOLD, StarCollected = 0 });
     }
 
     /// <summary>Brings a table written with fewer levels up to the current count (stars kept, ids renumbered), then writes it.</summary>
@@ -226,12 +351,13 @@ public sealed class HLUserData : Singleton<HLUserData>
         SaveBabyData();
     }
 
-    private static bool TryReadSave(string path, string kind, out string text)
+    /// <summary>Reads a save; a text shorter than the minimum counts as missing.</summary>
+    private static ReadOutcome ReadSave(string path, string kind, long limit, out string text)
     {
-        text = "";
-        if (!FileStore.FileExists(path) || !FileStore.TryReadAllText(path, out text, out _)) return false;
+        var outcome = FileStore.TryRead(path, limit, out text, out _);
+        if (outcome != ReadOutcome.Read) return outcome;
         Log.Info($"Atempt to read json {kind} data: file length {text.Length}");
-        return text.Length >= MIN_FILE_LENGTH;
+        return text.Length >= MIN_FILE_LENGTH ? ReadOutcome.Read : ReadOutcome.Missing;
     }
 
     private static void KeepAside(string path, string reason)

@@ -35,7 +35,11 @@ public sealed class HLWinPopup : Popup
     public void InitData(int starCollected)
     {
         var user = HLUserData.Instance;
-        UpdateCoin(true);
+        Log.Info("Win popup opened");
+        // The win routine pays at the win; shown from anywhere else, the popup pays itself.
+        int? before = user.TakeCoinBeforeUnshownWin();
+        if (before is int b) _textCoin?.SetValue(b, true);
+        else UpdateCoin(true);
         HLLight.Spin(_light);
         _data = user.BabyData;
         for (int i = 0; i < _data.Count; i++)
@@ -59,7 +63,7 @@ public sealed class HLWinPopup : Popup
             image.SetNativeSize();
         }
         ShowStarEffect(starCollected);
-        user.AddCoin(WIN_REWARD);
+        if (before is null) user.AddCoin(WIN_REWARD);
         UpdateCoin(false);
         _textCoin?.DoShake();
     }

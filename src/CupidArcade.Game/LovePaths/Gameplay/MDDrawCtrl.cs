@@ -85,6 +85,8 @@ public sealed class MDDrawCtrl : Singleton<MDDrawCtrl>, IPointerDownHandler, IPo
     {
         if (!_isStartDrawing || !Alive(_currentLine)) return;
         _mousePos = ToWorld(Input.PointerPosition);
+        // A fast stroke can jump over a rock between two frames: sweep the pen's way there first.
+        if (_rbPen?.GetComponent<MDPen>() is { } pen && pen.Sweep(PenPosition(), _mousePos)) return;
         _rbPen?.MovePosition(_mousePos);
         _currentLine!.SetPosition(PenPosition());
         if (_prepareFinishDraw)

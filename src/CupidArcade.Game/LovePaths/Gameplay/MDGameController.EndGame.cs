@@ -19,7 +19,7 @@ public sealed partial class MDGameController
         if (MDUserData.WonLevel < level)
         {
             MDUserData.WonLevel = level;
-            UserData.Instance.PlayCount = UserData.Instance.PlayCount + 1;
+            UserData.Instance.AddPlayCount();
         }
         MDAds.Ads.CheckAFPlayCount();
 
@@ -115,7 +115,7 @@ public sealed partial class MDGameController
 
     private void OnNextLevel()
     {
-        int next = MDUserData.CurrentLevel + 1;
+        int next = (int)Math.Min((long)MDUserData.CurrentLevel + 1, int.MaxValue);
         if (LoadLayout(next) is null) return;
         if (ShownPopup() is { } popup) EndGamePopupEff(popup, false);
         MDUserData.CurrentLevel = next;

@@ -1,3 +1,4 @@
+using CupidArcade.Game.App;
 using CupidArcade.Platform.Storage;
 
 namespace CupidArcade.Game.LovePaths.Gameplay;
@@ -11,17 +12,17 @@ public static class MDUserData
     /// <summary>Love Paths' keys.</summary>
     public static IReadOnlyList<PrefKey> Keys { get; } = new PrefKey[] { CurrentLevelKey, WonLevelKey };
 
-    /// <summary>The level being played, counted from 1 (default 1); grows without limit.</summary>
+    /// <summary>The level being played, counted from 1 (default 1; a stored value below 1 reads as 1); grows without limit.</summary>
     public static int CurrentLevel
     {
-        get => CurrentLevelKey.Value;
+        get => PrefRange.Get(CurrentLevelKey.Name, CurrentLevelKey.Default, 1, int.MaxValue);
         set => CurrentLevelKey.Value = value;
     }
 
-    /// <summary>The highest level won (default 0).</summary>
+    /// <summary>The highest level won (default 0; never read below 0).</summary>
     public static int WonLevel
     {
-        get => WonLevelKey.Value;
+        get => PrefRange.Get(WonLevelKey.Name, WonLevelKey.Default, 0, int.MaxValue);
         set => WonLevelKey.Value = value;
     }
 }

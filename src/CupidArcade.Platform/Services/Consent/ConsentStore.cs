@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Storage;
 
 namespace CupidArcade.Platform.Services;
 
@@ -16,47 +17,54 @@ internal static class ConsentStore
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
+    /// <summary>The data folder whose consent file exists but could not be read (per engine): it is not written over in this run.</summary>
+    private sealed class Blocked { public string? Folder; }
+    private static readonly EngineLocal<Blocked> BlockedFolder = new(static () => new Blocked());
+
     public static Stored? Load()
     {
         string path = FilePath;
+        BlockedFolder.Value.Folder = null;
+        switch (FileStore.TryRead(path, FileStore.SmallFileLimit, out var text, out var error))
+        {
+            case ReadOutcome.Missing:
+                return null;
+            case ReadOutcome.Unreadable:
+                BlockedFolder.Value.Folder = Application.PersistentDataPath;
+                Log.Warning($"[Consent] {FileName} cannot be read ({error}); consent starts unknown and the file is not written this run.");
+                return null;
+            case ReadOutcome.Refused:
+                Log.Warning($"[Consent] {FileName} is not usable ({error}); kept aside as {FileName}.corrupt, consent starts unknown.");
+                FileStore.MoveAsideCorrupt(path);
+                return null;
+        }
         try
         {
-            if (!File.Exists(path)) return null;
-            var stored = JsonSerializer.Deserialize(File.ReadAllText(path), ConsentJson.Default.Stored);
+            var stored = JsonSerializer.Deserialize(text, ConsentJson.Default.Stored);
             if (stored is null || !Enum.TryParse<ConsentStatus>(stored.Status, out _)) throw new JsonException("unknown status");
             return stored;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             Log.Warning($"[Consent] {FileName} is unreadable ({e.Message}); kept aside as {FileName}.corrupt, consent starts unknown.");
-            try { File.Move(path, path + ".corrupt", overwrite: true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[Consent] {FileName} cannot be read ({e.Message}); consent starts unknown.");
+            FileStore.MoveAsideCorrupt(path);
             return null;
         }
     }
 
+    /// <summary>Written whole through a uniquely named temporary file, flushed and renamed over the old one.</summary>
     public static void Save(Stored stored)
     {
-        string path = FilePath, temp = path + ".tmp";
-        try
+        string path = FilePath;
+        if (BlockedFolder.Value.Folder == Application.PersistentDataPath)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(file, stored, ConsentJson.Default.Stored);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            Log.Warning($"[Consent] {FileName} could not be read at start; it is not written over, the answer holds for this run only.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[Consent] {FileName} cannot be written ({e.Message}); the answer holds for this run only.");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
-        }
+        var result = FileStore.CreateDirectory(Path.GetDirectoryName(path)!, logFailure: false)
+            ? FileStore.WriteAllText(path, JsonSerializer.Serialize(stored, ConsentJson.Default.Stored), logFailure: false)
+            : WriteResult.Failure("the data folder cannot be created");
+        if (!result.Ok) Log.Warning($"[Consent] {FileName} cannot be written ({result.Error}); the answer holds for this run only.");
     }
 
     public static void Delete()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Device;
+using CupidArcade.Platform.Storage;
 
 namespace CupidArcade.Platform.Services;
 
@@ -132,10 +133,18 @@ public sealed class RemoteConfigSdk
     private bool TryReadFile(Dictionary<string, string> values)
     {
         string path = FilePath;
-        if (!File.Exists(path)) return true;
+        // Read only: never moved aside or written. A link, a FIFO or a file over the limit is ignored.
+        switch (FileStore.TryRead(path, FileStore.SmallFileLimit, out var text, out var error))
+        {
+            case ReadOutcome.Missing: return true;
+            case ReadOutcome.Read: break;
+            default:
+                Log.Warning($"[RemoteConfig] {FileName} cannot be used ({error}); values kept as they were.");
+                return false;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"[RemoteConfig] {FileName} is not a JSON object of key → value; values kept as they were.");
@@ -161,11 +170,6 @@ public sealed class RemoteConfigSdk
         catch (JsonException e)
         {
             Log.Warning($"[RemoteConfig] {FileName} is malformed ({e.Message}); values kept as they were.");
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[RemoteConfig] {FileName} cannot be read ({e.Message}); values kept as they were.");
             return false;
         }
     }

@@ -23,6 +23,8 @@ public class SaveDataTests
     {
         using var game = new GameHost();
         Write(game, level, baby, dataValid: false);
+        // Files from before this installation: the flag is stored and off.
+        Preferences.SetInt(HLUserData.HL_DATA_VALID, 0);
 
         var data = HLUserData.Instance;
 
@@ -37,6 +39,9 @@ public class SaveDataTests
         Assert.Empty(data.BabyData);
         Assert.Equal(1, Preferences.GetInt("HLDataValid"));
         Assert.False(File.Exists(LevelPath(game) + ".corrupt"));
+        // Nothing overwritten is lost: one earlier generation is kept beside each file.
+        if (level is not null) Assert.Equal(level, File.ReadAllText(LevelPath(game) + ".old"));
+        if (baby is not null) Assert.Equal(baby, File.ReadAllText(BabyPath(game) + ".old"));
         Assert.True(Log.Contains("==========> Heliora data save to " + HLUserData.SAVE_PATH));
         Assert.True(Log.Contains("==========> Heliora create data, total level 60"));
     }
@@ -65,7 +70,6 @@ public class SaveDataTests
 
     [Theory]
     [InlineData(60)]
-    [InlineData(64)]
     public void A_full_level_file_is_read_unchanged_and_not_rewritten(int count)
     {
         using var game = new GameHost();
