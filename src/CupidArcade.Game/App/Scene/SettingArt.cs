@@ -68,7 +68,8 @@ internal static class SettingArt
         {
             C + new Vector2(0, -40), C + new Vector2(34, -28), C + new Vector2(30, 10), C + new Vector2(0, 40),
             C + new Vector2(-30, 10), C + new Vector2(-34, -28),
-        }, 6) { Fill = IconInk },
+        }, 6)
+        { Fill = IconInk },
         new LineOp(C + new Vector2(-14, 0), C + new Vector2(-3, 12), 8) { Fill = AppArt.Plum },
         new LineOp(C + new Vector2(-3, 12), C + new Vector2(17, -12), 8) { Fill = AppArt.Plum }));
 
