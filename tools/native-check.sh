@@ -6,7 +6,7 @@
 # Usage: tools/native-check.sh [frames] [seed]   (default 6000 frames, about 100 s of play; needs Xvfb and python3)
 set -euo pipefail
 frames=${1:-6000}
-seed=${2:-7}
+seed=${2:-8}
 root=$(cd "$(dirname "$0")/.." && pwd)
 out="$root/out/linux-x64"
 work=$(mktemp -d)
