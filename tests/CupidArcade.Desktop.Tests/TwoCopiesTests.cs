@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace CupidArcade.Desktop.Tests;
 
@@ -10,7 +9,7 @@ namespace CupidArcade.Desktop.Tests;
 /// </summary>
 public sealed class TwoCopiesTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Timeout = DesktopProcess.Timeout;
 
     [Fact]
     public void A_second_copy_on_the_same_folder_says_so_and_exits_and_the_lock_goes_with_a_killed_first_copy()
@@ -34,7 +33,7 @@ public sealed class TwoCopiesTests
             Assert.True(firstFrame.Wait(Timeout), $"The first copy did not draw a frame:\n{firstOutput}");
             string logBefore = File.ReadAllText(Path.Combine(dir, "cupidarcade.log"));
 
-            var (exit, output) = Run(Info(dir, "--frames", "5", "--screenshot", shot));
+            var (exit, output) = DesktopProcess.Run(Info(dir, "--frames", "5", "--screenshot", shot));
             Assert.True(exit == 4, $"The second copy exited with {exit}:\n{output}");
             Assert.Contains("Another copy of CupidArcade is already running on the data folder", output);
             Assert.True(File.Exists(shot), "The second copy showed no window with its message");
@@ -52,7 +51,7 @@ public sealed class TwoCopiesTests
         try
         {
             // Killed, the first copy holds nothing: the next one runs.
-            var (again, output) = Run(Info(dir, "--frames", "5"));
+            var (again, output) = DesktopProcess.Run(Info(dir, "--frames", "5"));
             Assert.True(again == 0, $"A copy after the kill exited with {again}:\n{output}");
             Assert.True(File.Exists(Path.Combine(dir, "cupidarcade.log.1")), "The log of the killed run was not kept as the one before");
         }
@@ -63,48 +62,6 @@ public sealed class TwoCopiesTests
         }
     }
 
-    private static ProcessStartInfo Info(string dir, params string[] args)
-    {
-        string xvfb = FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed (.ci/run installs it)");
-        var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), Path.Combine(DesktopOutputDir(), "CupidArcade.dll"), "--data-dir", dir, "--sdk", "consent.inEea=false" })
-            info.ArgumentList.Add(a);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        return info;
-    }
-
-    private static (int Exit, string Output) Run(ProcessStartInfo info)
-    {
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new Xunit.Sdk.XunitException($"The program did not finish within {Timeout.TotalSeconds} s:\n{stdout.Result}\n{stderr.Result}");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + "\n" + stderr.Result);
-    }
-
-    private static string DesktopOutputDir() =>
-        typeof(TwoCopiesTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopOutputDir").Value!;
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : FindOnPath("dotnet") ?? "dotnet";
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (string d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (d.Length == 0) continue;
-            string candidate = Path.Combine(d, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
+    private static ProcessStartInfo Info(string dir, params string[] args) =>
+        DesktopProcess.InVirtualDisplay(new[] { "--data-dir", dir, "--sdk", "consent.inEea=false" }.Concat(args));
 }
