@@ -146,12 +146,13 @@ public static class WindowHost
         height = Math.Max(1, height);
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            // High-DPI: the framebuffer has the display's real pixels and the window its usual size on the desktop.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady())
             {
                 // Some displays offer no multisampled surface: try once more without it.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
                 Raylib.InitWindow(width, height, Title);
                 if (!Raylib.IsWindowReady()) return false;
                 Log.Info("Multisampling is not available; drawing without it");
@@ -315,8 +316,12 @@ public static class WindowHost
             }
         }
 
-        private static void SetScreenSize() =>
-            FrameLoop.SetScreenSize(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        // The game works in the framebuffer's real pixels.
+        private static void SetScreenSize()
+        {
+            var window = WindowPixels.Current();
+            FrameLoop.SetScreenSize(window.Width, window.Height);
+        }
 
         private void ApplyRateSettings()
         {

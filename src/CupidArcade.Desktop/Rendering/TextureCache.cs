@@ -67,7 +67,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             SpriteRasterizer.Finish = AlphaBleed.Apply;
             // Scenes built before the first frame paint ahead for this window already.
-            SpriteRasterizer.PaintScale = Math.Min(Math.Max(1, Raylib.GetRenderWidth()) / 1080f, Math.Max(1, Raylib.GetRenderHeight()) / 1920f);
+            var window = WindowPixels.Current();
+            SpriteRasterizer.PaintScale = Math.Min(window.Width / 1080f, window.Height / 1920f);
         }
         _bleed = rasterize is not null;
         _rasterize = rasterize ?? SpriteRasterizer.Rasterize;
