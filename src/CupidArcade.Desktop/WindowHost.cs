@@ -67,8 +67,11 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = (options.Width, options.Height);
         if (!options.SizeGiven && WindowSizeMemory.Saved() is { } saved) (width, height) = saved;
+        // The audio device needs no window: it opens on a worker while the window does.
+        RaylibAudio.StartOpening();
         if (!OpenWindow(width, height))
         {
+            RaylibAudio.AbandonOpening();
             Log.Error("The window could not be opened (is there a display with OpenGL?)");
             Log.CloseFile();
             return 1;
@@ -197,6 +200,7 @@ public static class WindowHost
                         $"({Ms(textures.CreatedTicks):F0} ms of it painting {textures.Created} sprites)");
                     phases.Mark("first frame");
                     Log.Info($"Start-up: {phases}");
+                    Log.Info($"Memory after the first frame: {ProcessMemory.Describe()}");
                     _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
                     _texturedAfterFirst = textures.CreatedBytes;
                     _texturesAtFirst = textures.Created;
@@ -216,6 +220,7 @@ public static class WindowHost
                     $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB); " +
                     $"textures {textures.TextureBytes / 1024} KB at exit, {textures.PeakTextureBytes / 1024} KB at most; {textures.LateSpriteFrames} sprite-frames left out while painting, {textures.Waits} waits for a sprite a frame late");
             }
+            Log.Info($"Memory after the last frame: {ProcessMemory.Describe()}");
             return exitCode;
         }
 
