@@ -28,7 +28,8 @@ public sealed class HLLevelLayout
     /// arrow bounces off every bounce wall), "pierce", "fan" (every fan turns an arrow), "glass"
     /// (every pane breaks), "line" (every line is cut), "lift" (every lift rises at least a unit),
     /// "rotated" (a tilted surface is touched), "waypoint", "still" (a non-turning character is hit),
-    /// "double" (one arrow hits two characters).
+    /// "double" (one arrow hits two characters), "bank" (an arrow hits a character after bouncing off a
+    /// bounce wall), "bank double" (one such arrow hits two).
     /// </summary>
     public List<string> Uses { get; set; } = new();
 

@@ -26,6 +26,7 @@ public class ReferenceShotTests
     /// The reference replayed makes each mechanic the layout claims do its job: every bounce wall
     /// bounced off, every fan turning the arrow, every pane broken, every line cut, every lift risen a
     /// unit; a tilted surface touched, a waypoint walker or a non-turning character hit, one arrow
+    /// through two; a character hit by an arrow after it bounced off a bounce wall, one bounced arrow
     /// through two.
     /// </summary>
     [Theory]
@@ -44,6 +45,8 @@ public class ReferenceShotTests
                 "waypoint" => o.WaypointHit,
                 "still" => o.StillHit,
                 "double" => o.HitsPerArrow.Any(h => h >= 2),
+                "bank" => o.BankHits.Count > 0,
+                "bank double" => o.BankDouble,
                 _ => throw new InvalidDataException($"Level{layout}: unknown claim {claim}"),
             };
             Assert.True(held, $"Level{layout}: the reference does not make '{claim}' take part");
