@@ -204,7 +204,9 @@ public static class WindowHost
                         $"({Ms(textures.CreatedTicks):F0} ms of it painting {textures.Created} sprites)");
                     phases.Mark("first frame");
                     Log.Info($"Start-up: {phases}");
-                    Log.Info($"Memory after the first frame: {ProcessMemory.Describe()}");
+                    Log.Info($"Memory after the first frame: {MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes)}");
+                    // The first frame is on screen: the start-up's garbage goes now, before the loading screen's next frame.
+                    Log.Info($"Start-up garbage collected: {ProcessMemory.CompactAfterStart()}");
                     _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
                     _texturedAfterFirst = textures.CreatedBytes;
                     _texturesAtFirst = textures.Created;
@@ -227,7 +229,6 @@ public static class WindowHost
                     $"{textures.Released} freed with scenes left ({textures.ReleasedBytes / 1024} KB), {SpriteRasterizer.Dropped} paintings ahead dropped unused");
                 Log.Info($"Memory at exit: {MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes)}");
             }
-            Log.Info($"Memory after the last frame: {ProcessMemory.Describe()}");
             return exitCode;
         }
 
