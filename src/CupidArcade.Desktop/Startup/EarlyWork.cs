@@ -7,7 +7,7 @@ namespace CupidArcade.Desktop.Startup;
 /// <summary>
 /// Work started on workers at process start, before the command line is parsed, so it overlaps
 /// the runtime's and the window's start: the game content that needs no engine (sounds, music,
-/// entity kinds) and the font's glyph atlas. Only pure work runs here; everything that touches
+/// entity kinds, both games' layouts), the font's glyph atlas and, under the JIT, compiling the game's code. Only pure work runs here; everything that touches
 /// the engine or the GL context stays on the main thread.
 /// </summary>
 internal static class EarlyWork
@@ -19,6 +19,8 @@ internal static class EarlyWork
     {
         // Before any raylib call, so the workers' calls log only what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The engine's code first (the first frames run it), then the game's, then the physics library's.
+        CodeWarmer.Start(new[] { typeof(Platform.Core.Engine).Assembly, typeof(GameContent).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly }, CodeWarmer.Workers);
         GameContent.PrepareInBackground();
         _font = RaylibFont.StartLoading();
     }
