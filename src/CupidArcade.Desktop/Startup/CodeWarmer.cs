@@ -65,6 +65,10 @@ internal static class CodeWarmer
             }
         })).ToArray();
         Platform.Physics.PhysicsRehearsal.Run();
+        // Generic code over value types is made per instantiation, on first use: the sorts by a long
+        // key of the world's draw order and a skeleton's part order first run when a game opens.
+        Array.Sort(new long[] { 2, 1, 3 }, new object[3], 0, 3);
+        Array.Sort(new long[] { 2, 1, 3 }, new int[3]);
         Task.WaitAll(threads);
         _methods = methods.Count;
         _ticks = Stopwatch.GetTimestamp() - t0;
