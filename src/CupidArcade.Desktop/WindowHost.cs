@@ -31,6 +31,7 @@ public static class WindowHost
     {
         var phases = new StartupPhases();
         phases.Mark("runtime and command line");
+        EarlyWork.BeginCompiling();
         // A contact sheet walks the layouts as a new player would, never in the player's own folder.
         string? given = options.DataDir ?? (options.ContactSheet is null ? null
             : Path.Combine(Path.GetTempPath(), "cupidarcade-sheet-" + Guid.NewGuid().ToString("N")));

@@ -19,11 +19,18 @@ internal static class EarlyWork
     {
         // Before any raylib call, so the workers' calls log only what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The engine's code first (the first frames run it), then the game's, then the physics library's.
-        CodeWarmer.Start(new[] { typeof(Platform.Core.Engine).Assembly, typeof(GameContent).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly }, CodeWarmer.Workers);
         GameContent.PrepareInBackground();
         _font = RaylibFont.StartLoading();
     }
+
+    /// <summary>
+    /// Starts compiling the game's code (under the JIT), once the command line is read: started with
+    /// the others, its reflection slowed the runtime's own start and the command line by 40–120 ms.
+    /// It then overlaps the window's opening and is done before the home screen's first frames.
+    /// </summary>
+    public static void BeginCompiling() =>
+        // The engine's code first (the first frames run it), then the game's, then the physics library's.
+        CodeWarmer.Start(new[] { typeof(Platform.Core.Engine).Assembly, typeof(GameContent).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly }, CodeWarmer.Workers);
 
     /// <summary>The font's atlas being made (started now if <see cref="Begin"/> was not called); hands it out once.</summary>
     public static Task<FontAtlas?> TakeFont()
