@@ -7,7 +7,8 @@ namespace CupidArcade.Desktop.Startup;
 /// <summary>
 /// Work started on workers at process start, before the command line is parsed, so it overlaps
 /// the runtime's and the window's start: the game content that needs no engine (sounds, music,
-/// entity kinds, both games' layouts), the font's glyph atlas and, under the JIT, compiling the game's code. Only pure work runs here; everything that touches
+/// entity kinds, both games' layouts) and the font's glyph atlas; then, under the JIT, compiling the
+/// game's code (<see cref="BeginCompiling"/>). Only pure work runs here; everything that touches
 /// the engine or the GL context stays on the main thread.
 /// </summary>
 internal static class EarlyWork
