@@ -46,7 +46,7 @@ internal sealed class ContactSheet(string path)
         if (_wait < 0) { _wait = SettleFrames; return false; }
         if (_wait-- > 0) return false;
 
-        _shots.Add(Raylib.LoadImageFromScreen());
+        _shots.Add(Rendering.Screenshot.Grab());
         Log.Info($"Contact sheet: layout {_shots.Count} of {MDGameController.LAYOUT_COUNT}");
         if (_shots.Count < MDGameController.LAYOUT_COUNT)
         {

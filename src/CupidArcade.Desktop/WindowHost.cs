@@ -147,12 +147,13 @@ public static class WindowHost
         height = Math.Max(1, height);
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            // High-DPI: the framebuffer has the display's real pixels and the window its usual size on the desktop.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady())
             {
                 // Some displays offer no multisampled surface: try once more without it.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
                 Raylib.InitWindow(width, height, Title);
                 if (!Raylib.IsWindowReady()) return false;
                 Log.Info("Multisampling is not available; drawing without it");
@@ -177,6 +178,9 @@ public static class WindowHost
         private int _texturesAtFirst;
         private readonly FrameHistogram _histogram = new();
         private int _frameIndex;
+        private MemorySample _peak;
+        private string _peakAt = "";
+        private long _sampling;
         private readonly ContactSheet? _sheet = options.ContactSheet is { } sheetPath ? new ContactSheet(sheetPath) : null;
         private bool _sheetDone;
 
@@ -207,7 +211,7 @@ public static class WindowHost
             if (_ticked > 0)
             {
                 // Sprites first drawn after the first frame are painted then: a one-off cost, reported apart.
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterFirst;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterFirst - _sampling;
                 long painting = textures.CreatedBytes - _texturedAfterFirst;
                 long perFrame = frames > 1 ? allocated / (frames - 1) : 0;
                 long steady = frames > 1 ? (allocated - painting) / (frames - 1) : 0;
@@ -217,6 +221,9 @@ public static class WindowHost
                     $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first, " +
                     $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB); " +
                     $"textures {textures.TextureBytes / 1024} KB at exit, {textures.PeakTextureBytes / 1024} KB at most; {textures.LateSpriteFrames} sprite-frames left out while painting, {textures.Waits} waits for a sprite a frame late");
+                Log.Info($"Memory at the largest sample ({_peakAt}): {_peak}; {textures.Count} textures for {textures.Users} sprites, " +
+                    $"{textures.Released} freed with scenes left ({textures.ReleasedBytes / 1024} KB), {SpriteRasterizer.Dropped} paintings ahead dropped unused");
+                Log.Info($"Memory at exit: {MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes)}");
             }
             return exitCode;
         }
@@ -287,7 +294,19 @@ public static class WindowHost
                 if (!written) exitCode = 3;
             }
             Raylib.EndDrawing();
+            if (_frameIndex % SampleEveryFrames == 0) Sample();
             _frameIndex++;
+        }
+
+        private const int SampleEveryFrames = 60;
+
+        // Once a second: the largest resident set and what it was made of, for the exit log (its garbage is not counted as the game's).
+        private void Sample()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var m = MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes);
+            if (m.RssKb > _peak.RssKb) { _peak = m; _peakAt = $"frame {_frameIndex}, {SceneManager.ActiveScene?.Name ?? "-"}"; }
+            if (_frameIndex > 0) _sampling += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         // Scripted taps stand in for the mouse (screenshots of screens behind buttons).
@@ -302,8 +321,12 @@ public static class WindowHost
             }
         }
 
-        private static void SetScreenSize() =>
-            FrameLoop.SetScreenSize(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        // The game works in the framebuffer's real pixels.
+        private static void SetScreenSize()
+        {
+            var window = WindowPixels.Current();
+            FrameLoop.SetScreenSize(window.Width, window.Height);
+        }
 
         private void ApplyRateSettings()
         {

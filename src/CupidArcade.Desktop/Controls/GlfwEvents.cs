@@ -23,7 +23,7 @@ internal static unsafe class GlfwEvents
     {
         "InitWindow", "GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback",
         "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetWindowIconifyCallback", "glfwGetCursorPos",
-        "glfwWaitEventsTimeout", "glfwGetWindowAttrib",
+        "glfwWaitEventsTimeout", "glfwGetWindowAttrib", "glfwGetWindowSize", "glfwGetFramebufferSize",
     };
 
     private static readonly List<RawInput> Queue = new();
@@ -35,6 +35,7 @@ internal static unsafe class GlfwEvents
     private static delegate* unmanaged<IntPtr, double*, double*, void> _getCursorPos;
     private static delegate* unmanaged<double, void> _waitEventsTimeout;
     private static delegate* unmanaged<IntPtr, int, int> _getAttrib;
+    private static delegate* unmanaged<IntPtr, int*, int*, void> _getWindowSize, _getFramebufferSize;
     private static bool _iconified;
 
     /// <summary>The callbacks are installed: <see cref="Drain"/> has every event in order.</summary>
@@ -75,6 +76,8 @@ internal static unsafe class GlfwEvents
         _getCursorPos = (delegate* unmanaged<IntPtr, double*, double*, void>)At("glfwGetCursorPos");
         _waitEventsTimeout = (delegate* unmanaged<double, void>)At("glfwWaitEventsTimeout");
         _getAttrib = (delegate* unmanaged<IntPtr, int, int>)At("glfwGetWindowAttrib");
+        _getWindowSize = (delegate* unmanaged<IntPtr, int*, int*, void>)At("glfwGetWindowSize");
+        _getFramebufferSize = (delegate* unmanaged<IntPtr, int*, int*, void>)At("glfwGetFramebufferSize");
         var setButton = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetMouseButtonCallback");
         var setCursor = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetCursorPosCallback");
         var setKey = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetKeyCallback");
@@ -97,6 +100,26 @@ internal static unsafe class GlfwEvents
 
     /// <summary>The window is shown on screen (not hidden); true where that cannot be asked.</summary>
     public static bool Visible => !Active || _getAttrib(_window, 0x00020004) != 0; // GLFW_VISIBLE
+
+    /// <summary>
+    /// Framebuffer pixels per unit of the events' coordinates: GLFW's window coordinates are
+    /// pixels on X11 and Windows but logical units on Wayland and macOS. 1 where unknown.
+    /// </summary>
+    public static System.Numerics.Vector2 PixelsPerUnit
+    {
+        get
+        {
+            if (!Active) return System.Numerics.Vector2.One;
+            int ww = 0, wh = 0, fw = 0, fh = 0;
+            _getWindowSize(_window, &ww, &wh);
+            _getFramebufferSize(_window, &fw, &fh);
+            return Ratio(fw, ww, fh, wh);
+        }
+    }
+
+    /// <summary>fb / window on each axis; 1 on an axis that is empty (a minimised window reports 0).</summary>
+    internal static System.Numerics.Vector2 Ratio(int fbWidth, int windowWidth, int fbHeight, int windowHeight) =>
+        new(fbWidth > 0 && windowWidth > 0 ? fbWidth / (float)windowWidth : 1f, fbHeight > 0 && windowHeight > 0 ? fbHeight / (float)windowHeight : 1f);
 
     /// <summary>Sleeps until the window has an event or <paramref name="seconds"/> pass, handling what arrives.</summary>
     public static void WaitEvents(double seconds)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CupidArcade.Desktop.Rendering;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using Raylib_cs;
@@ -49,15 +50,15 @@ internal sealed class InputMapper
     public void Poll()
     {
         FullScreenPressed = false;
-        // Window coordinates are in screen units; the drawable may be larger on high-DPI displays.
-        int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
-        int rw = Math.Max(1, Raylib.GetRenderWidth()), rh = Math.Max(1, Raylib.GetRenderHeight());
-        var scale = new Vector2(rw / (float)sw, rh / (float)sh);
-        var mouse = Raylib.GetMousePosition() * scale;
+        // The game's points are framebuffer pixels: raylib's mouse is in screen units (pixels over
+        // the desktop scale), the window's own events in the windowing layer's units.
+        var window = WindowPixels.Current();
+        int rh = window.Height;
+        var mouse = Raylib.GetMousePosition() * window.PerScreenUnit;
         if (GlfwEvents.Active)
         {
             GlfwEvents.Drain(_raw);
-            Apply(_raw, scale, rh, Raylib.IsMouseButtonDown(MouseButton.Left));
+            Apply(_raw, GlfwEvents.PixelsPerUnit, rh, Raylib.IsMouseButtonDown(MouseButton.Left));
             _raw.Clear();
         }
         else

@@ -63,7 +63,7 @@ internal sealed class ArcherContactSheet
     {
         if (!_capture || Finished) return;
         _capture = false;
-        var shot = Raylib.LoadImageFromScreen();
+        var shot = Screenshot.Grab();
         Raylib.ImageResize(ref shot, TileWidth, TileHeight);
         int col = _index % Columns, row = _index / Columns;
         int x = Gap + col * (TileWidth + Gap), y = Gap + row * (TileHeight + LabelHeight + Gap);

@@ -24,6 +24,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly Vector2[] _fan = new Vector2[QuadGeometry.MaxRadialPoints];
     private readonly HashSet<DrawKind> _warned = new();
     private readonly ClipStack _clips = new();
+    private int _height;
 
     public RaylibRenderer(RaylibFont font, TextureCache textures)
     {
@@ -38,8 +39,16 @@ internal sealed class RaylibRenderer : IDisposable
     {
         _textures.Prepare(list);
         Raylib.ClearBackground(ToRaylib(background.WithAlpha(1f)));
-        var camera = new Camera2D { Offset = ViewOffset, Target = Vector2.Zero, Rotation = 0f, Zoom = 1f };
-        Raylib.BeginMode2D(camera);
+        _height = height;
+        // The list is in framebuffer pixels: project them straight onto it, past raylib's own
+        // high-DPI screen scaling (at scale 1 these are raylib's own matrices).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Translatef(ViewOffset.X, ViewOffset.Y, 0f);
         _clips.Reset(width, height, ViewOffset);
         for (int i = 0; i < list.Count; i++)
         {
@@ -57,7 +66,8 @@ internal sealed class RaylibRenderer : IDisposable
         }
         // A list that leaves clips open must not clip the next frame's clear.
         if (_clips.Depth > 0) Raylib.EndScissorMode();
-        Raylib.EndMode2D();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
         _textures.EndFrame();
     }
 
@@ -68,8 +78,13 @@ internal sealed class RaylibRenderer : IDisposable
         else Raylib.EndScissorMode();
     }
 
-    /// <summary>Scissors to a box in render pixels (the window has no high-DPI scaling, so these are framebuffer pixels).</summary>
-    private static void Scissor(PixelRect box) => Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+    /// <summary>Scissors to a box in framebuffer pixels, top left (GL counts from the bottom); raylib's own call would scale it by the desktop scale.</summary>
+    private void Scissor(PixelRect box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, _height - (box.Y + box.Height), box.Width, box.Height);
+    }
 
     private void DrawOne(ref DrawCommand c)
     {

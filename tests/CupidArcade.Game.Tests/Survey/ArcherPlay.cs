@@ -29,9 +29,15 @@ public sealed class ArcherOutcome
     /// <summary>Per surface kind ("bounce", "pierce", "fan", "glass", "line", "lift"), one entry per instance: touched / broken / cut / risen.</summary>
     public Dictionary<string, bool[]> Mechanics { get; } = new();
     public float[] LiftRise = Array.Empty<float>();
+    /// <summary>Indices of the characters hit by an arrow that had bounced off a bounce wall first, in hit order.</summary>
+    public List<int> BankHits { get; } = new();
+    /// <summary>One arrow bounced off a bounce wall and then hit two characters or more.</summary>
+    public bool BankDouble;
     public bool RotatedTouched;
     public bool WaypointHit;
     public bool StillHit;
+    /// <summary>A pacing character was hit (while it paced: it paces until hit).</summary>
+    public bool PaceHit;
 }
 
 /// <summary>
@@ -143,6 +149,7 @@ public sealed class ArcherPlay : IDisposable
         private readonly float[] _liftStart;
         private readonly HashSet<HLCharacterController> _met = new();
         private readonly List<Vector2[]> _liftRiders = new();
+        private readonly Dictionary<HLProjectile, int> _bankHitsOf = new();
         public ArcherOutcome Outcome { get; } = new();
 
         public Watch(ArcherPlay p)
@@ -174,6 +181,19 @@ public sealed class ArcherPlay : IDisposable
             return false;
         }
 
+        // The arrow that went through a character just hit: the nearest one still flying, else (it
+        // stuck somewhere in the same step) the nearest one at all.
+        private HLProjectile? ArrowThrough(HLCharacterController c)
+        {
+            var cupid = _level.Cupid;
+            if (cupid is null || !EngineObject.Alive(cupid)) return null;
+            var at = c.Transform.Position2D + new Vector2(0f, 0.45f);
+            var arrows = cupid.GetComponentsInChildren<HLProjectile>();
+            HLProjectile? Nearest(IEnumerable<HLProjectile> among) =>
+                among.OrderBy(a => Vector2.DistanceSquared(a.Transform.Position2D, at)).FirstOrDefault();
+            return Nearest(arrows.Where(a => a.IsFire && Vector2.Distance(a.Transform.Position2D, at) < 1f)) ?? Nearest(arrows);
+        }
+
         public bool Walking() => _chars.Any(c => EngineObject.Alive(c) && c.GameObject.ActiveInHierarchy && c.Target is not null);
 
         // Nothing falling: every live character and lift is nearly at rest.
@@ -198,11 +218,18 @@ public sealed class ArcherPlay : IDisposable
                 if (o.HitsPerArrow.Count > 0) o.HitsPerArrow[^1]++;
                 int idx = _chars.IndexOf(reg[i]);
                 o.Hits.Add(idx);
+                if (ArrowThrough(reg[i]) is { Bounces: > 0 } banked)
+                {
+                    o.BankHits.Add(idx);
+                    _bankHitsOf[banked] = _bankHitsOf.GetValueOrDefault(banked) + 1;
+                    if (_bankHitsOf[banked] >= 2) o.BankDouble = true;
+                }
                 if (idx >= 0)
                 {
                     var c = _p.Layout.Characters[idx];
                     if (c.Waypoint is not null) o.WaypointHit = true;
                     if (!c.Turn) o.StillHit = true;
+                    if (c.Pace is not null) o.PaceHit = true;
                 }
             }
             o.PairsFormed = C.MateCount;

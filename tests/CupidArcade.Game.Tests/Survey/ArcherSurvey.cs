@@ -43,7 +43,8 @@ public sealed record ArcherSurveyRow
 /// force, at most <see cref="RandomShots"/> a try): win rate, mean shots of the wins, three-star rate;</item>
 /// <item>the best solution found: the fewest arrows among the stored reference and the solutions
 /// put together from the grid and the pairings, each replayed to be sure;</item>
-/// <item>what each mechanic did in the reference replay.</item>
+/// <item>what each mechanic did in the reference replay, and which characters it reaches by a bank
+/// shot that no grid shot reaches without one.</item>
 /// </list>
 /// </summary>
 public static class ArcherSurvey
@@ -188,8 +189,15 @@ public static class ArcherSurvey
         }
         if (layout.Characters.Any(c => c.Waypoint is not null)) parts.Add("waypoint" + (reference.WaypointHit ? " used" : " unused"));
         if (layout.Characters.Any(c => !c.Turn)) parts.Add("still" + (reference.StillHit ? " used" : " unused"));
+        if (layout.Characters.Any(c => c.Pace is not null)) parts.Add("pacing" + (reference.PaceHit ? " hit" : " missed"));
         if (reference.RotatedTouched) parts.Add("rotated touched");
         if (reference.HitsPerArrow.Any(h => h >= 2)) parts.Add("double hit");
+        if (reference.BankHits.Count > 0)
+        {
+            // A character the grid never hits without a bounce is one the player must bank onto.
+            int onlyBanked = reference.BankHits.Distinct().Count(c => !grid.Any(g => g.Outcome.Hits.Contains(c) && !g.Outcome.BankHits.Contains(c)));
+            parts.Add($"bank shot onto {reference.BankHits.Count}" + (reference.BankDouble ? " (one arrow)" : "") + $", {onlyBanked} reached only by a bank");
+        }
 
         return new ArcherSurveyRow
         {
@@ -222,7 +230,10 @@ public static class ArcherSurvey
         if (o.RotatedTouched) uses.Add("rotated");
         if (o.WaypointHit) uses.Add("waypoint");
         if (o.StillHit) uses.Add("still");
+        if (o.PaceHit) uses.Add("pace");
         if (o.HitsPerArrow.Any(h => h >= 2)) uses.Add("double");
+        if (o.BankHits.Count > 0) uses.Add("bank");
+        if (o.BankDouble) uses.Add("bank double");
         return uses;
     }
 

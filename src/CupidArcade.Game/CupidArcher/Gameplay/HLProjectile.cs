@@ -34,6 +34,8 @@ public sealed class HLProjectile : Component
     public float Speed => _force;
     public Rigidbody2D? Body => Alive(_body) ? _body : null;
     public Transform? ArrowSprite => _arrow;
+    /// <summary>How many times this arrow has bounced off a BOUNCE surface (read by the level survey and the layout tests).</summary>
+    public int Bounces { get; private set; }
 
     protected override void Awake()
     {
@@ -121,6 +123,7 @@ public sealed class HLProjectile : Component
             return;
         }
         obstacle.TriggerObstacle(this);
+        if (obstacle.CollisionType() == COLLISION_TYPE.BOUNCE) Bounces++;
         switch (obstacle.CollisionType())
         {
             case COLLISION_TYPE.STICK:
