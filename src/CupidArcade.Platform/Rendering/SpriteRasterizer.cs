@@ -160,7 +160,7 @@ public static class SpriteRasterizer
     /// on one worker, in the order given, so it crowds out neither the main thread nor memory
     /// (a painting canvas is 16 bytes a pixel); the next <see cref="Rasterize(Sprite, float)"/> of each hands out
     /// those bytes once, waiting if they are being painted and painting them itself if the worker
-    /// has not got to them. Sprites already started are skipped. Any thread.
+    /// has not got to them. Looks already started, or with a texture in the window, are skipped. Any thread.
     /// </summary>
     public static void Prepaint(IEnumerable<Sprite> sprites) => Queue(sprites, Ahead);
 
