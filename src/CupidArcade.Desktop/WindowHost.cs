@@ -266,6 +266,8 @@ public static class WindowHost
             {
                 // Play may leave a late sprite out of one frame; the first frame, screenshots and sheets are complete.
                 textures.PaintLate = _frameIndex > 0 && !last && _sheet is null;
+                // Text may wait a frame or two for its sharp glyphs, except in pictures.
+                renderer.Font.DrawWhileRasterising = !last && _sheet is null;
                 renderer.ViewOffset = shake.Offset();
                 var background = Camera.Main?.BackgroundColor ?? Platform.Core.Color.Black;
                 renderer.Draw(list, background, Screen.Width, Screen.Height);
