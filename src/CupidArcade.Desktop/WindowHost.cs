@@ -161,7 +161,7 @@ public static class WindowHost
         finally { DisplayCheck.Release(); }
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
-        GlfwEvents.TryInstall();
+        WindowEvents.TryInstall();
         return true;
     }
 
@@ -226,7 +226,7 @@ public static class WindowHost
             SetScreenSize();
             // On a desktop, leaving the app is minimising (or hiding) its window; keyboard focus
             // moves all the time and means nothing to the game.
-            bool minimised = Raylib.IsWindowMinimized() || GlfwEvents.Iconified || !GlfwEvents.Visible;
+            bool minimised = Raylib.IsWindowMinimized() || WindowEvents.Iconified || !WindowEvents.Visible;
             if (minimised != _away)
             {
                 _away = minimised;
@@ -238,7 +238,7 @@ public static class WindowHost
             if (minimised)
             {
                 // Nothing to draw: sleep until the window hears something, at most a quarter second.
-                GlfwEvents.WaitEvents(MinimisedWait);
+                WindowEvents.WaitEvents(MinimisedWait);
                 if (last && options.Screenshot is not null) { Log.Warning("No screenshot: the window is minimised"); exitCode = 3; }
                 return;
             }
