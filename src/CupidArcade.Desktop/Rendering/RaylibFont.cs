@@ -11,7 +11,8 @@ namespace CupidArcade.Desktop.Rendering;
 /// trilinear filtering) is made at start: text is measured with it, so layout does not depend
 /// on the window, and drawn from it until sharper glyphs are ready. Text is drawn from atlases
 /// rasterised at its real pixel size, one per <see cref="FontRungs"/> rung: a rung is made on a
-/// worker the first time text of its size is drawn, uploaded on the main thread (one a frame)
+/// worker once text of its size has been drawn <see cref="SettleFrames"/> frames running (not
+/// for every size a scaling popup passes through), uploaded on the main thread (one a frame)
 /// and freed after <see cref="IdleFrames"/> frames unused, so a change of window or desktop
 /// scale brings sharp text within a few frames. Falls back to raylib's built-in font (with one
 /// warning) when the file is missing. Draws aligned, rotated, multi-line text. Needs the
@@ -24,12 +25,16 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     public const int BaseSize = 96;
     /// <summary>Frames a rung may go undrawn before its atlas is freed (5 s at 60 frames a second; a live resize passes through many sizes).</summary>
     public const int IdleFrames = 300;
+    /// <summary>Frames running a size must be drawn before its glyphs are made: text scaling in or out passes through a size a frame.</summary>
+    public const int SettleFrames = 6;
 
     private readonly Font _font;
     private readonly bool _owned;
     private readonly GlyphMetrics _metrics;
     private readonly string? _path;
     private readonly Rung?[] _rungs = new Rung?[FontRungs.Sizes.Count];
+    private readonly int[] _lastAsked = new int[FontRungs.Sizes.Count];
+    private readonly int[] _askedSince = new int[FontRungs.Sizes.Count];
     private readonly List<GlyphQuad> _quads = new();
     private int _frame;
     private bool _uploaded;
@@ -217,6 +222,9 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         if (_path is null) return null;
         int index = FontRungs.IndexFor(fontSize);
         exact = FontRungs.IsExact(index);
+        if (_lastAsked[index] < _frame - 1) _askedSince[index] = _frame;
+        _lastAsked[index] = _frame;
+        if (_rungs[index] is null && DrawWhileRasterising && _frame - _askedSince[index] < SettleFrames) return null;
         var rung = _rungs[index] ??= Start(index);
         rung.LastUsed = _frame;
         if (rung.Metrics is not null || rung.Failed) return rung.Metrics;
