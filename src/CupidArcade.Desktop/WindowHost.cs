@@ -177,6 +177,9 @@ public static class WindowHost
         private int _texturesAtFirst;
         private readonly FrameHistogram _histogram = new();
         private int _frameIndex;
+        private MemorySample _peak;
+        private string _peakAt = "";
+        private long _sampling;
         private readonly ContactSheet? _sheet = options.ContactSheet is { } sheetPath ? new ContactSheet(sheetPath) : null;
         private bool _sheetDone;
 
@@ -207,7 +210,7 @@ public static class WindowHost
             if (_ticked > 0)
             {
                 // Sprites first drawn after the first frame are painted then: a one-off cost, reported apart.
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterFirst;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterFirst - _sampling;
                 long painting = textures.CreatedBytes - _texturedAfterFirst;
                 long perFrame = frames > 1 ? allocated / (frames - 1) : 0;
                 long steady = frames > 1 ? (allocated - painting) / (frames - 1) : 0;
@@ -216,6 +219,9 @@ public static class WindowHost
                     $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first, " +
                     $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB); " +
                     $"textures {textures.TextureBytes / 1024} KB at exit, {textures.PeakTextureBytes / 1024} KB at most; {textures.LateSpriteFrames} sprite-frames left out while painting, {textures.Waits} waits for a sprite a frame late");
+                Log.Info($"Memory at the largest sample ({_peakAt}): {_peak}; {textures.Count} textures for {textures.Users} sprites, " +
+                    $"{textures.Released} freed with scenes left ({textures.ReleasedBytes / 1024} KB), {SpriteRasterizer.Dropped} paintings ahead dropped unused");
+                Log.Info($"Memory at exit: {MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes)}");
             }
             return exitCode;
         }
@@ -285,7 +291,19 @@ public static class WindowHost
                 if (!written) exitCode = 3;
             }
             Raylib.EndDrawing();
+            if (_frameIndex % SampleEveryFrames == 0) Sample();
             _frameIndex++;
+        }
+
+        private const int SampleEveryFrames = 60;
+
+        // Once a second: the largest resident set and what it was made of, for the exit log (its garbage is not counted as the game's).
+        private void Sample()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var m = MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes);
+            if (m.RssKb > _peak.RssKb) { _peak = m; _peakAt = $"frame {_frameIndex}, {SceneManager.ActiveScene?.Name ?? "-"}"; }
+            if (_frameIndex > 0) _sampling += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         // Scripted taps stand in for the mouse (screenshots of screens behind buttons).

@@ -5,28 +5,44 @@ using Raylib_cs;
 namespace CupidArcade.Desktop.Rendering;
 
 /// <summary>
-/// Sprite textures keyed by <see cref="Sprite.Id"/>: each sprite's recipe is rasterised once on
-/// first use and uploaded with bilinear filtering. A sprite that cannot be painted or uploaded
-/// logs one warning and draws as a checker placeholder from then on. Textures of sprites that
-/// were garbage collected are freed every few seconds. <see cref="Prepare"/> paints a frame's new
-/// sprites side by side on the thread pool; uploading and everything else is main thread only.
+/// Sprite textures keyed by <see cref="Sprite.Look"/>: sprites that paint the same (one recipe,
+/// one size) share one texture, painted once on first use and uploaded with bilinear filtering.
+/// A texture counts the sprites drawn with it; it is freed when the last of them is garbage
+/// collected (looked at every few seconds), and when the scene is left unless the next scene
+/// holds or draws a sprite of that look. A sprite that cannot be painted or uploaded logs one
+/// warning and draws as a checker placeholder. <see cref="Prepare"/> paints a frame's new sprites
+/// side by side on the thread pool; uploading and everything else is main thread only.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private const int SweepEveryFrames = 600;
 
-    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly Dictionary<SpriteLook, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Which look each sprite drawn so far is counted under.
+    private readonly Dictionary<int, User> _users = new();
     private readonly List<int> _dead = new();
     private readonly List<Sprite> _fresh = new();
-    private readonly HashSet<int> _freshIds = new();
+    private readonly HashSet<SpriteLook> _freshLooks = new(ReferenceEqualityComparer.Instance);
     private readonly Func<Sprite, byte[]> _rasterize;
+    private readonly ITextureDevice _device;
     private readonly bool _bleed;
     private Texture2D _placeholder;
     private int _frames;
 
-    private readonly record struct Entry(WeakReference<Sprite> Sprite, Texture2D Texture, bool Owned, float Scale);
+    /// <summary>A texture and the sprites counted as drawing it.</summary>
+    private sealed class Entry(Texture2D texture, bool owned, float scale)
+    {
+        public Texture2D Texture = texture;
+        public bool Owned = owned;
+        public float Scale = scale;
+        public int Users;
+        public int LastUser = -1;
+        public int DrawnFrame = -1;
+    }
 
-    private readonly Dictionary<int, float> _want = new();
+    private readonly record struct User(WeakReference<Sprite> Sprite, SpriteLook Look);
+
+    private readonly Dictionary<SpriteLook, float> _want = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// The scale a sprite drawn at <paramref name="size"/> screen pixels is painted at: its drawn
@@ -39,10 +55,13 @@ internal sealed unsafe class TextureCache : IDisposable
     private float Wanted(Sprite s, System.Numerics.Vector2 size) => _bleed ? 1f
         : SpriteRasterizer.Quantize(MathF.Max(MathF.Abs(size.X) / s.PixelWidth, MathF.Abs(size.Y) / s.PixelHeight));
 
-    private float WantOf(Sprite s) => _want.TryGetValue(s.Id, out float w) ? w : _bleed ? 1f : SpriteRasterizer.GuessScale(s);
+    private float WantOf(Sprite s) => _want.TryGetValue(s.Look, out float w) ? w : _bleed ? 1f : SpriteRasterizer.GuessScale(s);
 
-    public TextureCache(Func<Sprite, byte[]>? rasterize = null)
+    /// <param name="rasterize">A painter instead of the recipes' own (tests); its sprites are painted at their recipe size.</param>
+    /// <param name="device">Where textures go instead of the window's GL context (tests).</param>
+    public TextureCache(Func<Sprite, byte[]>? rasterize = null, ITextureDevice? device = null)
     {
+        _device = device ?? RaylibTextureDevice.Instance;
         // The real painter bleeds on its own thread, prepaints included; another one is bled here.
         if (rasterize is null)
         {
@@ -53,14 +72,30 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         _bleed = rasterize is not null;
         _rasterize = rasterize ?? SpriteRasterizer.Rasterize;
-        White = Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureFilter.Point);
-        _placeholder = Upload(Checker(8, 0xFF40C0, 0x402040), 8, 8, TextureFilter.Point);
+        White = _device.Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureFilter.Point);
+        _placeholder = _device.Upload(Checker(8, 0xFF40C0, 0x402040), 8, 8, TextureFilter.Point);
     }
 
     /// <summary>A 1 x 1 white texture for untextured quads.</summary>
     public Texture2D White { get; }
 
     public int Count => _entries.Count;
+
+    /// <summary>Sprites counted as drawing one of the textures (more than <see cref="Count"/> when some share).</summary>
+    public int Users => _users.Count;
+
+    /// <summary>Textures freed with the scene that showed them, and their bytes.</summary>
+    public int Released { get; private set; }
+
+    public long ReleasedBytes { get; private set; }
+
+    /// <summary>The texture of a sprite's look if it has one (tests): the same for every sprite of that look.</summary>
+    public bool TryPeek(Sprite sprite, out Texture2D texture)
+    {
+        bool found = _entries.TryGetValue(sprite.Look, out var e);
+        texture = found ? e!.Texture : default;
+        return found;
+    }
 
     /// <summary>Textures made so far (each sprite once, on first use).</summary>
     public int Created { get; private set; }
@@ -79,7 +114,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public Texture2D Get(Sprite sprite)
     {
         float scale = WantOf(sprite);
-        if (_entries.TryGetValue(sprite.Id, out var e) && e.Scale >= scale * 0.99f) return e.Texture;
+        if (_entries.TryGetValue(sprite.Look, out var e) && e.Scale >= scale * 0.99f) { Use(sprite, e); return e.Texture; }
         long before = GC.GetAllocatedBytesForCurrentThread(), started = System.Diagnostics.Stopwatch.GetTimestamp();
         var painted = Paint(sprite, scale);
         var texture = Create(sprite, painted, out bool owned);
@@ -108,8 +143,8 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Times the main thread had to wait for a sprite that was already a frame late.</summary>
     public int Waits { get; private set; }
 
-    private readonly Dictionary<int, Pending> _pending = new();
-    private readonly List<int> _ready = new();
+    private readonly Dictionary<SpriteLook, Pending> _pending = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SpriteLook> _ready = new();
 
     /// <summary>A texture on its way; <see cref="FirstFrame"/> is int.MaxValue for a repaint at a new scale (the old one is drawn meanwhile).</summary>
     private sealed class Pending(Sprite sprite, Task<Painted> paint, int firstFrame, float scale)
@@ -123,7 +158,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The sprite's texture, or false when it is not ready this frame (draw nothing for it).</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        if (_entries.TryGetValue(sprite.Id, out var e) && (PaintLate || e.Scale >= WantOf(sprite) * 0.99f)) { texture = e.Texture; return true; }
+        if (_entries.TryGetValue(sprite.Look, out var e) && (PaintLate || e.Scale >= WantOf(sprite) * 0.99f)) { texture = e.Texture; return true; }
         if (PaintLate) { texture = default; LateSpriteFrames++; return false; }
         texture = Get(sprite);
         return true;
@@ -145,9 +180,15 @@ internal sealed unsafe class TextureCache : IDisposable
             ref var c = ref list[i];
             if (c.Kind != DrawKind.Sprite || c.Sprite is not { } s) continue;
             float want = Wanted(s, c.Size);
-            if (_entries.TryGetValue(s.Id, out var e) && e.Scale >= want * 0.99f) continue;
-            if (_freshIds.Add(s.Id)) { _fresh.Add(s); _want[s.Id] = want; }
-            else if (want > _want[s.Id]) _want[s.Id] = want;
+            var look = s.Look;
+            if (_entries.TryGetValue(look, out var e))
+            {
+                e.DrawnFrame = _frames;
+                if (e.LastUser != s.Id) Use(s, e);
+                if (e.Scale >= want * 0.99f) continue;
+            }
+            if (_freshLooks.Add(look)) { _fresh.Add(s); _want[look] = want; }
+            else if (want > _want[look]) _want[look] = want;
         }
         if (PaintLate) { PrepareLate(); return; }
         if (_fresh.Count == 0) return;
@@ -170,7 +211,7 @@ internal sealed unsafe class TextureCache : IDisposable
         finally
         {
             _fresh.Clear();
-            _freshIds.Clear();
+            _freshLooks.Clear();
         }
     }
 
@@ -178,10 +219,10 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         foreach (var s in _fresh)
         {
-            float scale = _want[s.Id];
-            bool repaint = _entries.ContainsKey(s.Id);
+            float scale = _want[s.Look];
+            bool repaint = _entries.ContainsKey(s.Look);
             // A first paint on its way is not restarted finer (it would be waited for): the finer one follows it.
-            if (_pending.TryGetValue(s.Id, out var was) && (was.Scale >= scale * 0.99f || !repaint)) continue;
+            if (_pending.TryGetValue(s.Look, out var was) && (was.Scale >= scale * 0.99f || !repaint)) continue;
             // A prepaint that is done is taken here, on the main thread, so no worker waits for it;
             // one coarser than drawn is shown at once (late it would be waited for) and repainted finer afterwards.
             Task<Painted> paint;
@@ -191,10 +232,10 @@ internal sealed unsafe class TextureCache : IDisposable
                 scale = painted;
             }
             else paint = Task.Run(() => Paint(s, scale));
-            _pending[s.Id] = new Pending(s, paint, repaint ? int.MaxValue : was?.FirstFrame ?? _frames, scale);
+            _pending[s.Look] = new Pending(s, paint, repaint ? int.MaxValue : was?.FirstFrame ?? _frames, scale);
         }
         _fresh.Clear();
-        _freshIds.Clear();
+        _freshLooks.Clear();
         if (_pending.Count == 0) return;
         long budget = UploadBudgetBytes;
         _ready.Clear();
@@ -204,7 +245,7 @@ internal sealed unsafe class TextureCache : IDisposable
             long bytes = (long)w * h * 4;
             if (UploadSchedule.Decide(p.Paint.IsCompleted, p.FirstFrame, _frames, bytes, ref budget) != UploadSchedule.Choice.Later) _ready.Add(id);
         }
-        foreach (int id in _ready)
+        foreach (var id in _ready)
         {
             var p = _pending[id];
             _pending.Remove(id);
@@ -224,12 +265,20 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Add(Sprite sprite, Texture2D texture, bool owned, long startedTicks, long allocatedBytes, float scale)
     {
-        // A repaint at a new scale replaces the old texture.
-        if (_entries.Remove(sprite.Id, out var old) && old.Owned)
+        var look = sprite.Look;
+        // A repaint at a new scale replaces the old texture; the sprites counted under it stay.
+        if (_entries.TryGetValue(look, out var e))
         {
-            TextureBytes -= (long)old.Texture.Width * old.Texture.Height * 4;
-            Raylib.UnloadTexture(old.Texture);
+            Unload(e);
+            (e.Texture, e.Owned, e.Scale) = (texture, owned, scale);
         }
+        else
+        {
+            _entries[look] = e = new Entry(texture, owned, scale);
+            SpriteRasterizer.NoteTexture(look, held: true);
+        }
+        e.DrawnFrame = _frames;
+        Use(sprite, e);
         CreatedTicks += System.Diagnostics.Stopwatch.GetTimestamp() - startedTicks;
         CreatedBytes += allocatedBytes;
         Created++;
@@ -239,37 +288,99 @@ internal sealed unsafe class TextureCache : IDisposable
             TextureBytes += (long)texture.Width * texture.Height * 4;
             PeakTextureBytes = Math.Max(PeakTextureBytes, TextureBytes);
         }
-        _entries[sprite.Id] = new Entry(new WeakReference<Sprite>(sprite), texture, owned, scale);
     }
 
+    /// <summary>Counts a sprite as drawing its look's texture (once).</summary>
+    private void Use(Sprite sprite, Entry e)
+    {
+        e.LastUser = sprite.Id;
+        if (_users.ContainsKey(sprite.Id)) return;
+        _users[sprite.Id] = new User(new WeakReference<Sprite>(sprite), sprite.Look);
+        e.Users++;
+    }
+
+    private void Unload(Entry e)
+    {
+        if (!e.Owned) return;
+        TextureBytes -= (long)e.Texture.Width * e.Texture.Height * 4;
+        _device.Unload(e.Texture);
+        e.Owned = false;
+    }
+
+    /// <summary>Frees a look's texture and forgets the sprites counted under it.</summary>
+    private void Release(SpriteLook look, Entry e)
+    {
+        Unload(e);
+        _entries.Remove(look);
+        SpriteRasterizer.NoteTexture(look, held: false);
+    }
+
+    private Scene? _sceneShown;
     private string? _scene;
     private int _sceneCreated;
     private long _sceneMade;
 
-    /// <summary>Once a frame: logs what each scene painted when it is left; now and then frees textures whose sprites are gone.</summary>
+    /// <summary>
+    /// Once a frame, after drawing: when the active scene changed, frees the textures of the scene
+    /// left that the new one neither drew this frame nor holds (in its trees or the persistent
+    /// scene's) and logs what the scene left painted; now and then frees textures whose sprites are gone.
+    /// </summary>
     public void EndFrame()
     {
-        string scene = SceneManager.ActiveScene?.Name ?? "-";
-        if (scene != _scene)
+        var active = SceneManager.ActiveScene;
+        if (!ReferenceEquals(active, _sceneShown))
         {
+            _sceneShown = active;
+            var (freed, freedBytes) = ReleaseUnused();
             if (_scene is not null)
-                Log.Info($"Textures: scene {_scene} made {Created - _sceneCreated} ({_sceneMade / 1024} KB); {Count} alive, {TextureBytes / 1024} KB");
-            _scene = scene;
+                Log.Info($"Textures: scene {_scene} made {Created - _sceneCreated} ({_sceneMade / 1024} KB); {freed} freed on leaving it ({freedBytes / 1024} KB); " +
+                    $"{Count} alive for {Users} sprites, {TextureBytes / 1024} KB");
+            _scene = active?.Name ?? "-";
             _sceneCreated = Created;
             _sceneMade = 0;
         }
         if (++_frames % SweepEveryFrames != 0) return;
         _dead.Clear();
-        foreach (var (id, e) in _entries)
-            if (!e.Sprite.TryGetTarget(out _)) _dead.Add(id);
+        foreach (var (id, u) in _users)
+            if (!u.Sprite.TryGetTarget(out _)) _dead.Add(id);
         foreach (int id in _dead)
         {
-            if (_entries.Remove(id, out var e) && e.Owned)
-            {
-                TextureBytes -= (long)e.Texture.Width * e.Texture.Height * 4;
-                Raylib.UnloadTexture(e.Texture);
-            }
+            _users.Remove(id, out var u);
+            if (_entries.TryGetValue(u.Look, out var e) && --e.Users <= 0) Release(u.Look, e);
         }
+    }
+
+    private readonly List<Sprite> _held = new();
+    private readonly HashSet<SpriteLook> _keep = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SpriteLook> _gone = new();
+
+    private (int Count, long Bytes) ReleaseUnused()
+    {
+        if (_entries.Count == 0) return (0, 0);
+        _keep.Clear();
+        _held.Clear();
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.Roots)
+                SpriteRasterizer.CollectSprites(root.GameObject, _held);
+        foreach (var s in _held) _keep.Add(s.Look);
+        _gone.Clear();
+        foreach (var (look, e) in _entries)
+            if (e.DrawnFrame != _frames && !_keep.Contains(look)) _gone.Add(look);
+        if (_gone.Count == 0) return (0, 0);
+        long before = TextureBytes;
+        foreach (var look in _gone)
+        {
+            Release(look, _entries[look]);
+            _pending.Remove(look);
+        }
+        // The sprites counted under a freed texture are counted again if they are drawn again.
+        _dead.Clear();
+        foreach (var (id, u) in _users)
+            if (!_entries.ContainsKey(u.Look)) _dead.Add(id);
+        foreach (int id in _dead) _users.Remove(id);
+        Released += _gone.Count;
+        ReleasedBytes += before - TextureBytes;
+        return (_gone.Count, before - TextureBytes);
     }
 
     /// <summary>A sprite's bleeded pixels, or why there are none.</summary>
@@ -315,7 +426,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Log.Warning(painted.Problem ?? $"{sprite} could not be painted; drawing a placeholder");
             return _placeholder;
         }
-        var texture = Upload(rgba, painted.Width, painted.Height, TextureFilter.Bilinear);
+        var texture = _device.Upload(rgba, painted.Width, painted.Height, TextureFilter.Bilinear);
         if (texture.Id == 0)
         {
             Log.Warning($"{sprite} could not be uploaded as a texture; drawing a placeholder");
@@ -325,7 +436,7 @@ internal sealed unsafe class TextureCache : IDisposable
         return texture;
     }
 
-    private static Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter)
+    internal static Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter)
     {
         fixed (byte* p = rgba)
         {
@@ -359,10 +470,29 @@ internal sealed unsafe class TextureCache : IDisposable
     public void Dispose()
     {
         if (_scene is not null) Log.Info($"Textures: scene {_scene} (open at exit) made {Created - _sceneCreated} ({_sceneMade / 1024} KB); {Count} alive, {TextureBytes / 1024} KB");
-        foreach (var e in _entries.Values) if (e.Owned) Raylib.UnloadTexture(e.Texture);
+        foreach (var (look, e) in _entries)
+        {
+            Unload(e);
+            SpriteRasterizer.NoteTexture(look, held: false);
+        }
         _entries.Clear();
-        Raylib.UnloadTexture(_placeholder);
-        Raylib.UnloadTexture(White);
+        _users.Clear();
+        _device.Unload(_placeholder);
+        _device.Unload(White);
         _placeholder = default;
     }
+}
+
+/// <summary>Where sprite textures are made and freed: the window's GL context, or a test's ledger.</summary>
+internal interface ITextureDevice
+{
+    Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter);
+    void Unload(Texture2D texture);
+}
+
+internal sealed class RaylibTextureDevice : ITextureDevice
+{
+    public static readonly RaylibTextureDevice Instance = new();
+    public Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter) => TextureCache.Upload(rgba, width, height, filter);
+    public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
 }

@@ -10,7 +10,10 @@ internal sealed class ResourceRegistry
     public void Warm(string path)
     {
         path = Normalize(path);
-        if (_factories.ContainsKey(path) && !_cache.ContainsKey(path) && !_warm.Contains(path)) _warm.Enqueue(path);
+        if (!_factories.ContainsKey(path)) return;
+        // Built already: its sprites are painted ahead again if the textures left with a scene.
+        if (_cache.TryGetValue(path, out var built)) { if (built is GameObject template) Rendering.SpriteRasterizer.Prepaint(template); return; }
+        if (!_warm.Contains(path)) _warm.Enqueue(path);
     }
 
     /// <summary>Builds the next queued asset not yet built, if any. Once a frame.</summary>

@@ -32,5 +32,12 @@ public sealed class Sprite
     public int Id { get; } = System.Threading.Interlocked.Increment(ref _nextId);
     private static int _nextId;
 
+    /// <summary>
+    /// Its size and recipe by value, shared with every sprite that paints the same: the desktop
+    /// keys paintings and textures by it. Taken on first use; the recipe is not changed after.
+    /// </summary>
+    public SpriteLook Look => _look ??= SpriteLook.Of(this);
+    private SpriteLook? _look;
+
     public override string ToString() => $"Sprite({Name} {PixelWidth}x{PixelHeight})";
 }

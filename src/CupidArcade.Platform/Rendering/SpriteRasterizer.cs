@@ -14,7 +14,13 @@ namespace CupidArcade.Platform.Rendering;
 public static class SpriteRasterizer
 {
     private static readonly HashSet<int> Warned = new();
-    private static readonly ConcurrentDictionary<int, Job> Prepainted = new();
+    // Keyed by look: sprites that paint the same are painted once.
+    private static readonly ConcurrentDictionary<SpriteLook, Job> Prepainted = new(ReferenceEqualityComparer.Instance);
+    // Looks the window holds a texture of: asking for them again paints nothing.
+    private static readonly ConcurrentDictionary<SpriteLook, byte> Textured = new(ReferenceEqualityComparer.Instance);
+    // Finished paintings not taken yet, oldest first, and their bytes.
+    private static readonly ConcurrentQueue<Job> Finished = new();
+    private static long _waitingBytes;
     private static readonly ConcurrentDictionary<int, long> Asked = new();
     private static long _asks;
 
@@ -50,14 +56,7 @@ public static class SpriteRasterizer
     {
         if (root is null || root.Destroyed) return;
         var sprites = new List<Sprite>();
-        foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-            if (r.Sprite is { } s) sprites.Add(s);
-        foreach (var i in root.GetComponentsInChildren<Image>(includeInactive: true))
-            if (i.Sprite is { } s) sprites.Add(s);
-        foreach (var p in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            if (p.Sprite is { } s) sprites.Add(s);
-        foreach (var a in root.GetComponentsInChildren<SkeletonAnimation>(includeInactive: true))
-            if (a.SkeletonDataAsset is { } data) AddFigure(sprites, data);
+        CollectSprites(root, sprites);
         if (!PaintAhead) foreach (var s in sprites) Ask(s);
         else Queue(sprites, urgent ? Urgent : Ahead);
     }
@@ -68,9 +67,45 @@ public static class SpriteRasterizer
     /// </summary>
     public static void Prepaint(Sprite? sprite)
     {
-        if (sprite is null || Asked.ContainsKey(sprite.Id)) return;
-        if (PaintAhead) Queue(new[] { sprite }, Urgent);
-        else Ask(sprite);
+        if (sprite is null) return;
+        if (!PaintAhead) { if (!Asked.ContainsKey(sprite.Id)) Ask(sprite); return; }
+        // Asked before and still painted or on its way; a texture released with a scene is painted again.
+        if (Asked.ContainsKey(sprite.Id) && (Textured.ContainsKey(sprite.Look) || Prepainted.ContainsKey(sprite.Look))) return;
+        Queue(new[] { sprite }, Urgent);
+    }
+
+    /// <summary>
+    /// The window says it holds (or no longer holds) a texture of this look: a prepaint of it would be
+    /// waste, and one waiting is dropped. Any thread.
+    /// </summary>
+    public static void NoteTexture(SpriteLook look, bool held)
+    {
+        if (!held) { Textured.TryRemove(look, out _); return; }
+        Textured[look] = 0;
+        if (Prepainted.TryGetValue(look, out var job) && job.Done.Task.IsCompleted && Prepainted.TryRemove(new KeyValuePair<SpriteLook, Job>(look, job))) job.Gone();
+    }
+
+    /// <summary>
+    /// Bytes of finished paintings waiting to be taken at most; past it the oldest are dropped (painted
+    /// again if they are drawn after all). A popup never opened must not hold its pictures for the whole run.
+    /// </summary>
+    public const long WaitingCapBytes = 32L << 20;
+
+    /// <summary>Bytes of finished paintings not taken yet.</summary>
+    public static long WaitingBytes => Interlocked.Read(ref _waitingBytes);
+
+    /// <summary>Finished paintings dropped unused (over <see cref="WaitingCapBytes"/>).</summary>
+    public static int Dropped => _dropped;
+    private static int _dropped;
+
+    private static void Complete(Job job, byte[] bytes)
+    {
+        job.Done.SetResult(bytes);
+        if (!job.Count()) return;
+        Interlocked.Add(ref _waitingBytes, bytes.LongLength);
+        Finished.Enqueue(job);
+        while (Interlocked.Read(ref _waitingBytes) > WaitingCapBytes && Finished.TryDequeue(out var oldest))
+            if (Prepainted.TryRemove(new KeyValuePair<SpriteLook, Job>(oldest.Sprite.Look, oldest)) && oldest.Gone()) Interlocked.Increment(ref _dropped);
     }
 
     /// <summary>Paints ahead every part and skin sprite of figures (kinds a popup may show later, say).</summary>
@@ -79,6 +114,19 @@ public static class SpriteRasterizer
         var sprites = new List<Sprite>();
         foreach (var f in figures) if (f is not null) AddFigure(sprites, f);
         PrepaintOrAsk(sprites);
+    }
+
+    /// <summary>Every sprite the tree's sprite renderers, images, particle systems and figures show, inactive ones included. Main thread.</summary>
+    public static void CollectSprites(GameObject root, List<Sprite> into)
+    {
+        foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            if (r.Sprite is { } s) into.Add(s);
+        foreach (var i in root.GetComponentsInChildren<Image>(includeInactive: true))
+            if (i.Sprite is { } s) into.Add(s);
+        foreach (var p in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            if (p.Sprite is { } s) into.Add(s);
+        foreach (var a in root.GetComponentsInChildren<SkeletonAnimation>(includeInactive: true))
+            if (a.SkeletonDataAsset is { } data) AddFigure(into, data);
     }
 
     private static void AddFigure(List<Sprite> sprites, SkeletonData data)
@@ -99,9 +147,10 @@ public static class SpriteRasterizer
     {
         rgba = Array.Empty<byte>();
         scale = 0f;
-        if (!Prepainted.TryGetValue(sprite.Id, out var job) || !job.Done.Task.IsCompleted || job.Scale < minScale) return false;
+        if (!Prepainted.TryGetValue(sprite.Look, out var job) || !job.Done.Task.IsCompleted || job.Scale < minScale) return false;
         scale = job.Scale;
-        if (!Prepainted.TryRemove(sprite.Id, out job)) return false;
+        if (!Prepainted.TryRemove(sprite.Look, out job)) return false;
+        job.Gone();
         rgba = job.Done.Task.GetAwaiter().GetResult();
         return true;
     }
@@ -122,8 +171,9 @@ public static class SpriteRasterizer
         {
             if (sprite is null) continue;
             Ask(sprite);
+            if (Textured.ContainsKey(sprite.Look)) continue;
             var job = new Job(sprite, GuessScale(sprite));
-            if (!Prepainted.TryAdd(sprite.Id, job)) continue;
+            if (!Prepainted.TryAdd(sprite.Look, job)) continue;
             queue.Enqueue(job);
             any = true;
         }
@@ -136,8 +186,17 @@ public static class SpriteRasterizer
         public Sprite Sprite { get; } = sprite;
         public float Scale { get; } = scale;
         public readonly TaskCompletionSource<byte[]> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private int _claimed;
+        private int _claimed, _waiting;
         public bool Claim() => Interlocked.Exchange(ref _claimed, 1) == 0;
+        /// <summary>Counts its bytes as waiting, unless it was taken or dropped already.</summary>
+        public bool Count() => Interlocked.CompareExchange(ref _waiting, 1, 0) == 0;
+        /// <summary>Taken or dropped: true when its bytes were counted as waiting (and are no longer).</summary>
+        public bool Gone()
+        {
+            if (Interlocked.Exchange(ref _waiting, 2) != 1) return false;
+            Interlocked.Add(ref _waitingBytes, -Done.Task.Result.LongLength);
+            return true;
+        }
     }
 
     // Sprites just given to a renderer (likely drawn this frame) go before those of templates.
@@ -149,7 +208,7 @@ public static class SpriteRasterizer
         while (true)
         {
             while (Urgent.TryDequeue(out var job) || Ahead.TryDequeue(out job))
-                if (job.Claim()) job.Done.SetResult(Paint(job.Sprite, job.Scale));
+                if (job.Claim()) Complete(job, Paint(job.Sprite, job.Scale));
             Volatile.Write(ref _working, 0);
             if ((Urgent.IsEmpty && Ahead.IsEmpty) || Interlocked.CompareExchange(ref _working, 1, 0) != 0) return;
         }
@@ -172,7 +231,8 @@ public static class SpriteRasterizer
     public static byte[] Rasterize(Sprite sprite, float minScale, float scale, out float painted)
     {
         painted = scale;
-        if (!Prepainted.TryRemove(sprite.Id, out var job)) return Paint(sprite, scale);
+        if (!Prepainted.TryRemove(sprite.Look, out var job)) return Paint(sprite, scale);
+        job.Gone();
         // Asked for one scale exactly (minScale == scale), only that prepaint will do.
         if (job.Scale < minScale || (minScale == scale && job.Scale != scale)) { job.Claim(); return Paint(sprite, scale); }
         painted = scale = job.Scale;
@@ -213,21 +273,38 @@ public static class SpriteRasterizer
 
     private static byte[] Paint(Sprite sprite) => Paint(sprite, 1f);
 
-    private static byte[] Paint(Sprite sprite, float scale)
+    /// <summary>
+    /// Canvas pixels painted at a time: 5,000 pixels of 16 bytes stay under the runtime's large
+    /// object size (85,000 bytes), so a full-window background's canvas (tens of MB at once) is
+    /// never made; such garbage lingers uncompacted until a full collection, and was most of the
+    /// managed heap's peak.
+    /// </summary>
+    internal const int BandPixels = 5000;
+
+    private static byte[] Paint(Sprite sprite, float scale) => Paint(sprite, scale, BandPixels);
+
+    /// <summary>The sprite painted in bands of about <paramref name="bandPixels"/> canvas pixels (the bytes do not depend on it).</summary>
+    internal static byte[] Paint(Sprite sprite, float scale, int bandPixels)
     {
         var (w, h) = PaintedSize(sprite, scale);
+        int band = Math.Clamp(bandPixels / w, 1, h);
         // Whole pixels edge to edge (the axes' scales differ by under a pixel), so pieces drawn side by side meet without a seam.
-        var canvas = new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight);
+        var canvas = new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight, band);
         try
         {
+            var bytes = new byte[w * h * 4];
             var ops = sprite.Recipe?.Ops;
-            if (ops is not null)
-                for (int i = 0; i < ops.Count; i++)
-                {
-                    var op = ops[i] ?? throw new InvalidOperationException($"op {i} is null");
-                    op.PaintOn(canvas);
-                }
-            var bytes = canvas.ToBytes();
+            for (int top = 0; top < h; top += band)
+            {
+                canvas.SetBand(top);
+                if (ops is not null)
+                    for (int i = 0; i < ops.Count; i++)
+                    {
+                        var op = ops[i] ?? throw new InvalidOperationException($"op {i} is null");
+                        op.PaintOn(canvas);
+                    }
+                canvas.CopyBandTo(bytes);
+            }
             Finish?.Invoke(bytes, w, h);
             return bytes;
         }

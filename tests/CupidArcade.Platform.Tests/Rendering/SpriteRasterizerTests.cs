@@ -116,6 +116,22 @@ public class SpriteRasterizerTests
         Assert.Equal(0, Alpha(px, 64, 0, 63));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.4142135f)]
+    [InlineData(0.5f)]
+    public void Painting_in_bands_of_rows_gives_the_same_bytes_as_painting_whole(float scale)
+    {
+        using var host = new HeadlessHost();
+        // Every op in one recipe, overlapping, so a band edge crossing a blend would show.
+        var all = new Sprite("all", 64, 64, new SpriteRecipe(EveryOp.Select(row => (ShapeOp)row[1])));
+        var (w, _) = SpriteRasterizer.PaintedSize(all, scale);
+        var whole = SpriteRasterizer.Paint(all, scale, int.MaxValue);
+        Assert.True(whole.Where((_, i) => i % 4 == 3).Count(a => a > 0) > w * 8);
+        foreach (int rows in new[] { 1, 7, 64 })
+            Assert.Equal(whole, SpriteRasterizer.Paint(all, scale, rows * w));
+    }
+
     [Fact]
     public void Arc_covers_only_its_sweep()
     {

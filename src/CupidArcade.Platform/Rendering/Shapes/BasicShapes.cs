@@ -28,6 +28,21 @@ public sealed record PolygonOp(Vector2[] Points) : GeometryOp
 {
     public override float Distance(Vector2 p) => Sdf.Polygon(p, Points);
     public override (Vector2 Min, Vector2 Max) Extent() => Sdf.Extent(Points);
+
+    // By the points, not the array: two recipes with the same outline are the same picture.
+    public bool Equals(PolygonOp? other) => other is not null && base.Equals(other) && Points.AsSpan().SequenceEqual(other.Points);
+    public override int GetHashCode() => HashCode.Combine(base.GetHashCode(), PointsHash.Of(Points));
+}
+
+internal static class PointsHash
+{
+    public static int Of(Vector2[]? points)
+    {
+        var h = new HashCode();
+        if (points is null) return 0;
+        foreach (var p in points) h.Add(p);
+        return h.ToHashCode();
+    }
 }
 
 /// <summary>A stadium: every point within <see cref="Radius"/> pixels of the segment A-B.</summary>

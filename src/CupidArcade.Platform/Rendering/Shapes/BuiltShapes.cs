@@ -68,4 +68,7 @@ public sealed record RoundedPolygonOp(Vector2[] Points, float Rounding) : Geomet
         var (min, max) = Sdf.Extent(Points);
         return (min - new Vector2(Rounding), max + new Vector2(Rounding));
     }
+
+    public bool Equals(RoundedPolygonOp? other) => other is not null && base.Equals(other) && Points.AsSpan().SequenceEqual(other.Points);
+    public override int GetHashCode() => HashCode.Combine(base.GetHashCode(), PointsHash.Of(Points));
 }

@@ -5,25 +5,41 @@ namespace CupidArcade.Platform.Rendering;
 
 /// <summary>
 /// The rasteriser's working surface: premultiplied float RGBA, row 0 at the top. Ops blend
-/// into it with "source over"; <see cref="ToBytes"/> converts to straight-alpha bytes.
+/// into it with "source over"; <see cref="CopyBandTo"/> converts to straight-alpha bytes. It holds
+/// a band of rows at a time (<see cref="SetBand"/>): every op paints each pixel on its own, so
+/// painting the recipe band by band gives the same bytes as painting it whole, and a canvas of
+/// 16 bytes a pixel stays small enough to be ordinary short-lived garbage.
 /// </summary>
 internal sealed class PixelCanvas
 {
     private readonly float[] _px;
     private readonly float _sx, _sy;
+    private readonly int _bandRows;
+    private int _top, _rows;
 
     /// <param name="width">Canvas width in its pixels.</param>
     /// <param name="height">Canvas height in its pixels.</param>
     /// <param name="recipeWidth">The recipe's width in its own pixels (the canvas width unless painted at a scale).</param>
     /// <param name="recipeHeight">Likewise its height: the canvas maps the recipe's box onto its own whole, edge to edge.</param>
-    public PixelCanvas(int width, int height, int recipeWidth = 0, int recipeHeight = 0)
+    /// <param name="bandRows">Rows held at a time (all of them when 0).</param>
+    public PixelCanvas(int width, int height, int recipeWidth = 0, int recipeHeight = 0, int bandRows = 0)
     {
         Width = width;
         Height = height;
         _sx = recipeWidth > 0 ? (float)width / recipeWidth : 1f;
         _sy = recipeHeight > 0 ? (float)height / recipeHeight : 1f;
         Scale = (_sx + _sy) * 0.5f;
-        _px = new float[width * height * 4];
+        _bandRows = bandRows > 0 ? Math.Min(bandRows, height) : height;
+        _rows = _bandRows;
+        _px = new float[width * _bandRows * 4];
+    }
+
+    /// <summary>Clears the canvas to hold the band of rows from <paramref name="top"/>; ops paint only there.</summary>
+    public void SetBand(int top)
+    {
+        _top = top;
+        _rows = Math.Min(_bandRows, Height - top);
+        Array.Clear(_px);
     }
 
     public int Width { get; }
@@ -43,15 +59,15 @@ internal sealed class PixelCanvas
         if (!(min.X <= max.X) || !(min.Y <= max.Y)) return;
         if (_sx != 1f || _sy != 1f)
         {
-            int sx0 = Math.Max(0, (int)MathF.Floor(min.X * _sx)), sy0 = Math.Max(0, (int)MathF.Floor(min.Y * _sy));
-            int sx1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X * _sx)), sy1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y * _sy));
+            int sx0 = Math.Max(0, (int)MathF.Floor(min.X * _sx)), sy0 = Math.Max(_top, (int)MathF.Floor(min.Y * _sy));
+            int sx1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X * _sx)), sy1 = Math.Min(_top + _rows - 1, (int)MathF.Ceiling(max.Y * _sy));
             for (int y = sy0; y <= sy1; y++)
                 for (int x = sx0; x <= sx1; x++)
                     action(state, new Vector2((x + 0.5f) / _sx, (y + 0.5f) / _sy), this, x, y);
             return;
         }
-        int x0 = Math.Max(0, (int)MathF.Floor(min.X)), y0 = Math.Max(0, (int)MathF.Floor(min.Y));
-        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y));
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X)), y0 = Math.Max(_top, (int)MathF.Floor(min.Y));
+        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X)), y1 = Math.Min(_top + _rows - 1, (int)MathF.Ceiling(max.Y));
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 action(state, new Vector2(x + 0.5f, y + 0.5f), this, x, y);
@@ -63,7 +79,7 @@ internal sealed class PixelCanvas
         float a = color.A * coverage;
         if (!(a > 0f)) return;
         if (a > 1f) a = 1f;
-        int i = (y * Width + x) * 4;
+        int i = ((y - _top) * Width + x) * 4;
         float keep = 1f - a;
         _px[i] = color.R * a + _px[i] * keep;
         _px[i + 1] = color.G * a + _px[i + 1] * keep;
@@ -73,24 +89,24 @@ internal sealed class PixelCanvas
 
     public Color Get(int x, int y)
     {
-        int i = (y * Width + x) * 4;
+        int i = ((y - _top) * Width + x) * 4;
         float a = _px[i + 3];
         return a > 1e-6f ? new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a) : Color.Clear;
     }
 
-    public byte[] ToBytes()
+    /// <summary>Writes the band's rows into <paramref name="bytes"/> (the whole picture's straight-alpha RGBA) where they belong.</summary>
+    public void CopyBandTo(byte[] bytes)
     {
-        var bytes = new byte[_px.Length];
-        for (int i = 0; i < _px.Length; i += 4)
+        int n = _rows * Width * 4, at = _top * Width * 4;
+        for (int i = 0; i < n; i += 4)
         {
             float a = _px[i + 3];
             if (!(a > 1e-6f)) continue;
-            bytes[i] = ToByte(_px[i] / a);
-            bytes[i + 1] = ToByte(_px[i + 1] / a);
-            bytes[i + 2] = ToByte(_px[i + 2] / a);
-            bytes[i + 3] = ToByte(a);
+            bytes[at + i] = ToByte(_px[i] / a);
+            bytes[at + i + 1] = ToByte(_px[i + 1] / a);
+            bytes[at + i + 2] = ToByte(_px[i + 2] / a);
+            bytes[at + i + 3] = ToByte(a);
         }
-        return bytes;
     }
 
     private static byte ToByte(float v) => v >= 1f ? (byte)255 : v > 0f ? (byte)(v * 255f + 0.5f) : (byte)0;

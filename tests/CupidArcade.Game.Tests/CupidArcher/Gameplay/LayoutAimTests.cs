@@ -45,4 +45,52 @@ public class LayoutAimTests
         };
         Assert.All(counts, kv => Assert.True(kv.Value >= 3, $"{kv.Key}: {kv.Value} layouts"));
     }
+
+    /// <summary>
+    /// A variant stands in for its base layout when the remote flag is on, so the two halves of
+    /// the test play the same puzzle: the same pairs to make, the same mechanics on the board, and
+    /// the same ones taking part in the reference; only placement and tuning differ.
+    /// </summary>
+    [Theory]
+    [InlineData("19a", "19")]
+    [InlineData("20a", "20")]
+    [InlineData("21a", "21")]
+    [InlineData("22a", "22")]
+    public void A_variant_keeps_its_base_layouts_puzzle(string variant, string baseName)
+    {
+        var v = All.Single(l => l.Name == variant).Layout;
+        var b = All.Single(l => l.Name == baseName).Layout;
+        Assert.Equal(b.MateRequire, v.MateRequire);
+        Assert.Equal(b.Characters.Count, v.Characters.Count);
+        Assert.Equal(Mechanics(b), Mechanics(v));
+        Assert.Equal(b.Uses.Order(), v.Uses.Order());
+        Assert.Equal(b.StarThreshold, v.StarThreshold);
+        Assert.NotEqual(Placement(b), Placement(v));
+    }
+
+    private static SortedSet<string> Mechanics(HLLevelLayout l)
+    {
+        var kinds = new SortedSet<string>();
+        if (l.Lines.Count > 0) kinds.Add("line");
+        if (l.Glass.Count > 0) kinds.Add("glass");
+        if (l.Fans.Count > 0) kinds.Add("fan");
+        if (l.WindPlatforms.Count > 0) kinds.Add("lift");
+        if (l.KillZones.Count > 0) kinds.Add("kill zone");
+        if (l.Characters.Any(c => c.Waypoint is not null)) kinds.Add("waypoint");
+        if (l.Characters.Any(c => !c.Turn)) kinds.Add("still");
+        foreach (var t in l.Blocks.Select(x => x.Type).Where(t => t is COLLISION_TYPE.BOUNCE or COLLISION_TYPE.PIERCE)) kinds.Add(t.ToString());
+        if (l.Blocks.Concat(l.Glass).Concat(l.Fans).Any(x => x.Angle % 180f != 0f)) kinds.Add("rotated");
+        return kinds;
+    }
+
+    // Where things stand, mirrored onto the cupid's side, so a plain mirror image does not count as a tweak.
+    private static string Placement(HLLevelLayout l)
+    {
+        float sign = l.Cupid[0] < 0f ? 1f : -1f;
+        string P(float x, float y) => $"{MathF.Round(sign * x, 2)},{MathF.Round(y, 2)}";
+        return string.Join(";", l.Blocks.Select(x => P(x.X, x.Y) + $"/{x.W},{x.H}")
+            .Concat(l.Characters.Select(c => P(c.X, c.Y)))
+            .Concat(l.Glass.Concat(l.Fans).Concat(l.KillZones).Select(x => P(x.X, x.Y)))
+            .Concat(l.Lines.Select(x => P(x.X, x.Y) + $"/{x.Length}")));
+    }
 }

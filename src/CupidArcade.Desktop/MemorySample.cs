@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace CupidArcade.Desktop;
+
+/// <summary>
+/// Where the process's memory is at one moment, for the log: resident set (anonymous and file
+/// pages, from /proc/self/status), the managed heap (committed, live after the last collection,
+/// large objects) and the sprite textures the window holds. Sampled every second of play, the
+/// largest resident set is kept, so the exit log says what the peak was made of.
+/// </summary>
+internal readonly record struct MemorySample(long RssKb, long AnonKb, long FileKb, long PeakRssKb,
+    long GcCommitted, long GcHeap, long GcLoh, long GcFragmented, long Textures, long Waiting)
+{
+    private const long Mb = 1 << 20;
+
+    /// <param name="textures">Bytes of sprite textures alive.</param>
+    /// <param name="waiting">Bytes of sprites painted ahead, waiting to be uploaded.</param>
+    public static MemorySample Take(long textures, long waiting)
+    {
+        long rss = 0, anon = 0, file = 0, hwm = 0;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kb(line);
+                else if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) hwm = Kb(line);
+                else if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kb(line);
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Kb(line);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        var gc = GC.GetGCMemoryInfo();
+        var gens = gc.GenerationInfo;
+        long loh = gens.Length > 3 ? gens[3].SizeAfterBytes : 0;
+        return new MemorySample(rss, anon, file, hwm, gc.TotalCommittedBytes, gc.HeapSizeBytes, loh, gc.FragmentedBytes, textures, waiting);
+    }
+
+    private static long Kb(string line)
+    {
+        var digits = line.AsSpan(line.IndexOf(':') + 1).Trim();
+        int space = digits.IndexOf(' ');
+        if (space > 0) digits = digits[..space];
+        return long.TryParse(digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb) ? kb : 0;
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"resident {RssKb / 1024} MB (anonymous {AnonKb / 1024}, files {FileKb / 1024}; peak so far {PeakRssKb / 1024}); " +
+        $"managed heap {GcCommitted / Mb} MB committed, {GcHeap / Mb} MB after the last collection ({GcLoh / Mb} MB large objects, {GcFragmented / Mb} MB free in it); " +
+        $"sprite textures {Textures / Mb} MB, painted ahead and waiting {Waiting / Mb} MB");
+}
