@@ -17,14 +17,17 @@ internal sealed class FrameHistogram
 
     private const int WorstKept = 5;
     private readonly int[] _work = new int[EdgesMs.Length], _whole = new int[EdgesMs.Length];
-    private readonly List<(double Ms, int Frame, string Scene)> _worst = new(WorstKept + 1);
+    private readonly List<(double Ms, int Frame, string Scene, double CompileMs)> _worst = new(WorstKept + 1);
     private long _lastStart = -1;
     private int _frames;
 
     public int Frames => _frames;
 
-    /// <summary>One frame's work (Stopwatch ticks), its start (a Stopwatch timestamp) and the scene it showed.</summary>
-    public void Record(int frame, long workTicks, long startTimestamp, string scene)
+    /// <summary>
+    /// One frame's work (Stopwatch ticks), its start (a Stopwatch timestamp), the scene it showed and
+    /// how much of the work the JIT spent compiling code the frame ran for the first time.
+    /// </summary>
+    public void Record(int frame, long workTicks, long startTimestamp, string scene, double compileMs = 0)
     {
         if (_lastStart >= 0) Count(_whole, Ms(startTimestamp - _lastStart));
         _lastStart = startTimestamp;
@@ -33,7 +36,7 @@ internal sealed class FrameHistogram
         _frames++;
         if (_worst.Count < WorstKept || work > _worst[^1].Ms)
         {
-            _worst.Add((work, frame, scene));
+            _worst.Add((work, frame, scene, compileMs));
             _worst.Sort((a, b) => b.Ms.CompareTo(a.Ms));
             if (_worst.Count > WorstKept) _worst.RemoveAt(WorstKept);
         }
@@ -41,9 +44,9 @@ internal sealed class FrameHistogram
 
     public int WorkOver(int edge) => _work[edge];
     public int WholeOver(int edge) => _whole[edge];
-    public IReadOnlyList<(double Ms, int Frame, string Scene)> Worst => _worst;
+    public IReadOnlyList<(double Ms, int Frame, string Scene, double CompileMs)> Worst => _worst;
 
-    /// <summary>"work: 12 over 8.3 ms, 3 over 16.7 ms, …; whole: …; worst: 48.1 ms (frame 312, HELIORA), …".</summary>
+    /// <summary>"work: 12 over 8.3 ms, 3 over 16.7 ms, …; whole: …; worst: 48.1 ms (frame 312, HELIORA, 9.5 ms compiling), …".</summary>
     public override string ToString()
     {
         var s = new StringBuilder();
@@ -55,7 +58,10 @@ internal sealed class FrameHistogram
         for (int i = 0; i < _worst.Count; i++)
         {
             if (i > 0) s.Append(", ");
-            s.Append(CultureInfo.InvariantCulture, $"{_worst[i].Ms:F1} ms (frame {_worst[i].Frame}, {_worst[i].Scene})");
+            var w = _worst[i];
+            s.Append(CultureInfo.InvariantCulture, $"{w.Ms:F1} ms (frame {w.Frame}, {w.Scene}");
+            if (w.CompileMs >= 0.5) s.Append(CultureInfo.InvariantCulture, $", {w.CompileMs:F1} ms compiling");
+            s.Append(')');
         }
         return s.ToString();
     }

@@ -31,6 +31,7 @@ public static class WindowHost
     {
         var phases = new StartupPhases();
         phases.Mark("runtime and command line");
+        EarlyWork.BeginCompiling();
         // A contact sheet walks the layouts as a new player would, never in the player's own folder.
         string? given = options.DataDir ?? (options.ContactSheet is null ? null
             : Path.Combine(Path.GetTempPath(), "cupidarcade-sheet-" + Guid.NewGuid().ToString("N")));
@@ -67,8 +68,11 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = (options.Width, options.Height);
         if (!options.SizeGiven && WindowSizeMemory.Saved() is { } saved) (width, height) = saved;
+        // The audio device needs no window: it opens on a worker while the window does.
+        RaylibAudio.StartOpening();
         if (!OpenWindow(width, height))
         {
+            RaylibAudio.AbandonOpening();
             Log.Error("The window could not be opened (is there a display with OpenGL?)");
             Log.CloseFile();
             return 1;
@@ -201,6 +205,9 @@ public static class WindowHost
                         $"({Ms(textures.CreatedTicks):F0} ms of it painting {textures.Created} sprites)");
                     phases.Mark("first frame");
                     Log.Info($"Start-up: {phases}");
+                    Log.Info($"Memory after the first frame: {MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes)}");
+                    // The first frame is on screen: the start-up's garbage goes now, before the loading screen's next frame.
+                    Log.Info($"Start-up garbage collected: {ProcessMemory.CompactAfterStart()}");
                     _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
                     _texturedAfterFirst = textures.CreatedBytes;
                     _texturesAtFirst = textures.Created;
@@ -215,6 +222,7 @@ public static class WindowHost
                 long perFrame = frames > 1 ? allocated / (frames - 1) : 0;
                 long steady = frames > 1 ? (allocated - painting) / (frames - 1) : 0;
                 if (_histogram.Frames > 0) Log.Info(_histogram.ToString());
+                if (CodeWarmer.Summary is { Length: > 0 } warmed) Log.Info("Code: " + warmed);
                 Log.Info($"Ran {frames} frames; mean update {Ms(_updateTicks / _ticked):F3} ms + draw calls {Ms(_drawTicks / _ticked):F3} ms, " +
                     $"slowest frame {Ms(_frameMax):F3} ms, {perFrame} bytes allocated per frame after the first, " +
                     $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB); " +
@@ -255,6 +263,7 @@ public static class WindowHost
             memory.Observe(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), windowed, (float)Raylib.GetTime());
 
             long t0 = Stopwatch.GetTimestamp();
+            var compiled = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             if (!minimised)
             {
                 // The scripted player's shots are timed in frames of 1/60 s; a contact sheet runs
@@ -282,7 +291,9 @@ public static class WindowHost
                 _drawTicks += t2 - t1;
                 _frameMax = Math.Max(_frameMax, t2 - t0);
                 _ticked++;
-                if (_frameIndex > 0) _histogram.Record(_frameIndex, t2 - t0, t0, SceneManager.ActiveScene?.Name ?? "-");
+                if (_frameIndex > 0)
+                    _histogram.Record(_frameIndex, t2 - t0, t0, SceneManager.ActiveScene?.Name ?? "-",
+                        (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiled).TotalMilliseconds);
             }
             if (last && options.Screenshot is { } path && !Screenshot.Save(path)) exitCode = 3;
             if (_sheet is not null && !minimised && _sheet.AfterDraw(out bool written))

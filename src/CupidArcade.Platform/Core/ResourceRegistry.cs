@@ -5,6 +5,11 @@ internal sealed class ResourceRegistry
     private readonly Dictionary<string, Func<object>> _factories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
     private readonly Queue<string> _warm = new();
+    private readonly List<(string Path, int Frame)> _builtWhenLoaded = new();
+    private bool _warming;
+
+    /// <summary>Templates built by the load that first asked for them (not warmed ahead), with the frame, in order.</summary>
+    public IReadOnlyList<(string Path, int Frame)> BuiltWhenLoaded => _builtWhenLoaded;
 
     /// <summary>Queues an asset to be built on a later frame (one a frame), before anyone loads it.</summary>
     public void Warm(string path)
@@ -22,7 +27,9 @@ internal sealed class ResourceRegistry
         while (_warm.TryDequeue(out var path))
         {
             if (_cache.ContainsKey(path) || !_factories.ContainsKey(path)) continue;
-            Load<object>(path);
+            _warming = true;
+            try { Load<object>(path); }
+            finally { _warming = false; }
             return;
         }
     }
@@ -55,7 +62,7 @@ internal sealed class ResourceRegistry
             if (asset is null) { Log.Warning($"Resource {path} built nothing"); return null; }
             _cache[path] = asset;
             // A template's sprites are known now: paint them before an instance shows them.
-            if (asset is GameObject template) Rendering.SpriteRasterizer.Prepaint(template);
+            if (asset is GameObject template) Built(path, template);
         }
         if (asset is T t) return t;
         Log.Warning($"Resource {path} is a {asset.GetType().Name}, not a {typeof(T).Name}");
@@ -74,11 +81,17 @@ internal sealed class ResourceRegistry
                 try { a = _factories[k](); } catch (Exception e) { Log.Error($"Resource {k} failed to build: {e.Message}"); continue; }
                 if (a is null) continue;
                 _cache[k] = a;
-                if (a is GameObject template) Rendering.SpriteRasterizer.Prepaint(template);
+                if (a is GameObject template) Built(k, template);
             }
             if (a is T t) list.Add(t);
         }
         return list;
+    }
+
+    private void Built(string path, GameObject template)
+    {
+        if (!_warming) _builtWhenLoaded.Add((path, Engine.Current.Clock.FrameCount));
+        Rendering.SpriteRasterizer.Prepaint(template);
     }
 
     private static string Normalize(string p) => p.Replace('\\', '/').Trim('/');

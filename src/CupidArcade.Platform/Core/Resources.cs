@@ -27,4 +27,7 @@ public static class Resources
     public static void Warm(string path) => Registry.Warm(path);
 
     public static bool Exists(string path) => Registry.Exists(path);
+
+    /// <summary>Templates built in the frame of the load that first asked for them rather than warmed ahead (with that frame), in order.</summary>
+    public static IReadOnlyList<(string Path, int Frame)> BuiltWhenLoaded => Registry.BuiltWhenLoaded;
 }

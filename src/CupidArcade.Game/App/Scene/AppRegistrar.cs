@@ -17,7 +17,7 @@ internal sealed class AppRegistrar : IContentRegistrar
 
     /// <summary>
     /// Starts, on worker threads, the content that needs neither the engine nor a window: the
-    /// sound tables, the music loop, the entity kinds read from disk and the pixels of the
+    /// sound tables, the music loop, the entity kinds and both games' layouts read from disk and the pixels of the
     /// loading and home screens' sprites. Call at process start, before the window opens; the
     /// builders that use them wait for whatever is not done yet. Calling it again, or never, is harmless.
     /// </summary>
@@ -27,6 +27,9 @@ internal sealed class AppRegistrar : IContentRegistrar
         _ = AppMusic.Loop;
         // Reading the entity file is mostly cold JSON code; Register lists what it read.
         _ = Task.Run(() => CupidArcher.Scene.HelioraEntities.All);
+        // The home screen builds both games' current layouts in its first frames, from these.
+        CupidArcher.Scene.HelioraLevels.PrepareInBackground();
+        LovePaths.Scene.LovePathsRegistrar.PrepareInBackground();
         // The art's sprites are made once, lazily; made here, on one worker, so no builder makes a second copy.
         _art ??= Task.Run(() => SpriteRasterizer.Prepaint(new[]
         {
@@ -64,6 +67,8 @@ internal sealed class AppRegistrar : IContentRegistrar
     private static void BuildLoad(Platform.Core.Scene scene)
     {
         JoinArt();
+        // The home screen places the settings panel in its own build: built here, in the loading screen's first frame.
+        Resources.Warm(SettingPanelTemplate.Path);
         AddCamera(AppArt.Plum);
 
         new GameObject("GameManager").AddComponent<GameManager>();

@@ -28,8 +28,9 @@ public sealed class HLLevelLayout
     /// arrow bounces off every bounce wall), "pierce", "fan" (every fan turns an arrow), "glass"
     /// (every pane breaks), "line" (every line is cut), "lift" (every lift rises at least a unit),
     /// "rotated" (a tilted surface is touched), "waypoint", "still" (a non-turning character is hit),
-    /// "double" (one arrow hits two characters), "bank" (an arrow hits a character after bouncing off a
-    /// bounce wall), "bank double" (one such arrow hits two).
+    /// "pace" (a pacing character is hit while it walks), "double" (one arrow hits two characters),
+    /// "bank" (an arrow hits a character after bouncing off a bounce wall), "bank double" (one such
+    /// arrow hits two).
     /// </summary>
     public List<string> Uses { get; set; } = new();
 
@@ -59,6 +60,8 @@ public sealed class HLLevelLayout
         public bool Turn { get; set; } = true;
         /// <summary>Optional waypoint x walked to first (at the character's height).</summary>
         public float? Waypoint { get; set; }
+        /// <summary>Optional x the character paces to and back from (at its height) until it is hit.</summary>
+        public float? Pace { get; set; }
     }
 
     /// <summary>A line hanging from (X, Y) for Length units, holding a plank of W x H below it.</summary>

@@ -25,14 +25,20 @@ internal static class HelioraLevels
 
     public static string LayoutPath(string name) => Path.Combine(AppContext.BaseDirectory, "Resources", "Helora", "Level", "Level" + name + ".json");
 
+    /// <summary>The layouts read and parsed on a worker at start (desktop), taken once by the template builds.</summary>
+    internal static readonly ReadAhead<string, HLLevelLayout> Prepared = new(ReadLayout);
+
     public static void Register()
     {
         foreach (var name in Names)
         {
             var n = name;
-            Resources.RegisterTemplate(HLGameController.LEVEL_PATH + n, () => Build(n, ReadLayout(n)));
+            Resources.RegisterTemplate(HLGameController.LEVEL_PATH + n, () => Build(n, Prepared.Take(n)));
         }
     }
+
+    /// <summary>Reads and parses every layout on a worker, so building a level's template neither reads nor parses its file.</summary>
+    public static void PrepareInBackground() => Prepared.Start(Names);
 
     public static HLLevelLayout ReadLayout(string name) => HelioraLayoutCheck.Checked(
         JsonSerializer.Deserialize(File.ReadAllText(LayoutPath(name)), HelioraJson.Default.HLLevelLayout)

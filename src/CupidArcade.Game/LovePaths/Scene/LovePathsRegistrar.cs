@@ -34,9 +34,15 @@ internal sealed class LovePathsRegistrar : IContentRegistrar
         }
     }
 
+    /// <summary>The layouts read and parsed on a worker at start (desktop), taken once by the template builds.</summary>
+    internal static readonly ReadAhead<int, (LevelLayout? Data, string? Error)> Prepared = new(n => (LevelLayout.Read(n, out var error), error));
+
+    /// <summary>Reads and parses every layout on a worker, so building a level's template neither reads nor parses its file.</summary>
+    public static void PrepareInBackground() => Prepared.Start(Enumerable.Range(1, MDGameController.LAYOUT_COUNT));
+
     private static GameObject BuildLayout(int n)
     {
-        var data = LevelLayout.Read(n, out var error);
+        var (data, error) = Prepared.Take(n);
         if (data is null)
         {
             Log.Error($"Layout Level{n} could not be read: {error}");

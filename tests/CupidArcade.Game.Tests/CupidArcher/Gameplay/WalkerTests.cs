@@ -4,9 +4,41 @@ using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 
-/// <summary>Walkers: the wall rule, falling, wind, meeting, the kill zone.</summary>
+/// <summary>Walkers: the wall rule, falling, wind, meeting, the kill zone, pacing.</summary>
 public class WalkerTests
 {
+    [Fact]
+    public void A_pacing_character_walks_between_its_ends_until_an_arrow_hits_it_then_stands()
+    {
+        using var host = new ArcherHost("00");
+        var pacer = ArcherFixture.Kind("Rosa", -1f);
+        pacer.Pace = 1.5f;
+        var layout = ArcherFixture.Floor(pacer, ArcherFixture.Kind("Bruno", 4f));
+        ArcherFixture.Load(host, layout);
+        var rosa = ArcherFixture.Character(host, 0);
+        float origin = host.Current.Transform.Position2D.X;
+        float min = float.MaxValue, max = float.MinValue;
+        // Two and a half units at 1.25 a second: 2 s a leg, so 6 s see both turns twice.
+        for (int i = 0; i < 6 * 60; i++)
+        {
+            host.Step();
+            float x = rosa.Transform.Position2D.X - origin;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
+        }
+        Assert.InRange(min, -1.1f, -0.9f);
+        Assert.InRange(max, 1.4f, 1.6f);
+
+        var at = rosa.Transform.Position2D - host.Current.Transform.Position2D;
+        ArcherFixture.Arrow(host, at + new Vector2(-1.5f, 0.5f), new Vector2(1f, 0f), 1.5f);
+        Assert.True(host.Game.RunUntil(() => host.Controller.RegisteredCharacters.Contains(rosa), 1f), "the arrow missed the pacer");
+        Assert.False(rosa.IsPacing);
+        host.Step(10);
+        float stopped = rosa.Transform.Position2D.X;
+        host.Step(60);
+        Assert.Equal(stopped, rosa.Transform.Position2D.X, 2);
+    }
+
     [Theory]
     // partner on a ledge 2 units up behind the wall: wait; partner level behind the wall: turn back
     [InlineData(2.0f, 0f)]
