@@ -68,8 +68,11 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = (options.Width, options.Height);
         if (!options.SizeGiven && WindowSizeMemory.Saved() is { } saved) (width, height) = saved;
+        // The audio device needs no window: it opens on a worker while the window does.
+        RaylibAudio.StartOpening();
         if (!OpenWindow(width, height))
         {
+            RaylibAudio.AbandonOpening();
             Log.Error("The window could not be opened (is there a display with OpenGL?)");
             Log.CloseFile();
             return 1;
@@ -162,7 +165,7 @@ public static class WindowHost
         finally { DisplayCheck.Release(); }
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
-        GlfwEvents.TryInstall();
+        WindowEvents.TryInstall();
         return true;
     }
 
@@ -202,6 +205,9 @@ public static class WindowHost
                         $"({Ms(textures.CreatedTicks):F0} ms of it painting {textures.Created} sprites)");
                     phases.Mark("first frame");
                     Log.Info($"Start-up: {phases}");
+                    Log.Info($"Memory after the first frame: {MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes)}");
+                    // The first frame is on screen: the start-up's garbage goes now, before the loading screen's next frame.
+                    Log.Info($"Start-up garbage collected: {ProcessMemory.CompactAfterStart()}");
                     _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
                     _texturedAfterFirst = textures.CreatedBytes;
                     _texturesAtFirst = textures.Created;
@@ -234,7 +240,7 @@ public static class WindowHost
             SetScreenSize();
             // On a desktop, leaving the app is minimising (or hiding) its window; keyboard focus
             // moves all the time and means nothing to the game.
-            bool minimised = Raylib.IsWindowMinimized() || GlfwEvents.Iconified || !GlfwEvents.Visible;
+            bool minimised = Raylib.IsWindowMinimized() || WindowEvents.Iconified || !WindowEvents.Visible;
             if (minimised != _away)
             {
                 _away = minimised;
@@ -246,7 +252,7 @@ public static class WindowHost
             if (minimised)
             {
                 // Nothing to draw: sleep until the window hears something, at most a quarter second.
-                GlfwEvents.WaitEvents(MinimisedWait);
+                WindowEvents.WaitEvents(MinimisedWait);
                 if (last && options.Screenshot is not null) { Log.Warning("No screenshot: the window is minimised"); exitCode = 3; }
                 return;
             }
@@ -275,6 +281,8 @@ public static class WindowHost
             {
                 // Play may leave a late sprite out of one frame; the first frame, screenshots and sheets are complete.
                 textures.PaintLate = _frameIndex > 0 && !last && _sheet is null;
+                // Text may wait a frame or two for its sharp glyphs, except in pictures.
+                renderer.Font.DrawWhileRasterising = !last && _sheet is null;
                 renderer.ViewOffset = shake.Offset();
                 var background = Camera.Main?.BackgroundColor ?? Platform.Core.Color.Black;
                 renderer.Draw(list, background, Screen.Width, Screen.Height);

@@ -53,7 +53,7 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
         var watch = Stopwatch.StartNew();
         _now = nowSeconds ?? (() => watch.Elapsed.TotalSeconds);
         _openUrl = openUrl ?? (url => DesktopUrlOpener.Open(url));
-        if (tryDevice && OpenDevice())
+        if (tryDevice && TakeDevice())
         {
             _mixer = new Mixer();
             _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 1);
@@ -162,24 +162,51 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
         }
     }
 
-    // raylib reports the opened device only at info level: hear it for this call and keep its lines for the log.
-    private static bool OpenDevice()
+    private static Task<(bool Ready, List<string> Lines)>? s_opening;
+
+    /// <summary>
+    /// Starts opening the audio device on a worker, so that it overlaps the window's start (about
+    /// 10 ms of the main thread's start-up otherwise); the next device made takes it over. Opening
+    /// needs no window. Call at most once before the device is made.
+    /// </summary>
+    public static void StartOpening() => s_opening ??= Task.Run(OpenDevice);
+
+    /// <summary>Closes a device <see cref="StartOpening"/> opened that no device took over (the window did not open).</summary>
+    public static void AbandonOpening()
     {
-        s_deviceLines = new List<string>();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        Raylib.SetTraceLogCallback(&CollectTrace);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogCallback(null);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var lines = s_deviceLines;
-        s_deviceLines = null;
-        bool ready = Raylib.IsAudioDeviceReady();
+        var opening = Interlocked.Exchange(ref s_opening, null);
+        if (opening is not null && opening.GetAwaiter().GetResult().Ready) Raylib.CloseAudioDevice();
+    }
+
+    // The device StartOpening opened (waited for), or one opened now; its lines logged here, in order with the rest.
+    private static bool TakeDevice()
+    {
+        var opening = Interlocked.Exchange(ref s_opening, null);
+        var (ready, lines) = opening is null ? OpenDevice() : opening.GetAwaiter().GetResult();
         if (ready) Log.Info("Audio device opened: " + DeviceDescription(lines));
         else foreach (var line in lines) if (line.Contains("Failed", StringComparison.Ordinal)) Log.Info("Audio: " + line);
         return ready;
     }
 
+    // raylib reports the opened device only at info level: hear it for this call and keep its lines
+    // for the log. The window may be opening on the main thread meanwhile: its warnings are printed as
+    // raylib would, its other lines dropped.
+    private static (bool Ready, List<string> Lines) OpenDevice()
+    {
+        var lines = new List<string>();
+        lock (s_traceGate) { s_deviceLines = lines; s_openingThread = Environment.CurrentManagedThreadId; }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&CollectTrace);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogCallback(null);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        lock (s_traceGate) s_deviceLines = null;
+        return (Raylib.IsAudioDeviceReady(), lines);
+    }
+
+    private static readonly object s_traceGate = new();
     private static List<string>? s_deviceLines;
+    private static int s_openingThread;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void CollectTrace(int level, sbyte* text, sbyte* args)
@@ -187,9 +214,17 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
         try
         {
             string line = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args)).Trim();
-            if (line.StartsWith("AUDIO:", StringComparison.Ordinal)) line = line[6..].Trim();
-            if (line.StartsWith('>')) line = line[1..].Trim();
-            s_deviceLines?.Add(line);
+            lock (s_traceGate)
+            {
+                if (Environment.CurrentManagedThreadId != s_openingThread || s_deviceLines is null)
+                {
+                    if (level >= (int)TraceLogLevel.Warning) Console.WriteLine((level >= (int)TraceLogLevel.Error ? "ERROR: " : "WARNING: ") + line);
+                    return;
+                }
+                if (line.StartsWith("AUDIO:", StringComparison.Ordinal)) line = line[6..].Trim();
+                if (line.StartsWith('>')) line = line[1..].Trim();
+                s_deviceLines.Add(line);
+            }
         }
         catch (Exception)
         {

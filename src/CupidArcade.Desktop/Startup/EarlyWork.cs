@@ -18,6 +18,8 @@ internal static class EarlyWork
     /// <summary>Call once, first thing in Main.</summary>
     public static void Begin()
     {
+        // Before anything allocates large native blocks.
+        ProcessMemory.ReturnLargeBlocks();
         // Before any raylib call, so the workers' calls log only what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         GameContent.PrepareInBackground();

@@ -25,6 +25,17 @@ public static class AudioSynth
     public static AudioClip Sweep(float fromHz, float toHz, float duration, Waveform wave = Waveform.Sine, Adsr? envelope = null, float volume = 1f)
     {
         var s = new float[Samples(duration)];
+        Sweep(s, fromHz, toHz, duration, wave, envelope, volume);
+        return new AudioClip($"sweep-{Safe(fromHz):0}-{Safe(toHz):0}", s, SampleRate);
+    }
+
+    /// <summary>
+    /// The samples of <see cref="Sweep(float, float, float, Waveform, Adsr?, float)"/> written over the start of
+    /// <paramref name="into"/> (at least <see cref="Samples"/> of the duration long); returns how many. Allocates nothing.
+    /// </summary>
+    public static int Sweep(Span<float> into, float fromHz, float toHz, float duration, Waveform wave = Waveform.Sine, Adsr? envelope = null, float volume = 1f)
+    {
+        var s = into[..Samples(duration)];
         var env = envelope ?? Adsr.Default;
         float f0 = Safe(fromHz), f1 = Safe(toHz), vol = Volume(volume);
         bool log = f0 > 0f && f1 > 0f;
@@ -37,8 +48,13 @@ public static class AudioSynth
             phase += f / SampleRate;
             phase -= Math.Floor(phase);
         }
-        return new AudioClip($"sweep-{f0:0}-{f1:0}", Clamp(s), SampleRate);
+        Clamp(s);
+        return s.Length;
     }
+
+    /// <summary>A steady tone written over the start of <paramref name="into"/>, as <see cref="Sweep(Span{float}, float, float, float, Waveform, Adsr?, float)"/>.</summary>
+    public static int Tone(Span<float> into, float frequency, float duration, Waveform wave = Waveform.Sine, Adsr? envelope = null, float volume = 1f) =>
+        Sweep(into, frequency, frequency, duration, wave, envelope, volume);
 
     /// <summary>A plucked string (Karplus-Strong): a seeded noise burst in a delay line that loses energy each pass.</summary>
     /// <param name="frequency">Pitch in hertz: the delay line is one period long.</param>
@@ -49,8 +65,21 @@ public static class AudioSynth
     public static AudioClip Pluck(float frequency, float duration, float volume = 1f, float damping = 0.996f, int seed = 1)
     {
         var s = new float[Samples(duration)];
+        Pluck(s, frequency, duration, volume, damping, seed);
+        return new AudioClip($"pluck-{Safe(frequency):0}", s, SampleRate);
+    }
+
+    /// <summary>
+    /// The samples of <see cref="Pluck(float, float, float, float, int)"/> written over the start of
+    /// <paramref name="into"/> (at least <see cref="Samples"/> of the duration long); returns how many.
+    /// Allocates only the one-period delay line.
+    /// </summary>
+    public static int Pluck(Span<float> into, float frequency, float duration, float volume = 1f, float damping = 0.996f, int seed = 1)
+    {
+        var s = into[..Samples(duration)];
         float f = Safe(frequency);
-        if (f > 0f && s.Length > 0)
+        if (!(f > 0f)) s.Clear();
+        else if (s.Length > 0)
         {
             int period = Math.Clamp((int)MathF.Round(SampleRate / f), 2, SampleRate);
             var line = new float[period];
@@ -71,7 +100,8 @@ public static class AudioSynth
                 j = next;
             }
         }
-        return new AudioClip($"pluck-{f:0}", Clamp(s), SampleRate);
+        Clamp(s);
+        return s.Length;
     }
 
     /// <summary>Seeded white noise through optional filters, shaped by an envelope (a percussive fall by default).</summary>
@@ -97,16 +127,32 @@ public static class AudioSynth
     public static AudioClip Chord(IReadOnlyList<float> frequencies, float duration, Waveform wave = Waveform.Sine, Adsr? envelope = null, float volume = 1f)
     {
         var s = new float[Samples(duration)];
+        Chord(s, frequencies.Count > 0 ? new float[s.Length] : default, frequencies, duration, wave, envelope, volume);
+        return new AudioClip("chord", s, SampleRate);
+    }
+
+    /// <summary>
+    /// The samples of <see cref="Chord(IReadOnlyList{float}, float, Waveform, Adsr?, float)"/> written over the
+    /// start of <paramref name="into"/>, each tone made in <paramref name="scratch"/> (both at least
+    /// <see cref="Samples"/> of the duration long; their old contents do not matter); returns how many. Allocates nothing.
+    /// </summary>
+    public static int Chord(Span<float> into, Span<float> scratch, IReadOnlyList<float> frequencies, float duration, Waveform wave = Waveform.Sine, Adsr? envelope = null, float volume = 1f)
+    {
+        var s = into[..Samples(duration)];
+        s.Clear();
         if (frequencies.Count > 0)
         {
             float share = 1f / frequencies.Count;
-            foreach (var f in frequencies)
+            var tone = scratch[..s.Length];
+            for (int k = 0; k < frequencies.Count; k++)
             {
-                var tone = Sweep(f, f, duration, wave, envelope, volume * share).Samples;
+                float f = frequencies[k];
+                Sweep(tone, f, f, duration, wave, envelope, volume * share);
                 for (int i = 0; i < s.Length; i++) s[i] += tone[i];
             }
         }
-        return new AudioClip("chord", Clamp(s), SampleRate);
+        Clamp(s);
+        return s.Length;
     }
 
     /// <summary>Clips played together from their starts; as long as the longest. A sum louder than full scale is scaled down to fit.</summary>
@@ -183,11 +229,16 @@ public static class AudioSynth
 
     private static float[] Clamp(float[] s)
     {
+        Clamp(s.AsSpan());
+        return s;
+    }
+
+    private static void Clamp(Span<float> s)
+    {
         for (int i = 0; i < s.Length; i++)
         {
             float v = s[i];
             s[i] = v >= -1f ? (v <= 1f ? v : 1f) : (float.IsNaN(v) ? 0f : -1f);
         }
-        return s;
     }
 }

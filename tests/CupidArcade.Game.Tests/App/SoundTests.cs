@@ -115,6 +115,19 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_music_loop_is_made_with_little_garbage_and_sounds_exactly_as_recorded()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var loop = AppMusic.Build();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The loop itself plus a voice and a part buffer: no full-length array per note.
+        Assert.True(allocated < loop.Samples.Length * sizeof(float) * 2, $"{allocated / 1024} KB allocated for a {loop.Samples.Length * sizeof(float) / 1024} KB loop");
+        var bytes = new byte[loop.Samples.Length * sizeof(float)];
+        Buffer.BlockCopy(loop.Samples, 0, bytes, 0, bytes.Length);
+        Assert.Equal("B1636340E3502C97FC10A2CDFABA20FE5938EE9F24A8A660DFF3223E0552E69C", Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
+    }
+
+    [Fact]
     public void Vibrate_obeys_the_switch()
     {
         using var game = new GameHost();

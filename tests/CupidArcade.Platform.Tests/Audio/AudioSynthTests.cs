@@ -108,4 +108,37 @@ public class AudioSynthTests
         var samples = Enumerable.Range(0, 7).Select(i => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i))).ToArray();
         Assert.Equal(new short[] { 0, 32767, -32767, 16384, 32767, 0, -32767 }, samples);
     }
+    public static TheoryData<string> IntoKinds => new() { "tone", "sweep", "pluck", "pluck-silent", "chord", "chord-empty" };
+
+    [Theory]
+    [MemberData(nameof(IntoKinds))]
+    public void Writing_into_a_used_buffer_gives_the_same_samples_as_a_new_clip_and_leaves_the_rest(string kind)
+    {
+        const float d = 0.2f;
+        int n = AudioSynth.Samples(d);
+        // Buffers left dirty by an earlier, longer note, as a composer reusing them has.
+        var into = Enumerable.Repeat(0.7f, n + 50).ToArray();
+        var scratch = Enumerable.Repeat(-0.3f, n + 9).ToArray();
+        var (clip, written) = kind switch
+        {
+            "tone" => (AudioSynth.Tone(330, d, Waveform.Triangle, Adsr.Percussive, 0.8f), AudioSynth.Tone(into, 330, d, Waveform.Triangle, Adsr.Percussive, 0.8f)),
+            "sweep" => (AudioSynth.Sweep(900, 150, d, Waveform.Square), AudioSynth.Sweep(into, 900, 150, d, Waveform.Square)),
+            "pluck" => (AudioSynth.Pluck(196, d, 0.5f, 0.994f, seed: 4), AudioSynth.Pluck(into, 196, d, 0.5f, 0.994f, seed: 4)),
+            "pluck-silent" => (AudioSynth.Pluck(0, d), AudioSynth.Pluck(into, 0, d)),
+            "chord" => (AudioSynth.Chord(new[] { 220f, 277f, 330f }, d, Waveform.Saw, volume: 0.9f), AudioSynth.Chord(into, scratch, new[] { 220f, 277f, 330f }, d, Waveform.Saw, volume: 0.9f)),
+            _ => (AudioSynth.Chord(Array.Empty<float>(), d), AudioSynth.Chord(into, Span<float>.Empty, Array.Empty<float>(), d)),
+        };
+        Assert.Equal(n, written);
+        Assert.Equal(clip.Samples, into[..n]);
+        Assert.All(into[n..], v => Assert.Equal(0.7f, v));
+    }
+
+    [Fact]
+    public void Writing_into_a_buffer_shorter_than_the_note_throws_instead_of_cutting_it()
+    {
+        var shortBuffer = new float[AudioSynth.Samples(0.1f) - 1];
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioSynth.Tone(shortBuffer, 440, 0.1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioSynth.Pluck(shortBuffer, 440, 0.1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioSynth.Chord(new float[4410], shortBuffer, new[] { 440f }, 0.1f));
+    }
 }

@@ -43,29 +43,36 @@ internal static class AppMusic
     {
         var mix = new float[AudioSynth.Samples(Length)];
         float chordLength = BeatsPerChord * Beat;
+        float eighth = Beat * 0.5f;
+        // Every note is made in the same two buffers and added in: a clip per note would be
+        // about 16 MB of garbage made while the loading screen starts.
+        int longest = AudioSynth.Samples(MathF.Max(chordLength + 0.5f, eighth * 3f));
+        var voice = new float[longest];
+        var part = new float[longest];
         var pad = new Adsr(0.6f, 0.4f, 0.8f, 0.9f);
         for (int i = 0; i < Chords.Length; i++)
         {
             float at = i * chordLength;
             // The pad rings a little past its chord, so the changes overlap instead of dipping.
-            AddAt(mix, AudioSynth.Chord(Chords[i], chordLength + 0.5f, Waveform.Triangle, pad, 0.5f), at, 0.55f);
-            AddAt(mix, AudioSynth.Tone(Roots[i], chordLength, Waveform.Sine, new Adsr(0.05f, 0.8f, 0.6f, 0.6f), 0.5f), at, 0.45f);
+            int n = AudioSynth.Chord(voice, part, Chords[i], chordLength + 0.5f, Waveform.Triangle, pad, 0.5f);
+            AddAt(mix, voice.AsSpan(0, n), at, 0.55f);
+            n = AudioSynth.Tone(voice, Roots[i], chordLength, Waveform.Sine, new Adsr(0.05f, 0.8f, 0.6f, 0.6f), 0.5f);
+            AddAt(mix, voice.AsSpan(0, n), at, 0.45f);
         }
-        float eighth = Beat * 0.5f;
         for (int i = 0; i < Melody.Length; i++)
         {
             if (Melody[i] <= 0f) continue;
-            AddAt(mix, AudioSynth.Pluck(Melody[i], eighth * 3f, 0.5f, 0.994f, seed: i + 1), i * eighth, 0.5f);
+            int n = AudioSynth.Pluck(voice, Melody[i], eighth * 3f, 0.5f, 0.994f, seed: i + 1);
+            AddAt(mix, voice.AsSpan(0, n), i * eighth, 0.5f);
         }
         // Whatever rings past the end wraps to the start, so the seam is as smooth as the rest.
         Normalize(mix, 0.8f);
         return new AudioClip("music-loop", mix, AudioSynth.SampleRate);
     }
 
-    private static void AddAt(float[] mix, AudioClip clip, float at, float gain)
+    private static void AddAt(float[] mix, ReadOnlySpan<float> s, float at, float gain)
     {
         int start = (int)(at * AudioSynth.SampleRate);
-        var s = clip.Samples;
         for (int i = 0; i < s.Length; i++) mix[(start + i) % mix.Length] += s[i] * gain;
     }
 
