@@ -332,6 +332,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             _sceneShown = active;
             var (freed, freedBytes) = ReleaseUnused();
+            // The scene's painted pixels are garbage now, most of them large objects that only a full collection frees: one in the background.
+            if (_scene is not null) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             if (_scene is not null)
                 Log.Info($"Textures: scene {_scene} made {Created - _sceneCreated} ({_sceneMade / 1024} KB); {freed} freed on leaving it ({freedBytes / 1024} KB); " +
                     $"{Count} alive for {Users} sprites, {TextureBytes / 1024} KB");

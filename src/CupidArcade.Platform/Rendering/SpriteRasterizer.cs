@@ -177,7 +177,11 @@ public static class SpriteRasterizer
             queue.Enqueue(job);
             any = true;
         }
-        if (any && Interlocked.CompareExchange(ref _working, 1, 0) == 0) Task.Run(Work);
+        if (any && Interlocked.CompareExchange(ref _working, 1, 0) == 0)
+        {
+            Idle.Reset();
+            Task.Run(Work);
+        }
     }
 
     /// <summary>A sprite to paint ahead: whoever claims it first paints it.</summary>
@@ -202,6 +206,10 @@ public static class SpriteRasterizer
     // Sprites just given to a renderer (likely drawn this frame) go before those of templates.
     private static readonly ConcurrentQueue<Job> Urgent = new(), Ahead = new();
     private static int _working;
+    private static readonly ManualResetEventSlim Idle = new(true);
+
+    /// <summary>Returns once the worker has painted everything queued (tests: what it left waiting).</summary>
+    internal static void WaitForWorker() => Idle.Wait();
 
     private static void Work()
     {
@@ -209,8 +217,10 @@ public static class SpriteRasterizer
         {
             while (Urgent.TryDequeue(out var job) || Ahead.TryDequeue(out job))
                 if (job.Claim()) Complete(job, Paint(job.Sprite, job.Scale));
+            Idle.Set();
             Volatile.Write(ref _working, 0);
             if ((Urgent.IsEmpty && Ahead.IsEmpty) || Interlocked.CompareExchange(ref _working, 1, 0) != 0) return;
+            Idle.Reset();
         }
     }
 

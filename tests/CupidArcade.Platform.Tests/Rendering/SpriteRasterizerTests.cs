@@ -170,6 +170,24 @@ public class SpriteRasterizerTests
     }
 
     [Fact]
+    public void Paintings_ahead_never_taken_are_dropped_oldest_first_past_the_cap_and_painted_again_when_asked()
+    {
+        using var host = new HeadlessHost();
+        // 4 MB each: twelve are half as much again as the cap.
+        var walls = Enumerable.Range(0, 12).Select(i => Shapes.RoundedRect($"wall{i}", 1024, 1024, 8 + i, Color.Blue)).ToArray();
+        int droppedBefore = SpriteRasterizer.Dropped;
+        SpriteRasterizer.Prepaint(walls);
+        SpriteRasterizer.WaitForWorker();
+
+        Assert.InRange(SpriteRasterizer.WaitingBytes, 0, SpriteRasterizer.WaitingCapBytes);
+        Assert.True(SpriteRasterizer.Dropped - droppedBefore >= 4, $"{SpriteRasterizer.Dropped - droppedBefore} dropped");
+        Assert.False(SpriteRasterizer.TryTakePainted(walls[0], 0f, out _, out _));
+        Assert.True(SpriteRasterizer.TryTakePainted(walls[^1], 0f, out var newest, out _));
+        Assert.Equal(SpriteRasterizer.Paint(walls[^1], 1f, int.MaxValue), newest);
+        Assert.Equal(SpriteRasterizer.Paint(walls[0], 1f, int.MaxValue), SpriteRasterizer.Rasterize(walls[0]));
+    }
+
+    [Fact]
     public void A_prepainted_sprite_hands_out_the_same_pixels_once_then_paints_afresh()
     {
         using var host = new HeadlessHost();
