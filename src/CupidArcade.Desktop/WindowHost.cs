@@ -165,7 +165,7 @@ public static class WindowHost
         finally { DisplayCheck.Release(); }
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
-        GlfwEvents.TryInstall();
+        WindowEvents.TryInstall();
         return true;
     }
 
@@ -240,7 +240,7 @@ public static class WindowHost
             SetScreenSize();
             // On a desktop, leaving the app is minimising (or hiding) its window; keyboard focus
             // moves all the time and means nothing to the game.
-            bool minimised = Raylib.IsWindowMinimized() || GlfwEvents.Iconified || !GlfwEvents.Visible;
+            bool minimised = Raylib.IsWindowMinimized() || WindowEvents.Iconified || !WindowEvents.Visible;
             if (minimised != _away)
             {
                 _away = minimised;
@@ -252,7 +252,7 @@ public static class WindowHost
             if (minimised)
             {
                 // Nothing to draw: sleep until the window hears something, at most a quarter second.
-                GlfwEvents.WaitEvents(MinimisedWait);
+                WindowEvents.WaitEvents(MinimisedWait);
                 if (last && options.Screenshot is not null) { Log.Warning("No screenshot: the window is minimised"); exitCode = 3; }
                 return;
             }
@@ -281,6 +281,8 @@ public static class WindowHost
             {
                 // Play may leave a late sprite out of one frame; the first frame, screenshots and sheets are complete.
                 textures.PaintLate = _frameIndex > 0 && !last && _sheet is null;
+                // Text may wait a frame or two for its sharp glyphs, except in pictures.
+                renderer.Font.DrawWhileRasterising = !last && _sheet is null;
                 renderer.ViewOffset = shake.Offset();
                 var background = Camera.Main?.BackgroundColor ?? Platform.Core.Color.Black;
                 renderer.Draw(list, background, Screen.Width, Screen.Height);

@@ -27,6 +27,12 @@ public sealed class WindowTests
             Assert.Equal((expectWidth, expectHeight), (png.Width, png.Height));
             int colours = png.DistinctRgb();
             Assert.True(colours >= minColours, $"The screenshot has only {colours} distinct colours");
+            // Text in the picture is drawn from glyphs made at its own size, not scaled from the start-up atlas.
+            if (width is null)
+            {
+                Assert.Contains("glyph atlases made for the sizes drawn", output);
+                Assert.DoesNotContain("could not be made", output);
+            }
         }
         finally
         {

@@ -9,17 +9,17 @@ namespace CupidArcade.Desktop.Controls;
 /// Hears the window's mouse buttons, cursor moves, keys and minimising as GLFW reports them,
 /// one by one, instead of raylib's once-a-frame state (where a press and a release between two
 /// frames cancel out). raylib links GLFW into its own library without exporting it, so the GLFW
-/// entry points are found through the library file's symbol table and the loaded copy's
-/// address; each callback is installed in front of raylib's own, which it then calls, so
-/// raylib's input keeps working. Where that is not possible (no symbol table, another system)
-/// <see cref="Active"/> stays false and the caller samples raylib as before.
+/// entry points are found through the library file's symbol table (ELF on Linux, Mach-O on
+/// macOS, both of which keep local symbols) and the loaded copy's address; each callback is
+/// installed in front of raylib's own, which it then calls, so raylib's input keeps working.
+/// Where that is not possible (no symbol table, Windows) <see cref="Active"/> stays false.
 /// Everything runs on the main thread: GLFW calls back from inside raylib's event poll.
 /// </summary>
 internal static unsafe class GlfwEvents
 {
     private const int GlfwPress = 1, GlfwRelease = 0;
 
-    private static readonly string[] Needed =
+    internal static readonly string[] Needed =
     {
         "InitWindow", "GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback",
         "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetWindowIconifyCallback", "glfwGetCursorPos",
@@ -44,24 +44,17 @@ internal static unsafe class GlfwEvents
     /// <summary>The window is minimised, as the last iconify event said.</summary>
     public static bool Iconified => _iconified;
 
-    /// <summary>Installs the callbacks on raylib's window (call once, after InitWindow). False, with a log line, where it cannot.</summary>
-    public static bool TryInstall()
+    /// <summary>Installs the callbacks on raylib's window (once, after InitWindow); null when done, else why not.</summary>
+    internal static string? Install()
     {
-        if (Active) return true;
-        string? why = Install();
-        if (why is null) { Log.Info("Input: GLFW callbacks chained in front of raylib's (every press and release is heard)"); return true; }
-        Log.Info($"Input: sampling raylib once a frame ({why}); clicks shorter than a frame may be lost");
-        return false;
-    }
-
-    private static string? Install()
-    {
-        if (!OperatingSystem.IsLinux()) return "GLFW's callbacks are reachable only on Linux builds of raylib";
+        if (Active) return null;
+        bool mac = OperatingSystem.IsMacOS();
+        if (!OperatingSystem.IsLinux() && !mac) return "GLFW's functions are found only in the Linux and macOS builds of raylib";
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return "raylib's library not found";
         if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var initWindow)) return "raylib exports no InitWindow";
-        string? path = MappedFile(initWindow);
-        if (path is null) return "raylib's library file not found in the process map";
-        var symbols = ElfSymbols.Read(path, Needed);
+        string? path = mac ? LoadedFile(initWindow) : MappedFile(initWindow);
+        if (path is null) return "raylib's library file not found";
+        var symbols = mac ? MachOSymbols.Read(path, Needed) : ElfSymbols.Read(path, Needed);
         foreach (var name in Needed)
             if (!symbols.ContainsKey(name)) return $"no symbol {name} in {Path.GetFileName(path)}";
         // The load offset, checked on two exported functions: a file that is not the loaded copy disagrees.
@@ -178,6 +171,19 @@ internal static unsafe class GlfwEvents
     }
 
     private static void Report(Exception ex) => Log.Warning($"Input callback failed: {ex.GetType().Name}: {ex.Message}");
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public IntPtr FileName, FileBase, SymbolName, SymbolAddress;
+    }
+
+    [DllImport("libSystem.dylib", EntryPoint = "dladdr")]
+    private static extern int DlAddr(IntPtr address, out DlInfo info);
+
+    /// <summary>macOS: the image file <paramref name="address"/> belongs to (dladdr), or null.</summary>
+    private static string? LoadedFile(IntPtr address) =>
+        DlAddr(address, out var info) != 0 && info.FileName != IntPtr.Zero ? Marshal.PtrToStringUTF8(info.FileName) : null;
 
     /// <summary>The file mapped at <paramref name="address"/> in this process (from /proc/self/maps), or null.</summary>
     private static string? MappedFile(IntPtr address)

@@ -10,7 +10,7 @@ namespace CupidArcade.Desktop.Controls;
 /// The mouse as the one touch pointer: the left button going down, moving while held, and
 /// coming up become Down, Drag (only when it moved) and Up at screen points with the origin at
 /// the bottom left, y up; the wheel becomes scrolls at the pointer. With the window's events
-/// (<see cref="GlfwEvents"/>) every press and release reaches the game in order, however short;
+/// (<see cref="WindowEvents"/>) every press and release reaches the game in order, however short;
 /// without them raylib's state is sampled once a frame. A release the window never reported
 /// (focus lost mid-press) still ends the press. Escape, F11, Space and Enter become key presses.
 /// </summary>
@@ -55,10 +55,10 @@ internal sealed class InputMapper
         var window = WindowPixels.Current();
         int rh = window.Height;
         var mouse = Raylib.GetMousePosition() * window.PerScreenUnit;
-        if (GlfwEvents.Active)
+        if (WindowEvents.Active)
         {
-            GlfwEvents.Drain(_raw);
-            Apply(_raw, GlfwEvents.PixelsPerUnit, rh, Raylib.IsMouseButtonDown(MouseButton.Left));
+            WindowEvents.Drain(_raw);
+            Apply(_raw, WindowEvents.PixelsPerUnit, rh, Raylib.IsMouseButtonDown(MouseButton.Left));
             _raw.Clear();
         }
         else

@@ -9,12 +9,13 @@ namespace CupidArcade.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
-    /// <summary>Pixels of padding around each glyph in the atlas (raylib's own default for TTFs).</summary>
+    /// <summary>Pixels of padding around each glyph in the atlas (raylib's own default for TTFs): room for the mipmaps' blur.</summary>
     public const int Padding = 4;
 
-    private FontAtlas(int baseSize, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image image)
+    private FontAtlas(int baseSize, int padding, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image image)
     {
         BaseSize = baseSize;
+        GlyphPadding = padding;
         GlyphCount = glyphCount;
         Glyphs = glyphs;
         Recs = recs;
@@ -23,17 +24,24 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public int BaseSize { get; }
     public int GlyphCount { get; }
+    public int GlyphPadding { get; }
     public GlyphInfo* Glyphs { get; private set; }
     public Rectangle* Recs { get; private set; }
     /// <summary>Grey-and-alpha atlas; freed by <see cref="TakeFont"/> or <see cref="Dispose"/>.</summary>
     public Image Image { get; private set; }
 
-    /// <summary>Starts <see cref="Load"/> on the thread pool.</summary>
-    public static Task<FontAtlas?> StartLoading(string path, int baseSize, int[] codepoints) =>
-        Task.Run(() => Load(path, baseSize, codepoints));
+    /// <summary>Bytes of the atlas image, its mipmaps included (what the GPU holds once uploaded).</summary>
+    public long Bytes => Image.Data == null ? 0 : Raylib.GetPixelDataSize(Image.Width, Image.Height, Image.Format) * (Image.Mipmaps > 1 ? 4L : 3L) / 3;
 
-    /// <summary>Rasterises the glyphs at <paramref name="baseSize"/> pixels and packs them; null when the file is missing or unreadable. Any thread.</summary>
-    public static FontAtlas? Load(string path, int baseSize, int[] codepoints)
+    /// <summary>Starts <see cref="Load"/> on the thread pool.</summary>
+    public static Task<FontAtlas?> StartLoading(string path, int baseSize, int[] codepoints, bool mipmaps = true) =>
+        Task.Run(() => Load(path, baseSize, codepoints, mipmaps));
+
+    /// <summary>Pixels of padding an atlas drawn without mipmaps needs: bilinear filtering reads one texel beyond the glyph.</summary>
+    public const int PlainPadding = 1;
+
+    /// <summary>Rasterises the glyphs at <paramref name="baseSize"/> pixels and packs them (with the mipmap chain when asked); null when the file is missing or unreadable. Any thread.</summary>
+    public static FontAtlas? Load(string path, int baseSize, int[] codepoints, bool mipmaps = true)
     {
         byte[] data;
         try { data = File.ReadAllBytes(path); }
@@ -45,7 +53,8 @@ internal sealed unsafe class FontAtlas : IDisposable
             glyphs = Raylib.LoadFontData(file, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, 0);
+        int padding = mipmaps ? Padding : PlainPadding;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 0);
         // Each glyph's own bitmap only serves drawing text into images, which the game never does.
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -61,8 +70,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         // The whole mipmap chain is made here: the GPU driver's own mipmap pass is slow on a
         // software renderer, and this one runs off the main thread.
-        Raylib.ImageMipmaps(&image);
-        return new FontAtlas(baseSize, codepoints.Length, glyphs, recs, image);
+        if (mipmaps) Raylib.ImageMipmaps(&image);
+        return new FontAtlas(baseSize, padding, codepoints.Length, glyphs, recs, image);
     }
 
     /// <summary>
@@ -76,7 +85,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         {
             BaseSize = BaseSize,
             GlyphCount = GlyphCount,
-            GlyphPadding = Padding,
+            GlyphPadding = GlyphPadding,
             Glyphs = Glyphs,
             Recs = Recs,
             Texture = Raylib.LoadTextureFromImage(Image),

@@ -32,12 +32,15 @@ internal sealed class RaylibRenderer : IDisposable
         _textures = textures;
     }
 
+    public RaylibFont Font => _font;
+
     /// <summary>Pixel offset of the whole view this frame (the vibration shake).</summary>
     public Vector2 ViewOffset { get; set; }
 
     public void Draw(DrawList list, Color background, int width, int height)
     {
         _textures.Prepare(list);
+        _font.BeginFrame();
         Raylib.ClearBackground(ToRaylib(background.WithAlpha(1f)));
         _height = height;
         // The list is in framebuffer pixels: project them straight onto it, past raylib's own

@@ -16,9 +16,9 @@ namespace CupidArcade.Game.Tests.LovePaths;
 /// </summary>
 public sealed class KestrinHost : IDisposable
 {
-    public KestrinHost(int level = 1, int wonLevel = 0)
+    public KestrinHost(int level = 1, int wonLevel = 0, int width = 1080, int height = 1920)
     {
-        Game = new GameHost();
+        Game = new GameHost(width: width, height: height);
         Game.RunUntil(() => UIManager.Instance._loadingScreen is not null, 1f);
         MDUserData.CurrentLevel = level;
         MDUserData.WonLevel = wonLevel;

@@ -28,6 +28,8 @@ public sealed record ArcherSurveyRow
     public int KillZonesReached { get; init; }
     /// <summary>Mechanic kinds present in the layout that neither the reference uses nor serve as a danger.</summary>
     public string Idle { get; init; } = "";
+    /// <summary>Characters the reference hits with an arrow off a bounce wall that no grid shot hits without a bounce.</summary>
+    public int BankOnly { get; init; }
 }
 
 /// <summary>
@@ -192,10 +194,11 @@ public static class ArcherSurvey
         if (layout.Characters.Any(c => c.Pace is not null)) parts.Add("pacing" + (reference.PaceHit ? " hit" : " missed"));
         if (reference.RotatedTouched) parts.Add("rotated touched");
         if (reference.HitsPerArrow.Any(h => h >= 2)) parts.Add("double hit");
+        int onlyBanked = 0;
         if (reference.BankHits.Count > 0)
         {
             // A character the grid never hits without a bounce is one the player must bank onto.
-            int onlyBanked = reference.BankHits.Distinct().Count(c => !grid.Any(g => g.Outcome.Hits.Contains(c) && !g.Outcome.BankHits.Contains(c)));
+            onlyBanked = reference.BankHits.Distinct().Count(c => !grid.Any(g => g.Outcome.Hits.Contains(c) && !g.Outcome.BankHits.Contains(c)));
             parts.Add($"bank shot onto {reference.BankHits.Count}" + (reference.BankDouble ? " (one arrow)" : "") + $", {onlyBanked} reached only by a bank");
         }
 
@@ -218,6 +221,7 @@ public static class ArcherSurvey
             KillZones = layout.KillZones.Count,
             KillZonesReached = killersReached.Count,
             Idle = string.Join(", ", idle),
+            BankOnly = onlyBanked,
         };
     }
 

@@ -61,6 +61,7 @@ public static class SurveyReport
             sb.AppendLine(F($"- last five: {string.Join(", ", main.TakeLast(5).Select(r => Pct(r.PairShare)))} (aim at most 3 %)"));
         }
         sb.AppendLine(F($"- layouts whose reference needs fewer arrows than characters to hit: {rows.Count(r => r.ReferenceShots < 2 * r.Pairs)} of {rows.Count} (aim at least 15)"));
+        sb.AppendLine(F($"- layouts that need a bank shot (a character the grid reaches only off a bounce wall): {rows.Count(r => r.BankOnly > 0)} (aim at least 3)"));
         sb.AppendLine(F($"- kill zones reached by a pairing or a grid shot: {rows.Sum(r => r.KillZonesReached)} of {rows.Sum(r => r.KillZones)}"));
         sb.AppendLine(F($"- layouts with a mechanic that neither the reference uses nor is a danger: {rows.Count(r => r.Idle.Length > 0)}"));
         sb.AppendLine(F($"- random player: mean win rate {rows.Average(r => r.RandomWinRate) * 100:F0} %, three stars in {rows.Count(r => r.RandomThreeStars > 0)} of {rows.Count} layouts"));
@@ -88,7 +89,8 @@ public static class SurveyReport
             + $"*love*: share of those shots that make a character fall in love; *valid pair*: share that start a pair that meets (the shot's own pair, or a character of a pairing that meets); "
             + $"*random*: a seeded player shooting at random into the half circle facing the screen, {ArcherSurvey.RandomTries} tries of at most {ArcherSurvey.RandomShots} shots: wins, mean shots of the wins, tries with three stars; "
             + $"*ref*: shots of the stored reference; *best*: the fewest arrows among the reference and the solutions the survey put together and replayed; *stars*: the most arrows for 3 and for 2 stars; "
-            + $"*mechanics*: what each mechanic did in the reference replay (used / present), kill zones reached by some pairing."));
+            + $"*mechanics*: what each mechanic did in the reference replay (used / present), kill zones reached by some pairing; "
+            + $"*bank shot onto n*: characters the reference hits with an arrow that bounced off a bounce wall first, and how many of them no grid shot hits without a bounce."));
         sb.AppendLine();
         sb.AppendLine("| layout | chars | pairs | love | valid pair | random wins | mean shots | 3-star tries | ref | best | stars | mechanics |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");

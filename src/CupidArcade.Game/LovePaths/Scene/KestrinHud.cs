@@ -9,7 +9,9 @@ namespace CupidArcade.Game.LovePaths.Scene;
 /// <summary>
 /// The KESTRIN canvas: the level label, the four progress dots and the level-state heart at the
 /// top, the skip button at the bottom, and the end-of-game view with its win and lose popups.
-/// Canvas units, origin at the centre, y up.
+/// Canvas units, origin at the centre, y up. On a window of another shape than the reference the
+/// label keeps to the top left corner, the progress row to the top edge and the skip button to
+/// the bottom edge (<see cref="UiBuilder.Pin"/>); the popups stay centred.
 /// </summary>
 internal static class KestrinHud
 {
@@ -19,14 +21,17 @@ internal static class KestrinHud
         label.Color = KestrinArt.Ink;
         label.RaycastTarget = false;
         label.GameObject.AddComponent<MDLevelLabel>()._text = label;
+        UiBuilder.Pin(label.RectTransform, new Vector2(0f, 1f));
 
         var bar = UiBuilder.Image(canvas, "ProgressBar", new Vector2(560, 30), Color.White, new Vector2(-60, 740), KestrinArt.Bar);
         bar.RaycastTarget = false;
+        UiBuilder.Pin(bar.RectTransform, new Vector2(0.5f, 1f));
         game._progressPointArr = new ProgressPoint[4];
         for (int i = 0; i < 4; i++)
         {
             var dot = UiBuilder.Image(canvas, "Dot" + (i + 1), new Vector2(72, 72), Color.White, new Vector2(-300 + i * 120, 740), KestrinArt.Dot);
             dot.RaycastTarget = false;
+            UiBuilder.Pin(dot.RectTransform, new Vector2(0.5f, 1f));
             var active = UiBuilder.Image(dot.Transform, "Active", new Vector2(72, 72), Color.White, default, KestrinArt.DotActive);
             active.RaycastTarget = false;
             var done = UiBuilder.Image(dot.Transform, "Done", new Vector2(64, 64), Color.White, default, KestrinArt.DotDone);
@@ -38,11 +43,13 @@ internal static class KestrinHud
         }
         var state = UiBuilder.Image(canvas, "LevelState", new Vector2(130, 130), Color.White, new Vector2(270, 740), KestrinArt.StatePlaying);
         state.RaycastTarget = false;
+        UiBuilder.Pin(state.RectTransform, new Vector2(0.5f, 1f));
         game._levelStateImg = state;
 
         // Above the banner strip at the bottom of the screen.
         var skip = UiBuilder.Button(canvas, "SkipButton", new Vector2(330, 110), new Vector2(0, -752), game.OnCLickSkip);
         skip.GetComponent<Image>()!.Sprite = KestrinArt.ButtonSprite(Color.FromHex(0xFFB347));
+        UiBuilder.Pin(skip.RectTransform, new Vector2(0.5f, 0f));
         var skipText = UiBuilder.Text(skip.Transform, "Label", "Skip", new Vector2(200, 90), 56, new Vector2(-40, 0));
         skipText.Color = Color.White;
         UiBuilder.Image(skip.Transform, "Ad", new Vector2(84, 56), Color.White, new Vector2(95, 0), KestrinArt.AdBadge).RaycastTarget = false;

@@ -54,6 +54,25 @@ public class ReferenceShotTests
         }
     }
 
+    /// <summary>
+    /// A hit counts as a bank shot only for the arrow that bounced: in layout 13 the lob off the wall
+    /// brings Rosa (1), the shot under the shelter Coco (0), and the direct shot stays direct when it
+    /// follows the bank.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0 }, new[] { 1 }, new[] { 1 })]
+    [InlineData(new[] { 1 }, new[] { 0 }, new int[0])]
+    [InlineData(new[] { 0, 1 }, new[] { 1, 0 }, new[] { 1 })]
+    public void A_bank_hit_is_credited_to_the_arrow_that_bounced(int[] shots, int[] hits, int[] banked)
+    {
+        using var play = new ArcherPlay("13");
+        var stored = play.Layout.Shots;
+        var o = play.Play(shots.Select(i => new ArcherPlay.Aim(new Vector2(stored[i].X, stored[i].Y), stored[i].T)).ToList());
+        Assert.Equal(hits, o.Hits);
+        Assert.Equal(banked, o.BankHits);
+        Assert.False(o.BankDouble);
+    }
+
     public static IEnumerable<object[]> PacingLayouts =>
         LayoutNames.All.Where(n => Game.CupidArcher.Scene.HelioraLevels.ReadLayout(n).Uses.Contains("pace")).Select(n => new object[] { n });
 
