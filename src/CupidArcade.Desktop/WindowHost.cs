@@ -208,6 +208,7 @@ public static class WindowHost
                     Log.Info($"Memory after the first frame: {MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes)}");
                     // The first frame is on screen: the start-up's garbage goes now, before the loading screen's next frame.
                     Log.Info($"Start-up garbage collected: {ProcessMemory.CompactAfterStart()}");
+                    ProcessMemory.KeepBlocksForReuse();
                     _allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
                     _texturedAfterFirst = textures.CreatedBytes;
                     _texturesAtFirst = textures.Created;

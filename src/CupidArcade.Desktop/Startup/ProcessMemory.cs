@@ -11,6 +11,7 @@ namespace CupidArcade.Desktop.Startup;
 /// </summary>
 internal static class ProcessMemory
 {
+    private const int MallocTrimThreshold = -1; // glibc's M_TRIM_THRESHOLD
     private const int MallocMmapThreshold = -3; // glibc's M_MMAP_THRESHOLD
 
     [DllImport("libc.so.6", EntryPoint = "mallopt")]
@@ -30,6 +31,28 @@ internal static class ProcessMemory
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             // Not glibc: its allocator has its own policy.
+        }
+    }
+
+    /// <summary>
+    /// Ends <see cref="ReturnLargeBlocks"/> once the start-up is over: with every block of 128 KB or
+    /// more mapped and unmapped on its own, the software renderer's per-frame buffers cost fresh
+    /// zeroed pages every frame (draw calls 1.8x slower in the autoplay run). From here on blocks up
+    /// to glibc's own ceiling (32 MB) are kept in the heap for reuse, and the heap's top is given back
+    /// only beyond twice that, as its default policy would once it had adjusted (a fixed threshold
+    /// also leaves the trim threshold at 128 KB, which frees and refaults the same pages every frame).
+    /// </summary>
+    public static void KeepBlocksForReuse()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = MallOpt(MallocMmapThreshold, 32 * 1024 * 1024);
+            _ = MallOpt(MallocTrimThreshold, 64 * 1024 * 1024);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc.
         }
     }
 
