@@ -34,8 +34,11 @@ internal static class CodeWarmer
     public static string Summary => _running is { IsCompleted: true }
         ? $"{_methods} methods compiled ahead on workers in {_ticks * 1000.0 / Stopwatch.Frequency:F0} ms" : "";
 
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only under the JIT: the native build returns before this runs and has no code to compile.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only under the JIT: the native build returns before this runs and has no code to compile.")]
+    // The native build returns before this runs. A trimmed JIT build (Windows, macOS) runs it: what
+    // the trimmer removed is simply not compiled ahead, and nothing found here is ever invoked.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Compiles what survived trimming; invokes nothing.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Compiles what survived trimming; invokes nothing.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Compiles what survived trimming; invokes nothing.")]
     private static void Warm(IReadOnlyList<Assembly> assemblies, int workers)
     {
         long t0 = Stopwatch.GetTimestamp();
