@@ -24,15 +24,7 @@ internal static class ProcessMemory
     /// glibc's own starting value, every block of 128 KB or more goes back to the system when freed
     /// (about 3 MB less at the first frames). Call first thing, before the workers allocate. Linux only.
     /// </summary>
-    public static void ReturnLargeBlocks()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try { _ = MallOpt(MallocMmapThreshold, 128 * 1024); } // 0 only means the setting was refused: nothing to do about it
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Not glibc: its allocator has its own policy.
-        }
-    }
+    public static void ReturnLargeBlocks() => SetMalloc(MallocMmapThreshold, 128 * 1024);
 
     /// <summary>
     /// Ends <see cref="ReturnLargeBlocks"/> once the start-up is over: with every block of 128 KB or
@@ -44,15 +36,18 @@ internal static class ProcessMemory
     /// </summary>
     public static void KeepBlocksForReuse()
     {
+        SetMalloc(MallocMmapThreshold, 32 * 1024 * 1024);
+        SetMalloc(MallocTrimThreshold, 64 * 1024 * 1024);
+    }
+
+    // 0 from mallopt only means the setting was refused: nothing to do about it.
+    private static void SetMalloc(int parameter, int value)
+    {
         if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            _ = MallOpt(MallocMmapThreshold, 32 * 1024 * 1024);
-            _ = MallOpt(MallocTrimThreshold, 64 * 1024 * 1024);
-        }
+        try { _ = MallOpt(parameter, value); }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Not glibc.
+            // Not glibc: its allocator has its own policy.
         }
     }
 
