@@ -27,7 +27,8 @@ public sealed class LevelTextureTests
         public readonly List<Painting> Paintings = new();
         public readonly TextureCache Cache;
 
-        public Game()
+        /// <param name="autoplay">The scripted player's seed: it starts from the home screen and plays; none, the scene opens first.</param>
+        public Game(int? autoplay = null)
         {
             SdkServices.Script = SdkScript.Default with
             {
@@ -37,7 +38,8 @@ public sealed class LevelTextureTests
                 Ads = new AdScript { InterstitialLoad = LoadOutcome.NoFill },
             };
             GameContent.Register();
-            GameContent.FirstScene = Configs.GAME_INDEX.HELIORA;
+            if (autoplay is int seed) GameContent.AutoplaySeed = seed;
+            else GameContent.FirstScene = Configs.GAME_INDEX.HELIORA;
             Cache = new TextureCache(s =>
             {
                 var p = Painting.Of(new byte[s.PixelWidth * s.PixelHeight * 4], s.PixelWidth, s.PixelHeight);
@@ -45,7 +47,7 @@ public sealed class LevelTextureTests
                 return p;
             }, Ledger);
             Host.LoadScene(0);
-            Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == 2, 600), "the cupid-archer scene did not load");
+            Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == 2, 1200), "the cupid-archer scene did not load");
             UIManager.Instance.ForceDoneLoad();
             Assert.True(RunUntil(() => UiProbe.FindButton("LevelButton") is { } b && UiProbe.WhyNotClickable(b) is null, 600), "the loading screen never went");
             Frames(30);
@@ -81,23 +83,26 @@ public sealed class LevelTextureTests
         }
 
         /// <summary>The textures of the current level's sprites, by look (those it has drawn).</summary>
-        public Dictionary<SpriteLook, uint> LevelTextures()
+        public Dictionary<SpriteLook, uint> LevelTextures() =>
+            TexturesOf((HLGameController.Instance.CurrentLevel ?? throw new Xunit.Sdk.XunitException("no level loaded")).GameObject);
+
+        /// <summary>The textures of a tree's sprites, by look (those it has drawn).</summary>
+        public Dictionary<SpriteLook, uint> TexturesOf(GameObject root)
         {
-            var level = HLGameController.Instance.CurrentLevel ?? throw new Xunit.Sdk.XunitException("no level loaded");
             var sprites = new List<Sprite>();
-            SpriteRasterizer.CollectSprites(level.GameObject, sprites);
+            SpriteRasterizer.CollectSprites(root, sprites);
             var textures = new Dictionary<SpriteLook, uint>(ReferenceEqualityComparer.Instance);
             foreach (var s in sprites)
                 if (Cache.TryPeek(s, out var t)) textures[s.Look] = t.Id;
             return textures;
         }
 
-        /// <summary>Looks held anywhere in the loaded scenes now (the new level, the popups, the HUD).</summary>
-        public static HashSet<SpriteLook> HeldLooks()
+        /// <summary>Looks held anywhere in the loaded scenes now (the new level, the popups, the HUD), or by active objects only.</summary>
+        public static HashSet<SpriteLook> HeldLooks(bool includeInactive = true)
         {
             var sprites = new List<Sprite>();
             foreach (var scene in SceneManager.LoadedScenes)
-                foreach (var root in scene.Roots) SpriteRasterizer.CollectSprites(root.GameObject, sprites);
+                foreach (var root in scene.Roots) SpriteRasterizer.CollectSprites(root.GameObject, sprites, includeInactive);
             return new HashSet<SpriteLook>(sprites.Select(s => s.Look), ReferenceEqualityComparer.Instance);
         }
 
@@ -149,5 +154,69 @@ public sealed class LevelTextureTests
         Assert.Empty(game.Ledger.Live);
         // Every painting handed to the cache was given back once uploaded.
         lock (game.Paintings) Assert.All(game.Paintings, p => Assert.True(p.Released));
+    }
+
+    [Fact]
+    public void The_shop_closed_gives_up_its_textures_and_draws_them_again_when_opened()
+    {
+        using var game = new Game();
+        game.Tap(UiProbe.FindButton("ShopButton")!);
+        var shop = HLUIController.Instance.ShopPopup!;
+        Assert.True(shop.GameObject.ActiveInHierarchy);
+        var open = game.TexturesOf(shop.GameObject);
+        Assert.NotEmpty(open);
+
+        var close = shop.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close");
+        game.Tap(close);
+        Assert.False(shop.GameObject.ActiveSelf);
+        var onScreen = Game.HeldLooks(includeInactive: false);
+        var freed = open.Where(kv => !onScreen.Contains(kv.Key)).ToList();
+        Assert.True(freed.Count > open.Count / 2, $"{freed.Count} of {open.Count} shop textures not shown elsewhere");
+        Assert.All(freed, kv => Assert.DoesNotContain(kv.Value, game.Ledger.Live));
+
+        // Opened again, every picture is drawn again (on new textures).
+        game.Tap(UiProbe.FindButton("ShopButton")!);
+        var again = game.TexturesOf(shop.GameObject);
+        Assert.All(freed, kv => Assert.True(again.ContainsKey(kv.Key)));
+    }
+
+    [Fact]
+    public void The_win_popup_closed_gives_up_its_textures_and_is_painted_ahead_while_the_next_win_plays_out()
+    {
+        using var game = new Game(autoplay: 3);
+        var gc = HLGameController.Instance;
+        Assert.True(game.RunUntil(() => HLUIController.Instance.WinPopup is { } w && w.GameObject.ActiveInHierarchy, 60 * 60), "no level was won");
+        var popup = HLUIController.Instance.WinPopup!;
+        game.Frames(10);
+        var shown = game.TexturesOf(popup.GameObject);
+        Assert.NotEmpty(shown);
+        Assert.True(game.RunUntil(() => !popup.GameObject.ActiveSelf, 10 * 60), "the win popup never closed");
+        game.Frames(2);
+        var onScreen = Game.HeldLooks(includeInactive: false);
+        var freed = shown.Where(kv => !onScreen.Contains(kv.Key)).ToList();
+        Assert.NotEmpty(freed);
+        Assert.All(freed, kv => Assert.DoesNotContain(kv.Value, game.Ledger.Live));
+
+        // The next win starts the routine that shows the popup 3 s later: its pictures are painted meanwhile.
+        int wins = gc.WinSequenceCount;
+        SpriteRasterizer.PaintAhead = true;
+        try
+        {
+            Assert.True(game.RunUntil(() => gc.WinSequenceCount > wins, 60 * 60), "no second level was won");
+            Assert.False(popup.GameObject.ActiveSelf);
+            SpriteRasterizer.WaitForWorker();
+            var sprites = new List<Sprite>();
+            SpriteRasterizer.CollectSprites(popup.GameObject, sprites);
+            var painted = sprites.Where(s => freed.Any(kv => ReferenceEquals(kv.Key, s.Look))).DistinctBy(s => s.Look)
+                .Count(s => SpriteRasterizer.TryTakePainted(s, 0f, out var p, out _) && Release(p));
+            Assert.Equal(freed.Count, painted);
+        }
+        finally { SpriteRasterizer.PaintAhead = false; }
+    }
+
+    private static bool Release(Painting? p)
+    {
+        p?.Release();
+        return p is not null;
     }
 }

@@ -224,7 +224,7 @@ public static class SpriteRasterizer
     private static readonly ManualResetEventSlim Idle = new(true);
 
     /// <summary>Returns once the worker has painted everything queued (tests: what it left waiting).</summary>
-    internal static void WaitForWorker() => Idle.Wait();
+    public static void WaitForWorker() => Idle.Wait();
 
     private static void Work()
     {
