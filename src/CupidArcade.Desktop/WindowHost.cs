@@ -68,6 +68,7 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = (options.Width, options.Height);
         if (!options.SizeGiven && WindowSizeMemory.Saved() is { } saved) (width, height) = saved;
+        if (ProcessMemory.DropStartupPages() is { Length: > 0 } dropped) Log.Info($"Executable's start-up pages handed back: {dropped}");
         // The audio device needs no window: it opens on a worker while the window does.
         RaylibAudio.StartOpening();
         if (!OpenWindow(width, height))

@@ -12,8 +12,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Pixels of padding around each glyph in the atlas (raylib's own default for TTFs): room for the mipmaps' blur.</summary>
     public const int Padding = 4;
 
-    private FontAtlas(int baseSize, int padding, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image image)
+    private FontAtlas(int baseSize, int padding, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image image, float texelScale)
     {
+        TexelScale = texelScale;
         BaseSize = baseSize;
         GlyphPadding = padding;
         GlyphCount = glyphCount;
@@ -25,6 +26,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     public int BaseSize { get; }
     public int GlyphCount { get; }
     public int GlyphPadding { get; }
+    /// <summary>Image pixels per atlas pixel: 1, or 0.5 for an atlas kept from its first mipmap on (the glyph boxes stay in full-size pixels).</summary>
+    public float TexelScale { get; }
     public GlyphInfo* Glyphs { get; private set; }
     public Rectangle* Recs { get; private set; }
     /// <summary>Grey-and-alpha atlas; freed by <see cref="TakeFont"/> or <see cref="Dispose"/>.</summary>
@@ -34,14 +37,19 @@ internal sealed unsafe class FontAtlas : IDisposable
     public long Bytes => Image.Data == null ? 0 : Raylib.GetPixelDataSize(Image.Width, Image.Height, Image.Format) * (Image.Mipmaps > 1 ? 4L : 3L) / 3;
 
     /// <summary>Starts <see cref="Load"/> on the thread pool.</summary>
-    public static Task<FontAtlas?> StartLoading(string path, int baseSize, int[] codepoints, bool mipmaps = true) =>
-        Task.Run(() => Load(path, baseSize, codepoints, mipmaps));
+    public static Task<FontAtlas?> StartLoading(string path, int baseSize, int[] codepoints, bool mipmaps = true, bool halved = false) =>
+        Task.Run(() => Load(path, baseSize, codepoints, mipmaps, halved));
 
     /// <summary>Pixels of padding an atlas drawn without mipmaps needs: bilinear filtering reads one texel beyond the glyph.</summary>
     public const int PlainPadding = 1;
 
-    /// <summary>Rasterises the glyphs at <paramref name="baseSize"/> pixels and packs them (with the mipmap chain when asked); null when the file is missing or unreadable. Any thread.</summary>
-    public static FontAtlas? Load(string path, int baseSize, int[] codepoints, bool mipmaps = true)
+    /// <summary>
+    /// Rasterises the glyphs at <paramref name="baseSize"/> pixels and packs them (with the mipmap
+    /// chain when asked); null when the file is missing or unreadable. <paramref name="halved"/>
+    /// (with mipmaps) keeps the image from its first mipmap on, a quarter of the pixels, while
+    /// the glyphs' metrics and boxes stay those of the full size. Any thread.
+    /// </summary>
+    public static FontAtlas? Load(string path, int baseSize, int[] codepoints, bool mipmaps = true, bool halved = false)
     {
         byte[] data;
         try { data = File.ReadAllBytes(path); }
@@ -71,7 +79,32 @@ internal sealed unsafe class FontAtlas : IDisposable
         // The whole mipmap chain is made here: the GPU driver's own mipmap pass is slow on a
         // software renderer, and this one runs off the main thread.
         if (mipmaps) Raylib.ImageMipmaps(&image);
-        return new FontAtlas(baseSize, padding, codepoints.Length, glyphs, recs, image);
+        float texelScale = 1f;
+        if (mipmaps && halved && WithoutFirstLevel(image) is { } smaller)
+        {
+            Raylib.UnloadImage(image);
+            image = smaller;
+            texelScale = 0.5f;
+        }
+        return new FontAtlas(baseSize, padding, codepoints.Length, glyphs, recs, image, texelScale);
+    }
+
+    /// <summary>A copy of a mipmapped image's chain from its second level on (raylib's own levels, so the same pixels), or null when it has none.</summary>
+    private static Image? WithoutFirstLevel(Image image)
+    {
+        if (image.Mipmaps < 2 || image.Width < 2 || image.Height < 2) return null;
+        long first = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
+        long rest = 0;
+        for (int level = 1, w = image.Width, h = image.Height; level < image.Mipmaps; level++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            rest += Raylib.GetPixelDataSize(w, h, image.Format);
+        }
+        void* data = Raylib.MemAlloc((uint)rest);
+        if (data == null) return null;
+        Buffer.MemoryCopy((byte*)image.Data + first, data, rest, rest);
+        return new Image { Data = data, Width = image.Width / 2, Height = image.Height / 2, Mipmaps = image.Mipmaps - 1, Format = image.Format };
     }
 
     /// <summary>

@@ -14,8 +14,9 @@ internal sealed class GlyphMetrics
     private readonly Dictionary<int, int> _high = new();
     private readonly int _fallback;
 
-    public GlyphMetrics(int size, int padding, int[] codepoints, float[] advances, Rectangle[] boxes, Vector2[] offsets, Texture2D texture = default)
+    public GlyphMetrics(int size, int padding, int[] codepoints, float[] advances, Rectangle[] boxes, Vector2[] offsets, Texture2D texture = default, float texelScale = 1f)
     {
+        TexelScale = texelScale;
         if (codepoints.Length != advances.Length || codepoints.Length != boxes.Length || codepoints.Length != offsets.Length)
             throw new ArgumentException("one advance, box and offset per code point");
         Size = Math.Max(1, size);
@@ -35,7 +36,7 @@ internal sealed class GlyphMetrics
     }
 
     /// <summary>The glyphs of a loaded raylib font (its arrays are copied).</summary>
-    public static unsafe GlyphMetrics Of(Font font)
+    public static unsafe GlyphMetrics Of(Font font, float texelScale = 1f)
     {
         int n = Math.Max(0, font.GlyphCount);
         var cps = new int[n];
@@ -51,7 +52,7 @@ internal sealed class GlyphMetrics
             // raylib measures a glyph without an advance by its box.
             adv[i] = g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
         }
-        return new GlyphMetrics(font.BaseSize, font.GlyphPadding, cps, adv, boxes, offsets, font.Texture);
+        return new GlyphMetrics(font.BaseSize, font.GlyphPadding, cps, adv, boxes, offsets, font.Texture, texelScale);
     }
 
     /// <summary>Pixel size the glyphs were rasterised at.</summary>
@@ -62,6 +63,12 @@ internal sealed class GlyphMetrics
     public Rectangle[] Boxes { get; }
     public Vector2[] Offsets { get; }
     public Texture2D Texture { get; }
+    /// <summary>Texture pixels per atlas pixel: the boxes are in the glyph size's pixels, the texture may hold them at half that.</summary>
+    public float TexelScale { get; }
+
+    /// <summary>A box in atlas pixels (a quad's <see cref="GlyphQuad.Source"/>) in the texture's own pixels.</summary>
+    public Rectangle InTexture(Rectangle box) =>
+        TexelScale == 1f ? box : new Rectangle(box.X * TexelScale, box.Y * TexelScale, box.Width * TexelScale, box.Height * TexelScale);
 
     /// <summary>The glyph of <paramref name="codepoint"/>, else '?' (else the first glyph).</summary>
     public int Index(int codepoint) => TryIndex(codepoint, out int i) ? i : _fallback;

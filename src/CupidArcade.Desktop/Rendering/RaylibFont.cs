@@ -9,7 +9,9 @@ namespace CupidArcade.Desktop.Rendering;
 /// <summary>
 /// The game's TTF from the program's Fonts folder. A 96 px atlas (scaled through mipmaps with
 /// trilinear filtering) is made at start: text is measured with it, so layout does not depend
-/// on the window, and drawn from it until sharper glyphs are ready. Text is drawn from atlases
+/// on the window, and drawn from it until sharper glyphs are ready. Its texture holds the mipmap
+/// chain from 48 px down (the 96 px level is dropped on the worker: 4 MB that only text larger
+/// than 48 px drawn in its first frames at a size would sample). Text is drawn from atlases
 /// rasterised at its real pixel size, one per <see cref="FontRungs"/> rung: a rung is made on a
 /// worker once text of its size has been drawn <see cref="SettleFrames"/> frames running (not
 /// for every size a scaling popup passes through), uploaded on the main thread (one a frame)
@@ -51,12 +53,12 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         public bool Failed;
     }
 
-    private RaylibFont(Font font, bool owned, string? path)
+    private RaylibFont(Font font, bool owned, string? path, float texelScale = 1f)
     {
         _font = font;
         _owned = owned;
         _path = path;
-        _metrics = GlyphMetrics.Of(font);
+        _metrics = GlyphMetrics.Of(font, texelScale);
     }
 
     /// <summary>Extra pixels between glyphs at every size (0 keeps the font's own advances).</summary>
@@ -84,11 +86,11 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
 
     /// <summary>Starts the CPU half of loading the font (no GL context needed): call before the window opens.</summary>
     public static Task<FontAtlas?> StartLoading(string? path = null) =>
-        FontAtlas.StartLoading(path ?? DefaultPath, BaseSize, Codepoints());
+        FontAtlas.StartLoading(path ?? DefaultPath, BaseSize, Codepoints(), halved: true);
 
     /// <summary>Loads the font now. Main thread, after the window opened.</summary>
     public static RaylibFont Load(string? path = null) =>
-        Load(Task.FromResult(FontAtlas.Load(path ?? DefaultPath, BaseSize, Codepoints())), path);
+        Load(Task.FromResult(FontAtlas.Load(path ?? DefaultPath, BaseSize, Codepoints(), halved: true)), path);
 
     /// <summary>Finishes loading the font started by <see cref="StartLoading"/>: uploads its atlas. Main thread, after the window opened.</summary>
     public static RaylibFont Load(Task<FontAtlas?> pending, string? path = null)
@@ -97,13 +99,14 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         using var atlas = pending.GetAwaiter().GetResult();
         if (atlas is not null)
         {
+            float texelScale = atlas.TexelScale;
             var font = atlas.TakeFont();
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 // Mipmaps keep small text smooth when the 96 px atlas is drawn at a fraction of its size.
                 if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new RaylibFont(font, owned: true, path);
+                return new RaylibFont(font, owned: true, path, texelScale);
             }
             Raylib.UnloadFont(font);
             Log.Warning($"Font {path} could not be loaded; using the built-in font");
@@ -199,7 +202,7 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
                         dx = MathF.Round(center.X + dx) - center.X;
                         dy = MathF.Round(center.Y + dy) - center.Y;
                     }
-                    Raylib.DrawTexturePro(q.Atlas.Texture, q.Source, new Rectangle(dx, dy, d.Width, d.Height), Vector2.Zero, 0f, tint);
+                    Raylib.DrawTexturePro(q.Atlas.Texture, q.Atlas.InTexture(q.Source), new Rectangle(dx, dy, d.Width, d.Height), Vector2.Zero, 0f, tint);
                 }
             }
             y += fontSize * TextBlock.LineHeight;

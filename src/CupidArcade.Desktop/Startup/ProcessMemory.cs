@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace CupidArcade.Desktop.Startup;
@@ -14,8 +15,102 @@ internal static class ProcessMemory
     private const int MallocTrimThreshold = -1; // glibc's M_TRIM_THRESHOLD
     private const int MallocMmapThreshold = -3; // glibc's M_MMAP_THRESHOLD
 
+    private const int MadviseDontNeed = 4; // MADV_DONTNEED
+
     [DllImport("libc.so.6", EntryPoint = "mallopt")]
     private static extern int MallOpt(int parameter, int value);
+
+    [DllImport("libc.so.6", EntryPoint = "madvise")]
+    private static extern int MAdvise(nint address, nuint length, int advice);
+
+    /// <summary>
+    /// Native build on Linux: hands back the executable's code and read-only pages that the runtime's
+    /// start touched (the kernel maps the pages around each one touched, so most of the 16 MB file
+    /// ends up resident); the ones needed again fault back in from the page cache. Only the
+    /// executable's own read-only mappings that hold nothing but clean file pages are dropped, so
+    /// no data is lost; never a writable or relocated one, never another library. Returns
+    /// "9 MB in 2 ms" for the log, "" where there is nothing to do; any failure is reported the same
+    /// way and changes nothing. Call before the window opens, where the peak builds.
+    /// </summary>
+    public static string DropStartupPages()
+    {
+        // Under the JIT the executable is the small host; the code lives in libraries.
+        if (!OperatingSystem.IsLinux() || RuntimeFeature.IsDynamicCodeSupported) return "";
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            string? exe = File.ResolveLinkTarget("/proc/self/exe", returnFinalTarget: true)?.FullName;
+            if (exe is null) return "";
+            long droppedKb = 0;
+            foreach (var mapping in CleanFileMappings(File.ReadAllText("/proc/self/smaps"), exe))
+                if (MAdvise(mapping.Start, mapping.Length, MadviseDontNeed) == 0) droppedKb += mapping.ResidentKb;
+            double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            return string.Create(CultureInfo.InvariantCulture, $"{droppedKb >> 10} MB in {ms:F0} ms");
+        }
+        catch (Exception ex)
+        {
+            // Only a saving: whatever went wrong (no /proc, no libc, an odd line), the pages stay.
+            return "not done: " + ex.Message;
+        }
+    }
+
+    /// <summary>One mapping of <see cref="CleanFileMappings"/>: its address range and resident size.</summary>
+    internal readonly record struct Mapping(nint Start, nuint Length, long ResidentKb);
+
+    /// <summary>
+    /// The mappings of <paramref name="path"/> in a /proc/PID/smaps text that are read-only (r-xp or
+    /// r--p) and hold only clean pages of the file (Anonymous and Private_Dirty both 0 kB), and
+    /// have any page resident. A mapping whose lines are missing or unreadable is left out.
+    /// </summary>
+    internal static List<Mapping> CleanFileMappings(string smaps, string path)
+    {
+        var found = new List<Mapping>();
+        nint start = 0;
+        nuint length = 0;
+        bool candidate = false;
+        long resident = -1, anonymous = -1, dirty = -1;
+        void Close()
+        {
+            if (candidate && resident > 0 && anonymous == 0 && dirty == 0) found.Add(new Mapping(start, length, resident));
+            candidate = false;
+        }
+        foreach (var raw in smaps.Split('\n'))
+        {
+            var line = raw.AsSpan().TrimEnd();
+            if (line.IsEmpty) continue;
+            int colon = line.IndexOf(':');
+            int space = line.IndexOf(' ');
+            // A field line is "Name:   12 kB"; a mapping's header starts with its hex range.
+            if (colon > 0 && (space < 0 || colon < space))
+            {
+                if (!candidate) continue;
+                var name = line[..colon];
+                var value = line[(colon + 1)..].Trim();
+                if (value.EndsWith(" kB", StringComparison.Ordinal)) value = value[..^3].TrimEnd();
+                if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long kb)) continue;
+                if (name.SequenceEqual("Rss")) resident = kb;
+                else if (name.SequenceEqual("Anonymous")) anonymous = kb;
+                else if (name.SequenceEqual("Private_Dirty")) dirty = kb;
+                continue;
+            }
+            Close();
+            resident = anonymous = dirty = -1;
+            // "start-end perms offset dev inode   path"
+            var parts = line.ToString().Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 6 || parts[5].Trim() != path || parts[1] is not ("r-xp" or "r--p")) continue;
+            int dash = parts[0].IndexOf('-');
+            if (dash <= 0
+                || !ulong.TryParse(parts[0].AsSpan(0, dash), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong from)
+                || !ulong.TryParse(parts[0].AsSpan(dash + 1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong to)
+                || to <= from)
+                continue;
+            start = (nint)from;
+            length = (nuint)(to - from);
+            candidate = true;
+        }
+        Close();
+        return found;
+    }
 
     /// <summary>
     /// Keeps glibc's C heap from holding on to large blocks: by default, freeing one large block
