@@ -156,27 +156,39 @@ public sealed class LevelTextureTests
         lock (game.Paintings) Assert.All(game.Paintings, p => Assert.True(p.Released));
     }
 
-    [Fact]
-    public void The_shop_closed_gives_up_its_textures_and_draws_them_again_when_opened()
+    private static Popup OpenPopup(Game game, string which)
+    {
+        if (which == "shop") game.Tap(UiProbe.FindButton("ShopButton")!);
+        else
+        {
+            UIManager.Instance.ShowRatingPopup();
+            game.Frames(30);
+        }
+        Popup popup = which == "shop" ? HLUIController.Instance.ShopPopup! : UIManager.Instance.RatingPopup!;
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        return popup;
+    }
+
+    [Theory]
+    [InlineData("shop")]     // in the cupid-archer scene, opened by its button
+    [InlineData("rating")]   // on the app's persistent canvas
+    public void A_popup_closed_gives_up_its_textures_and_draws_them_again_when_opened(string which)
     {
         using var game = new Game();
-        game.Tap(UiProbe.FindButton("ShopButton")!);
-        var shop = HLUIController.Instance.ShopPopup!;
-        Assert.True(shop.GameObject.ActiveInHierarchy);
-        var open = game.TexturesOf(shop.GameObject);
+        var popup = OpenPopup(game, which);
+        var open = game.TexturesOf(popup.GameObject);
         Assert.NotEmpty(open);
 
-        var close = shop.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close");
-        game.Tap(close);
-        Assert.False(shop.GameObject.ActiveSelf);
+        game.Tap(popup.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close"));
+        Assert.False(popup.GameObject.ActiveSelf);
         var onScreen = Game.HeldLooks(includeInactive: false);
         var freed = open.Where(kv => !onScreen.Contains(kv.Key)).ToList();
-        Assert.True(freed.Count > open.Count / 2, $"{freed.Count} of {open.Count} shop textures not shown elsewhere");
+        Assert.True(freed.Count > open.Count / 2, $"{freed.Count} of {open.Count} {which} textures not shown elsewhere");
         Assert.All(freed, kv => Assert.DoesNotContain(kv.Value, game.Ledger.Live));
 
         // Opened again, every picture is drawn again (on new textures).
-        game.Tap(UiProbe.FindButton("ShopButton")!);
-        var again = game.TexturesOf(shop.GameObject);
+        Assert.Same(popup, OpenPopup(game, which));
+        var again = game.TexturesOf(popup.GameObject);
         Assert.All(freed, kv => Assert.True(again.ContainsKey(kv.Key)));
     }
 

@@ -343,10 +343,9 @@ internal sealed unsafe class TextureCache : IDisposable
         if (!ReferenceEquals(active, _sceneShown))
         {
             _sceneShown = active;
-            _partsSeen = active?.PartsLeft ?? 0;
+            _partsSeen = PartsLeft();
             _partReleaseFrame = -1;
-            _left.Clear();
-            active?.TakeLeftLooks(_left);
+            TakeLeftLooks();
             var (freed, freedBytes) = ReleaseUnused(null);
             if (_scene is not null)
             {
@@ -360,17 +359,16 @@ internal sealed unsafe class TextureCache : IDisposable
             _sceneCreated = Created;
             _sceneMade = 0;
         }
-        else if (active is not null && active.PartsLeft != _partsSeen)
+        else if (PartsLeft() != _partsSeen)
         {
             // A part left is destroyed or hidden by the end of that frame, or of the next: freed after that one is drawn.
-            _partsSeen = active.PartsLeft;
+            _partsSeen = PartsLeft();
             _partReleaseFrame = _frames + 1;
         }
         else if (_frames == _partReleaseFrame)
         {
             _partReleaseFrame = -1;
-            _left.Clear();
-            active!.TakeLeftLooks(_left);
+            TakeLeftLooks();
             var (freed, freedBytes) = ReleaseUnused(_left);
             ReleasedWithParts += freed;
             ReleasedWithPartsBytes += freedBytes;
@@ -392,6 +390,17 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<SpriteLook> _gone = new();
 
     private readonly List<SpriteLook> _left = new();
+
+    // Parts left in the active scene and in the persistent one (the app's popups live there).
+    // Read every frame: no enumerator.
+    private static int PartsLeft() => (SceneManager.ActiveScene?.PartsLeft ?? 0) + (SceneManager.PersistentScene?.PartsLeft ?? 0);
+
+    private void TakeLeftLooks()
+    {
+        _left.Clear();
+        SceneManager.ActiveScene?.TakeLeftLooks(_left);
+        SceneManager.PersistentScene?.TakeLeftLooks(_left);
+    }
 
     /// <summary>
     /// Frees the textures neither drawn this frame nor held by a loaded scene: all of them (a scene

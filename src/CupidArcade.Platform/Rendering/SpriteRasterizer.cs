@@ -322,6 +322,10 @@ public static class SpriteRasterizer
     /// </summary>
     internal const int ParallelPixels = 128 * 1024;
 
+    // At most four threads (half the cores on smaller machines) for one sprite: the frame's own
+    // work and the other sprites being painted must keep theirs.
+    private static readonly ParallelOptions BandWorkers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+
     private static Painting PaintPooled(Sprite sprite, float scale, bool now = false)
     {
         var (w, h) = PaintedSize(sprite, scale);
@@ -351,7 +355,7 @@ public static class SpriteRasterizer
             // Whole pixels edge to edge (the axes' scales differ by under a pixel), so pieces drawn side by side meet without a seam.
             if (parallel && bands > 1)
             {
-                Parallel.For(0, bands, () => new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight, band), (b, _, canvas) =>
+                Parallel.For(0, bands, BandWorkers, () => new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight, band), (b, _, canvas) =>
                 {
                     PaintBand(canvas, ops, b * band);
                     canvas.CopyBandTo(painting.Pixels);
