@@ -31,6 +31,7 @@ for i in $(seq 1 "$runs"); do
   echo "run $i"
   echo "  CupidArcade: $(sed -n 's/.*\(Frame times after the first.*\)/\1/p' "$out/game-$i.log")"
   echo "               peak memory $(( $(sed -n 's/.*Maximum resident set size (kbytes): //p' "$out/game-$i.time") / 1024 )) MB; $(sed -n 's/.*without painting the \(.*\)/\1/p' "$out/game-$i.log" | sed 's/^[0-9]* //')"
+  echo "               $(sed -n 's/.*\(Memory at the largest sample.*\)/\1/p' "$out/game-$i.log")"
   echo "  bare window: $(sed -n 's/.*\(Frame times after the first.*\)/\1/p' "$out/bare-$i.log")"
   echo "               peak memory $(( $(sed -n 's/.*Maximum resident set size (kbytes): //p' "$out/bare-$i.time") / 1024 )) MB"
 done

@@ -5,11 +5,11 @@ namespace CupidArcade.Desktop;
 /// <summary>
 /// Where the process's memory is at one moment, for the log: resident set (anonymous and file
 /// pages, from /proc/self/status), the managed heap (committed, live after the last collection,
-/// large objects) and the sprite textures the window holds. Sampled every second of play, the
+/// large objects), the sprite textures the window holds and the memory paintings are made in. Sampled every second of play, the
 /// largest resident set is kept, so the exit log says what the peak was made of.
 /// </summary>
 internal readonly record struct MemorySample(long RssKb, long AnonKb, long FileKb, long PeakRssKb,
-    long GcCommitted, long GcHeap, long GcLoh, long GcFragmented, long Textures, long Waiting)
+    long GcCommitted, long GcHeap, long GcLoh, long GcFragmented, long Textures, long Waiting, long PaintBlocks, long PaintArrays)
 {
     private const long Mb = 1 << 20;
 
@@ -32,7 +32,8 @@ internal readonly record struct MemorySample(long RssKb, long AnonKb, long FileK
         var gc = GC.GetGCMemoryInfo();
         var gens = gc.GenerationInfo;
         long loh = gens.Length > 3 ? gens[3].SizeAfterBytes : 0;
-        return new MemorySample(rss, anon, file, hwm, gc.TotalCommittedBytes, gc.HeapSizeBytes, loh, gc.FragmentedBytes, textures, waiting);
+        return new MemorySample(rss, anon, file, hwm, gc.TotalCommittedBytes, gc.HeapSizeBytes, loh, gc.FragmentedBytes, textures, waiting,
+            Rendering.NativePixelBlock.LiveBytes, Platform.Rendering.PaintBuffers.IdleBytes);
     }
 
     private static long Kb(string line)
@@ -46,5 +47,5 @@ internal readonly record struct MemorySample(long RssKb, long AnonKb, long FileK
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"resident {RssKb / 1024} MB (anonymous {AnonKb / 1024}, files {FileKb / 1024}; peak so far {PeakRssKb / 1024}); " +
         $"managed heap {GcCommitted / Mb} MB committed, {GcHeap / Mb} MB after the last collection ({GcLoh / Mb} MB large objects, {GcFragmented / Mb} MB free in it); " +
-        $"sprite textures {Textures / Mb} MB, painted ahead and waiting {Waiting / Mb} MB");
+        $"sprite textures {Textures / Mb} MB, painted ahead and waiting {Waiting / Mb} MB, paintings in native memory {PaintBlocks / Mb} MB, painting arrays kept for reuse {PaintArrays / Mb} MB");
 }

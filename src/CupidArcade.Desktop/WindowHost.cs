@@ -234,7 +234,8 @@ public static class WindowHost
                     $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB); " +
                     $"textures {textures.TextureBytes / 1024} KB at exit, {textures.PeakTextureBytes / 1024} KB at most; {textures.LateSpriteFrames} sprite-frames left out while painting, {textures.Waits} waits for a sprite a frame late");
                 Log.Info($"Memory at the largest sample ({_peakAt}): {_peak}; {textures.Count} textures for {textures.Users} sprites, " +
-                    $"{textures.Released} freed with scenes left ({textures.ReleasedBytes / 1024} KB), {SpriteRasterizer.Dropped} paintings ahead dropped unused");
+                    $"{textures.Released} freed with scenes left ({textures.ReleasedBytes / 1024} KB; {textures.ReleasedWithParts} of them with levels replaced, {textures.ReleasedWithPartsBytes / 1024} KB), {SpriteRasterizer.Dropped} paintings ahead dropped unused; " +
+                    $"{PaintBuffers.Made} painting arrays made ({PaintBuffers.MadeBytes / 1024} KB), {PaintBuffers.Reused} reused");
                 Log.Info($"Memory at exit: {MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes)}");
             }
             return exitCode;

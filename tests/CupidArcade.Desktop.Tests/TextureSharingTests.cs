@@ -5,7 +5,6 @@ using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;
-using Raylib_cs;
 
 namespace CupidArcade.Desktop.Tests;
 
@@ -16,25 +15,6 @@ namespace CupidArcade.Desktop.Tests;
 /// </summary>
 public sealed class TextureSharingTests
 {
-    /// <summary>Hands out texture ids and refuses to free one twice or one it never made.</summary>
-    private sealed class Ledger : ITextureDevice
-    {
-        private uint _next = 1;
-        public readonly HashSet<uint> Live = new();
-        public int Uploads { get; private set; }
-
-        public Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter)
-        {
-            Assert.Equal(width * height * 4, rgba.Length);
-            Uploads++;
-            var t = new Texture2D { Id = _next++, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Live.Add(t.Id);
-            return t;
-        }
-
-        public void Unload(Texture2D texture) => Assert.True(Live.Remove(texture.Id), $"texture {texture.Id} freed twice or never made");
-    }
-
     private sealed record SceneChange(string From, string To, int Before, int After, int Kept, int KeptAndDrawn);
 
     [Fact]
@@ -50,8 +30,8 @@ public sealed class TextureSharingTests
         GameContent.AutoplaySeed = 3;
         host.LoadScene(0);
 
-        var ledger = new Ledger();
-        var cache = new TextureCache(s => new byte[s.PixelWidth * s.PixelHeight * 4], ledger);
+        var ledger = new TextureLedger();
+        var cache = new TextureCache(s => Painting.Of(new byte[s.PixelWidth * s.PixelHeight * 4], s.PixelWidth, s.PixelHeight), ledger);
         // The white quad and the placeholder, made with the cache and kept for its life.
         var own = new HashSet<uint>(ledger.Live);
         var list = new DrawList();

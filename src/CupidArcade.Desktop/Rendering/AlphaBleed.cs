@@ -8,7 +8,7 @@ namespace CupidArcade.Desktop.Rendering;
 internal static class AlphaBleed
 {
     /// <summary>RGBA bytes, row 0 at the top; changes only pixels with alpha 0.</summary>
-    public static void Apply(byte[] rgba, int width, int height)
+    public static void Apply(Span<byte> rgba, int width, int height)
     {
         if (rgba.Length < width * height * 4) return;
         for (int y = 0; y < height; y++)

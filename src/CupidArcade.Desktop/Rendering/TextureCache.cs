@@ -23,7 +23,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<int> _dead = new();
     private readonly List<Sprite> _fresh = new();
     private readonly HashSet<SpriteLook> _freshLooks = new(ReferenceEqualityComparer.Instance);
-    private readonly Func<Sprite, byte[]> _rasterize;
+    private readonly Func<Sprite, Painting>? _rasterize;
     private readonly ITextureDevice _device;
     private readonly bool _bleed;
     private Texture2D _placeholder;
@@ -57,21 +57,22 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private float WantOf(Sprite s) => _want.TryGetValue(s.Look, out float w) ? w : _bleed ? 1f : SpriteRasterizer.GuessScale(s);
 
-    /// <param name="rasterize">A painter instead of the recipes' own (tests); its sprites are painted at their recipe size.</param>
+    /// <param name="rasterize">A painter instead of the recipes' own (tests); its sprites are painted at their recipe size, and each painting is released once uploaded or dropped.</param>
     /// <param name="device">Where textures go instead of the window's GL context (tests).</param>
-    public TextureCache(Func<Sprite, byte[]>? rasterize = null, ITextureDevice? device = null)
+    public TextureCache(Func<Sprite, Painting>? rasterize = null, ITextureDevice? device = null)
     {
         _device = device ?? RaylibTextureDevice.Instance;
         // The real painter bleeds on its own thread, prepaints included; another one is bled here.
         if (rasterize is null)
         {
             SpriteRasterizer.Finish = AlphaBleed.Apply;
+            PaintBuffers.NativeBlocks = NativePixelBlock.TryCreate;
             // Scenes built before the first frame paint ahead for this window already.
             var window = WindowPixels.Current();
             SpriteRasterizer.PaintScale = Math.Min(window.Width / 1080f, window.Height / 1920f);
         }
         _bleed = rasterize is not null;
-        _rasterize = rasterize ?? SpriteRasterizer.Rasterize;
+        _rasterize = rasterize;
         White = _device.Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureFilter.Point);
         _placeholder = _device.Upload(Checker(8, 0xFF40C0, 0x402040), 8, 8, TextureFilter.Point);
     }
@@ -226,12 +227,14 @@ internal sealed unsafe class TextureCache : IDisposable
             // A prepaint that is done is taken here, on the main thread, so no worker waits for it;
             // one coarser than drawn is shown at once (late it would be waited for) and repainted finer afterwards.
             Task<Painted> paint;
-            if (!repaint && !_bleed && SpriteRasterizer.TryTakePainted(s, 0f, out var rgba, out float painted))
+            if (!repaint && !_bleed && SpriteRasterizer.TryTakePainted(s, 0f, out var taken, out float painted))
             {
-                paint = Task.FromResult(Check(s, rgba, painted, bleed: false));
+                paint = Task.FromResult(Check(s, taken, painted, bleed: false));
                 scale = painted;
             }
             else paint = Task.Run(() => Paint(s, scale));
+            // A coarser repaint still on its way is replaced: its pixels go back unused.
+            if (was is not null) Abandon(was);
             _pending[s.Look] = new Pending(s, paint, repaint ? int.MaxValue : was?.FirstFrame ?? _frames, scale);
         }
         _fresh.Clear();
@@ -319,11 +322,20 @@ internal sealed unsafe class TextureCache : IDisposable
     private string? _scene;
     private int _sceneCreated;
     private long _sceneMade;
+    private int _partsSeen, _partReleaseFrame = -1;
+
+    /// <summary>Textures freed because a part of a scene was left (a level replaced, a popup closed), and their bytes.</summary>
+    public int ReleasedWithParts { get; private set; }
+
+    public long ReleasedWithPartsBytes { get; private set; }
 
     /// <summary>
     /// Once a frame, after drawing: when the active scene changed, frees the textures of the scene
     /// left that the new one neither drew this frame nor holds (in its trees or the persistent
-    /// scene's) and logs what the scene left painted; now and then frees textures whose sprites are gone.
+    /// scene's) and logs what the scene left painted; a frame after a part of the scene was left
+    /// (<see cref="Scene.NotePartLeft"/>: a level replaced, a popup closed), the part's textures
+    /// that this frame did not draw and no active object shows; now and then frees textures whose
+    /// sprites are gone.
     /// </summary>
     public void EndFrame()
     {
@@ -331,15 +343,38 @@ internal sealed unsafe class TextureCache : IDisposable
         if (!ReferenceEquals(active, _sceneShown))
         {
             _sceneShown = active;
-            var (freed, freedBytes) = ReleaseUnused();
-            // The scene's painted pixels are garbage now, most of them large objects that only a full collection frees: one in the background.
-            if (_scene is not null) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            _partsSeen = active?.PartsLeft ?? 0;
+            _partReleaseFrame = -1;
+            _left.Clear();
+            active?.TakeLeftLooks(_left);
+            var (freed, freedBytes) = ReleaseUnused(null);
             if (_scene is not null)
+            {
+                // Arrays kept for paintings of the sizes the scene left used: let go with its other garbage, in one background collection.
+                PaintBuffers.Trim();
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
                 Log.Info($"Textures: scene {_scene} made {Created - _sceneCreated} ({_sceneMade / 1024} KB); {freed} freed on leaving it ({freedBytes / 1024} KB); " +
                     $"{Count} alive for {Users} sprites, {TextureBytes / 1024} KB");
+            }
             _scene = active?.Name ?? "-";
             _sceneCreated = Created;
             _sceneMade = 0;
+        }
+        else if (active is not null && active.PartsLeft != _partsSeen)
+        {
+            // A part left is destroyed or hidden by the end of that frame, or of the next: freed after that one is drawn.
+            _partsSeen = active.PartsLeft;
+            _partReleaseFrame = _frames + 1;
+        }
+        else if (_frames == _partReleaseFrame)
+        {
+            _partReleaseFrame = -1;
+            _left.Clear();
+            active!.TakeLeftLooks(_left);
+            var (freed, freedBytes) = ReleaseUnused(_left);
+            ReleasedWithParts += freed;
+            ReleasedWithPartsBytes += freedBytes;
+            if (freed > 0) Log.Info($"Textures: a part of scene {_scene} left; {freed} freed ({freedBytes / 1024} KB); {Count} alive for {Users} sprites, {TextureBytes / 1024} KB");
         }
         if (++_frames % SweepEveryFrames != 0) return;
         _dead.Clear();
@@ -356,24 +391,37 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly HashSet<SpriteLook> _keep = new(ReferenceEqualityComparer.Instance);
     private readonly List<SpriteLook> _gone = new();
 
-    private (int Count, long Bytes) ReleaseUnused()
+    private readonly List<SpriteLook> _left = new();
+
+    /// <summary>
+    /// Frees the textures neither drawn this frame nor held by a loaded scene: all of them (a scene
+    /// left: held counts inactive objects too), or those of the looks of a part left (held counts
+    /// only what is active, since the part itself may be an inactive popup).
+    /// </summary>
+    private (int Count, long Bytes) ReleaseUnused(List<SpriteLook>? only)
     {
         if (_entries.Count == 0) return (0, 0);
         _keep.Clear();
         _held.Clear();
         foreach (var scene in SceneManager.LoadedScenes)
             foreach (var root in scene.Roots)
-                SpriteRasterizer.CollectSprites(root.GameObject, _held);
+                SpriteRasterizer.CollectSprites(root.GameObject, _held, includeInactive: only is null);
         foreach (var s in _held) _keep.Add(s.Look);
         _gone.Clear();
-        foreach (var (look, e) in _entries)
-            if (e.DrawnFrame != _frames && !_keep.Contains(look)) _gone.Add(look);
+        if (only is null)
+        {
+            foreach (var (look, e) in _entries)
+                if (e.DrawnFrame != _frames && !_keep.Contains(look)) _gone.Add(look);
+        }
+        else
+            foreach (var look in only)
+                if (_entries.TryGetValue(look, out var e) && e.DrawnFrame != _frames && !_keep.Contains(look) && !_gone.Contains(look)) _gone.Add(look);
         if (_gone.Count == 0) return (0, 0);
         long before = TextureBytes;
         foreach (var look in _gone)
         {
             Release(look, _entries[look]);
-            _pending.Remove(look);
+            if (_pending.Remove(look, out var p)) Abandon(p);
         }
         // The sprites counted under a freed texture are counted again if they are drawn again.
         _dead.Clear();
@@ -386,17 +434,18 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>A sprite's bleeded pixels, or why there are none.</summary>
-    internal readonly record struct Painted(byte[]? Rgba, string? Problem, int Width = 0, int Height = 0, float Scale = 1f);
+    internal readonly record struct Painted(Painting? Pixels, string? Problem, int Width = 0, int Height = 0, float Scale = 1f);
 
     /// <summary>Paints and bleeds one sprite: pure, so it runs on any thread.</summary>
     private Painted Paint(Sprite sprite, float scale)
     {
         try
         {
-            if (_bleed) return Check(sprite, _rasterize(sprite), 1f, true);
+            if (_rasterize is not null)
+                return _rasterize(sprite) is { } own ? Check(sprite, own, 1f, true) : new Painted(null, $"{sprite} painted nothing; drawing a placeholder");
             // A prepaint up to a step coarser than wanted is used rather than painted again.
-            var rgba = SpriteRasterizer.Rasterize(sprite, scale * 0.7f, scale, out float painted);
-            return Check(sprite, rgba, painted, false);
+            var painting = SpriteRasterizer.PaintForUpload(sprite, scale * 0.7f, scale, out float painted);
+            return Check(sprite, painting, painted, false);
         }
         catch (Exception ex)
         {
@@ -404,31 +453,45 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private static Painted Check(Sprite sprite, byte[] rgba, float scale, bool bleed)
+    private static Painted Check(Sprite sprite, Painting painting, float scale, bool bleed)
     {
         try
         {
             var (w, h) = SpriteRasterizer.PaintedSize(sprite, scale);
-            if (rgba is null || rgba.Length != w * h * 4)
-                return new Painted(null, $"{sprite} painted {rgba?.Length ?? 0} bytes instead of {w * h * 4}; drawing a placeholder");
-            if (bleed) AlphaBleed.Apply(rgba, w, h);
-            return new Painted(rgba, null, w, h, scale);
+            if (painting.Width != w || painting.Height != h)
+            {
+                painting.Release();
+                return new Painted(null, $"{sprite} painted {painting.Width} x {painting.Height} instead of {w} x {h}; drawing a placeholder");
+            }
+            if (bleed) AlphaBleed.Apply(painting.Pixels, w, h);
+            return new Painted(painting, null, w, h, scale);
         }
         catch (Exception ex)
         {
+            painting.Release();
             return new Painted(null, $"{sprite} could not be painted ({ex.GetType().Name}: {ex.Message}); drawing a placeholder");
         }
     }
 
+    /// <summary>A texture on its way that will not be uploaded: its pixels go back once painted.</summary>
+    private static void Abandon(Pending p)
+    {
+        if (p.Paint.IsCompleted) p.Paint.Result.Pixels?.Release();
+        else p.Paint.ContinueWith(static t => t.Result.Pixels?.Release(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>Uploads the pixels (then gives their array back for the next painting), or the placeholder when there are none.</summary>
     private Texture2D Create(Sprite sprite, Painted painted, out bool owned)
     {
         owned = false;
-        if (painted.Rgba is not { } rgba)
+        if (painted.Pixels is not { } pixels)
         {
             Log.Warning(painted.Problem ?? $"{sprite} could not be painted; drawing a placeholder");
             return _placeholder;
         }
-        var texture = _device.Upload(rgba, painted.Width, painted.Height, TextureFilter.Bilinear);
+        Texture2D texture;
+        try { texture = _device.Upload(pixels.Pixels, painted.Width, painted.Height, TextureFilter.Bilinear); }
+        finally { pixels.Release(); }
         if (texture.Id == 0)
         {
             Log.Warning($"{sprite} could not be uploaded as a texture; drawing a placeholder");
@@ -438,7 +501,7 @@ internal sealed unsafe class TextureCache : IDisposable
         return texture;
     }
 
-    internal static Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter)
+    internal static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, TextureFilter filter)
     {
         fixed (byte* p = rgba)
         {
@@ -469,8 +532,13 @@ internal sealed unsafe class TextureCache : IDisposable
         return px;
     }
 
+    private bool _disposed;
+
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        if (_rasterize is null) PaintBuffers.NativeBlocks = null;
         if (_scene is not null) Log.Info($"Textures: scene {_scene} (open at exit) made {Created - _sceneCreated} ({_sceneMade / 1024} KB); {Count} alive, {TextureBytes / 1024} KB");
         foreach (var (look, e) in _entries)
         {
@@ -479,6 +547,8 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         _entries.Clear();
         _users.Clear();
+        foreach (var p in _pending.Values) Abandon(p);
+        _pending.Clear();
         _device.Unload(_placeholder);
         _device.Unload(White);
         _placeholder = default;
@@ -488,13 +558,14 @@ internal sealed unsafe class TextureCache : IDisposable
 /// <summary>Where sprite textures are made and freed: the window's GL context, or a test's ledger.</summary>
 internal interface ITextureDevice
 {
-    Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter);
+    /// <summary>Makes a texture of the bytes (width x height x 4); they are not kept past the call.</summary>
+    Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, TextureFilter filter);
     void Unload(Texture2D texture);
 }
 
 internal sealed class RaylibTextureDevice : ITextureDevice
 {
     public static readonly RaylibTextureDevice Instance = new();
-    public Texture2D Upload(byte[] rgba, int width, int height, TextureFilter filter) => TextureCache.Upload(rgba, width, height, filter);
+    public Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, TextureFilter filter) => TextureCache.Upload(rgba, width, height, filter);
     public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
 }

@@ -22,6 +22,18 @@ public class Popup : Component
 
     public bool IsAllowClick => _isAllowClick;
 
+    /// <summary>
+    /// Whether closing frees the popup's textures (those nothing else on screen shows) until it is
+    /// shown again: for large popups that otherwise hold megabytes while closed and that the game
+    /// either paints ahead before showing again (<see cref="PaintAhead"/>) or seldom shows again.
+    /// Not for popups opened by a tap at any time: painted again in the frames after the tap, their
+    /// large panels would be waited for (40 ms and more).
+    /// </summary>
+    protected virtual bool FreesPicturesWhenClosed => false;
+
+    /// <summary>Paints the popup's pictures ahead (on a worker), e.g. a few seconds before it opens; nothing for those still on textures.</summary>
+    public void PaintAhead() => Platform.Rendering.SpriteRasterizer.Prepaint(GameObject);
+
     /// <summary>The hidden start state: mask and panel transparent, panel at scale 0, popup filling its parent.</summary>
     public void Reset()
     {
@@ -115,6 +127,7 @@ public class Popup : Component
     {
         _isAllowClick = true;
         GameObject.SetActive(false);
+        if (FreesPicturesWhenClosed) GameObject.Scene?.NotePartLeft(GameObject);
         callBack();
     }
 }

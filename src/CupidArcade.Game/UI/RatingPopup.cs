@@ -6,6 +6,9 @@ namespace CupidArcade.Game.UI;
 /// <summary>The five-star rating dialog. Five stars open the store page; any choice closes it.</summary>
 public sealed class RatingPopup : Popup
 {
+    // Shown once or twice a run at most.
+    protected override bool FreesPicturesWhenClosed => true;
+
     /// <summary>The app's store package id.</summary>
     public const string PackageId = "com.cupidarcade.game";
     /// <summary>The store link as the phone store takes it.</summary>

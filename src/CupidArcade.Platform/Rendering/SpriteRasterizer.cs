@@ -30,8 +30,11 @@ public static class SpriteRasterizer
     /// </summary>
     public static bool PaintAhead { get; set; }
 
+    /// <summary>Changes a painted sprite's bytes in place (width x height x 4, straight alpha).</summary>
+    public delegate void PixelsAction(Span<byte> rgba, int width, int height);
+
     /// <summary>Run on every painted sprite's bytes (width, height) on the painting thread: the window's edge bleed.</summary>
-    public static Action<byte[], int, int>? Finish { get; set; }
+    public static PixelsAction? Finish { get; set; }
 
     /// <summary>
     /// When the sprite was first handed to a prepaint, painted or not, as a count of the sprites
@@ -82,7 +85,11 @@ public static class SpriteRasterizer
     {
         if (!held) { Textured.TryRemove(look, out _); return; }
         Textured[look] = 0;
-        if (Prepainted.TryGetValue(look, out var job) && job.Done.Task.IsCompleted && Prepainted.TryRemove(new KeyValuePair<SpriteLook, Job>(look, job))) job.Gone();
+        if (Prepainted.TryGetValue(look, out var job) && job.Done.Task.IsCompleted && Prepainted.TryRemove(new KeyValuePair<SpriteLook, Job>(look, job)))
+        {
+            job.Gone();
+            job.Done.Task.Result.Release();
+        }
     }
 
     /// <summary>
@@ -98,14 +105,19 @@ public static class SpriteRasterizer
     public static int Dropped => _dropped;
     private static int _dropped;
 
-    private static void Complete(Job job, byte[] bytes)
+    private static void Complete(Job job, Painting painting)
     {
-        job.Done.SetResult(bytes);
+        job.Done.SetResult(painting);
         if (!job.Count()) return;
-        Interlocked.Add(ref _waitingBytes, bytes.LongLength);
+        Interlocked.Add(ref _waitingBytes, painting.Length);
         Finished.Enqueue(job);
         while (Interlocked.Read(ref _waitingBytes) > WaitingCapBytes && Finished.TryDequeue(out var oldest))
-            if (Prepainted.TryRemove(new KeyValuePair<SpriteLook, Job>(oldest.Sprite.Look, oldest)) && oldest.Gone()) Interlocked.Increment(ref _dropped);
+        {
+            // Taken meanwhile: its taker has the pixels.
+            if (!Prepainted.TryRemove(new KeyValuePair<SpriteLook, Job>(oldest.Sprite.Look, oldest))) continue;
+            if (oldest.Gone()) Interlocked.Increment(ref _dropped);
+            oldest.Done.Task.Result.Release();
+        }
     }
 
     /// <summary>Paints ahead every part and skin sprite of figures (kinds a popup may show later, say).</summary>
@@ -116,16 +128,16 @@ public static class SpriteRasterizer
         PrepaintOrAsk(sprites);
     }
 
-    /// <summary>Every sprite the tree's sprite renderers, images, particle systems and figures show, inactive ones included. Main thread.</summary>
-    public static void CollectSprites(GameObject root, List<Sprite> into)
+    /// <summary>Every sprite the tree's sprite renderers, images, particle systems and figures show, inactive ones included unless told. Main thread.</summary>
+    public static void CollectSprites(GameObject root, List<Sprite> into, bool includeInactive = true)
     {
-        foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive))
             if (r.Sprite is { } s) into.Add(s);
-        foreach (var i in root.GetComponentsInChildren<Image>(includeInactive: true))
+        foreach (var i in root.GetComponentsInChildren<Image>(includeInactive))
             if (i.Sprite is { } s) into.Add(s);
-        foreach (var p in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        foreach (var p in root.GetComponentsInChildren<ParticleSystem>(includeInactive))
             if (p.Sprite is { } s) into.Add(s);
-        foreach (var a in root.GetComponentsInChildren<SkeletonAnimation>(includeInactive: true))
+        foreach (var a in root.GetComponentsInChildren<SkeletonAnimation>(includeInactive))
             if (a.SkeletonDataAsset is { } data) AddFigure(into, data);
     }
 
@@ -142,16 +154,19 @@ public static class SpriteRasterizer
         else foreach (var s in sprites) Ask(s);
     }
 
-    /// <summary>The prepainted bytes of a sprite if they are done (handing them out once), without waiting.</summary>
-    public static bool TryTakePainted(Sprite sprite, float minScale, out byte[] rgba, out float scale)
+    /// <summary>
+    /// The prepainted pixels of a sprite if they are done (handing them out once), without waiting;
+    /// the caller releases the painting once it has uploaded it.
+    /// </summary>
+    public static bool TryTakePainted(Sprite sprite, float minScale, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Painting? painting, out float scale)
     {
-        rgba = Array.Empty<byte>();
+        painting = null;
         scale = 0f;
         if (!Prepainted.TryGetValue(sprite.Look, out var job) || !job.Done.Task.IsCompleted || job.Scale < minScale) return false;
+        if (!Prepainted.TryRemove(new KeyValuePair<SpriteLook, Job>(sprite.Look, job))) return false;
         scale = job.Scale;
-        if (!Prepainted.TryRemove(sprite.Look, out job)) return false;
         job.Gone();
-        rgba = job.Done.Task.GetAwaiter().GetResult();
+        painting = job.Done.Task.GetAwaiter().GetResult();
         return true;
     }
 
@@ -189,7 +204,7 @@ public static class SpriteRasterizer
     {
         public Sprite Sprite { get; } = sprite;
         public float Scale { get; } = scale;
-        public readonly TaskCompletionSource<byte[]> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource<Painting> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private int _claimed, _waiting;
         public bool Claim() => Interlocked.Exchange(ref _claimed, 1) == 0;
         /// <summary>Counts its bytes as waiting, unless it was taken or dropped already.</summary>
@@ -198,7 +213,7 @@ public static class SpriteRasterizer
         public bool Gone()
         {
             if (Interlocked.Exchange(ref _waiting, 2) != 1) return false;
-            Interlocked.Add(ref _waitingBytes, -Done.Task.Result.LongLength);
+            Interlocked.Add(ref _waitingBytes, -Done.Task.Result.Length);
             return true;
         }
     }
@@ -209,14 +224,14 @@ public static class SpriteRasterizer
     private static readonly ManualResetEventSlim Idle = new(true);
 
     /// <summary>Returns once the worker has painted everything queued (tests: what it left waiting).</summary>
-    internal static void WaitForWorker() => Idle.Wait();
+    public static void WaitForWorker() => Idle.Wait();
 
     private static void Work()
     {
         while (true)
         {
             while (Urgent.TryDequeue(out var job) || Ahead.TryDequeue(out job))
-                if (job.Claim()) Complete(job, Paint(job.Sprite, job.Scale));
+                if (job.Claim()) Complete(job, PaintPooled(job.Sprite, job.Scale));
             Idle.Set();
             Volatile.Write(ref _working, 0);
             if ((Urgent.IsEmpty && Ahead.IsEmpty) || Interlocked.CompareExchange(ref _working, 1, 0) != 0) return;
@@ -228,28 +243,39 @@ public static class SpriteRasterizer
     public static byte[] Rasterize(Sprite sprite) => Rasterize(sprite, 1f);
 
     /// <summary>
-    /// The sprite painted at <paramref name="scale"/> (<see cref="PaintedSize"/>); a prepaint at
-    /// another scale is dropped.
+    /// The sprite painted at <paramref name="scale"/> (<see cref="PaintedSize"/>) in a new array of
+    /// its own; a prepaint at another scale is dropped.
     /// </summary>
-    public static byte[] Rasterize(Sprite sprite, float scale) => Rasterize(sprite, scale, scale, out _);
+    public static byte[] Rasterize(Sprite sprite, float scale)
+    {
+        var painting = PaintForUpload(sprite, scale, scale, out _);
+        try { return painting.ToArray(); }
+        finally { painting.Release(); }
+    }
 
     /// <summary>
     /// The sprite painted at <paramref name="scale"/>, or its prepaint if that is at least
     /// <paramref name="minScale"/> (waited for, or painted here if the worker has not started it);
-    /// <paramref name="painted"/> says which scale the bytes are at.
+    /// <paramref name="painted"/> says which scale the pixels are at. The caller releases the
+    /// painting once uploaded, so its array serves the next one.
     /// </summary>
-    public static byte[] Rasterize(Sprite sprite, float minScale, float scale, out float painted)
+    public static Painting PaintForUpload(Sprite sprite, float minScale, float scale, out float painted)
     {
         painted = scale;
-        if (!Prepainted.TryRemove(sprite.Look, out var job)) return Paint(sprite, scale);
+        if (!Prepainted.TryRemove(sprite.Look, out var job)) return PaintPooled(sprite, scale, now: true);
         job.Gone();
         // Asked for one scale exactly (minScale == scale), only that prepaint will do.
-        if (job.Scale < minScale || (minScale == scale && job.Scale != scale)) { job.Claim(); return Paint(sprite, scale); }
+        if (job.Scale < minScale || (minScale == scale && job.Scale != scale))
+        {
+            // Painted (or being painted) at the wrong scale: nobody takes it, so its array goes back when done.
+            if (!job.Claim()) job.Done.Task.ContinueWith(static t => t.Result.Release(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return PaintPooled(sprite, scale, now: true);
+        }
         painted = scale = job.Scale;
         if (!job.Claim()) return job.Done.Task.GetAwaiter().GetResult();
-        var bytes = Paint(sprite, scale);
-        job.Done.SetResult(bytes);
-        return bytes;
+        var painting = PaintPooled(sprite, scale, now: true);
+        job.Done.SetResult(painting);
+        return painting;
     }
 
     /// <summary>
@@ -281,8 +307,6 @@ public static class SpriteRasterizer
         ? (sprite.PixelWidth, sprite.PixelHeight)
         : (Math.Max(1, (int)MathF.Round(sprite.PixelWidth * scale)), Math.Max(1, (int)MathF.Round(sprite.PixelHeight * scale)));
 
-    private static byte[] Paint(Sprite sprite) => Paint(sprite, 1f);
-
     /// <summary>
     /// Canvas pixels painted at a time: 5,000 pixels of 16 bytes stay under the runtime's large
     /// object size (85,000 bytes), so a full-window background's canvas (tens of MB at once) is
@@ -291,39 +315,81 @@ public static class SpriteRasterizer
     /// </summary>
     internal const int BandPixels = 5000;
 
-    private static byte[] Paint(Sprite sprite, float scale) => Paint(sprite, scale, BandPixels);
+    /// <summary>
+    /// Canvas pixels from which a sprite wanted now (not painted ahead) is painted by bands side by
+    /// side on the thread pool: a popup's full panel (700 x 1100 at the default window) takes 35-40 ms
+    /// on one thread, more than the frame it may be late by. Paintings ahead stay on their one worker.
+    /// </summary>
+    internal const int ParallelPixels = 128 * 1024;
 
-    /// <summary>The sprite painted in bands of about <paramref name="bandPixels"/> canvas pixels (the bytes do not depend on it).</summary>
-    internal static byte[] Paint(Sprite sprite, float scale, int bandPixels)
+    private static Painting PaintPooled(Sprite sprite, float scale, bool now = false)
     {
         var (w, h) = PaintedSize(sprite, scale);
-        int band = Math.Clamp(bandPixels / w, 1, h);
-        // Whole pixels edge to edge (the axes' scales differ by under a pixel), so pieces drawn side by side meet without a seam.
-        var canvas = new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight, band);
+        return PaintPooled(sprite, scale, BandPixels, parallel: now && (long)w * h >= ParallelPixels);
+    }
+
+    /// <summary>
+    /// The sprite painted in bands of about <paramref name="bandPixels"/> canvas pixels, one after
+    /// another or side by side (the bytes depend on neither), in a new array.
+    /// </summary>
+    internal static byte[] Paint(Sprite sprite, float scale, int bandPixels, bool parallel = false)
+    {
+        var painting = PaintPooled(sprite, scale, bandPixels, parallel);
+        try { return painting.ToArray(); }
+        finally { painting.Release(); }
+    }
+
+    private static Painting PaintPooled(Sprite sprite, float scale, int bandPixels, bool parallel)
+    {
+        var (w, h) = PaintedSize(sprite, scale);
+        int band = Math.Clamp(bandPixels / w, 1, h), bands = (h + band - 1) / band;
+        var painting = Painting.Rent(w, h);
+        var bytes = painting.Pixels;
         try
         {
-            var bytes = new byte[w * h * 4];
             var ops = sprite.Recipe?.Ops;
-            for (int top = 0; top < h; top += band)
+            // Whole pixels edge to edge (the axes' scales differ by under a pixel), so pieces drawn side by side meet without a seam.
+            if (parallel && bands > 1)
             {
-                canvas.SetBand(top);
-                if (ops is not null)
-                    for (int i = 0; i < ops.Count; i++)
-                    {
-                        var op = ops[i] ?? throw new InvalidOperationException($"op {i} is null");
-                        op.PaintOn(canvas);
-                    }
-                canvas.CopyBandTo(bytes);
+                Parallel.For(0, bands, () => new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight, band), (b, _, canvas) =>
+                {
+                    PaintBand(canvas, ops, b * band);
+                    canvas.CopyBandTo(painting.Pixels);
+                    return canvas;
+                }, static _ => { });
+            }
+            else
+            {
+                var canvas = new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight, band);
+                for (int top = 0; top < h; top += band)
+                {
+                    PaintBand(canvas, ops, top);
+                    canvas.CopyBandTo(bytes);
+                }
             }
             Finish?.Invoke(bytes, w, h);
-            return bytes;
+            return painting;
         }
-        catch (Exception e)
+        catch (Exception caught)
         {
+            var e = caught is AggregateException { InnerException: { } inner } ? inner : caught;
             bool first;
             lock (Warned) first = Warned.Add(sprite.Id);
             if (first) Log.Warning($"Sprite {sprite.Name} cannot be painted ({e.GetType().Name}: {e.Message}); drawing a placeholder");
-            return Placeholder(w, h);
+            // The array may hold half a painting or an earlier one's pixels: every byte is written again.
+            PaintPlaceholder(bytes, w, h);
+            return painting;
+        }
+    }
+
+    private static void PaintBand(PixelCanvas canvas, IReadOnlyList<ShapeOp>? ops, int top)
+    {
+        canvas.SetBand(top);
+        if (ops is null) return;
+        for (int i = 0; i < ops.Count; i++)
+        {
+            var op = ops[i] ?? throw new InvalidOperationException($"op {i} is null");
+            op.PaintOn(canvas);
         }
     }
 
@@ -331,6 +397,13 @@ public static class SpriteRasterizer
     public static byte[] Placeholder(int width, int height)
     {
         var px = new byte[width * height * 4];
+        PaintPlaceholder(px, width, height);
+        return px;
+    }
+
+    private static void PaintPlaceholder(Span<byte> px, int width, int height)
+    {
+        px.Clear();
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
@@ -338,6 +411,5 @@ public static class SpriteRasterizer
                 int i = (y * width + x) * 4;
                 px[i] = 255; px[i + 1] = 0; px[i + 2] = 255; px[i + 3] = 255;
             }
-        return px;
     }
 }

@@ -5,6 +5,7 @@ using CupidArcade.Platform.Rendering;
 
 namespace CupidArcade.Platform.Tests.Rendering;
 
+[Collection(PaintArraysCollection.Name)]
 public class SpriteRasterizerTests
 {
     private static byte Alpha(byte[] px, int w, int x, int y) => px[(y * w + x) * 4 + 3];
@@ -120,7 +121,7 @@ public class SpriteRasterizerTests
     [InlineData(1f)]
     [InlineData(1.4142135f)]
     [InlineData(0.5f)]
-    public void Painting_in_bands_of_rows_gives_the_same_bytes_as_painting_whole(float scale)
+    public void Painting_in_bands_of_rows_one_after_another_or_side_by_side_gives_the_same_bytes_as_painting_whole(float scale)
     {
         using var host = new HeadlessHost();
         // Every op in one recipe, overlapping, so a band edge crossing a blend would show.
@@ -129,7 +130,11 @@ public class SpriteRasterizerTests
         var whole = SpriteRasterizer.Paint(all, scale, int.MaxValue);
         Assert.True(whole.Where((_, i) => i % 4 == 3).Count(a => a > 0) > w * 8);
         foreach (int rows in new[] { 1, 7, 64 })
+        {
             Assert.Equal(whole, SpriteRasterizer.Paint(all, scale, rows * w));
+            // Bands painted side by side on the thread pool, as a sprite wanted now is.
+            Assert.Equal(whole, SpriteRasterizer.Paint(all, scale, rows * w, parallel: true));
+        }
     }
 
     [Fact]
@@ -176,14 +181,19 @@ public class SpriteRasterizerTests
         // 4 MB each: twelve are half as much again as the cap.
         var walls = Enumerable.Range(0, 12).Select(i => Shapes.RoundedRect($"wall{i}", 1024, 1024, 8 + i, Color.Blue)).ToArray();
         int droppedBefore = SpriteRasterizer.Dropped;
+        PaintBuffers.Trim();
+        long reusedBefore = PaintBuffers.Reused;
         SpriteRasterizer.Prepaint(walls);
         SpriteRasterizer.WaitForWorker();
 
         Assert.InRange(SpriteRasterizer.WaitingBytes, 0, SpriteRasterizer.WaitingCapBytes);
         Assert.True(SpriteRasterizer.Dropped - droppedBefore >= 4, $"{SpriteRasterizer.Dropped - droppedBefore} dropped");
+        // A dropped painting gives its array back: the walls painted after it are painted in it.
+        Assert.True(PaintBuffers.Reused > reusedBefore, "no dropped painting's array was reused");
         Assert.False(SpriteRasterizer.TryTakePainted(walls[0], 0f, out _, out _));
         Assert.True(SpriteRasterizer.TryTakePainted(walls[^1], 0f, out var newest, out _));
-        Assert.Equal(SpriteRasterizer.Paint(walls[^1], 1f, int.MaxValue), newest);
+        Assert.Equal(SpriteRasterizer.Paint(walls[^1], 1f, int.MaxValue), newest.ToArray());
+        newest.Release();
         Assert.Equal(SpriteRasterizer.Paint(walls[0], 1f, int.MaxValue), SpriteRasterizer.Rasterize(walls[0]));
     }
 

@@ -159,7 +159,13 @@ public sealed class HLGameController : Singleton<HLGameController>
 
         // Every earlier level goes, not only the first child: two loads in one frame would otherwise leave one alive.
         if (_levelParent is not null)
-            for (int i = 0; i < _levelParent.ChildCount; i++) Destroy(_levelParent.GetChild(i).GameObject);
+            for (int i = 0; i < _levelParent.ChildCount; i++)
+            {
+                var old = _levelParent.GetChild(i).GameObject;
+                // Its pictures the next level does not show are freed, as a scene's are when it is left.
+                GameObject.Scene?.NotePartLeft(old);
+                Destroy(old);
+            }
         GameObject copy;
         try
         {
@@ -296,6 +302,8 @@ public sealed class HLGameController : Singleton<HLGameController>
             UserData.Instance.AddPlayCount();
         }
         UserData.Instance.CheckAFPlayCount();
+        // Its pictures were freed when it last closed: painted again while the win plays out.
+        HLUIController.Instance.WinPopup?.PaintAhead();
         yield return Wait.Seconds(3f);
         HLUIController.Instance.ShowWinPopup(stars);
     }

@@ -14,6 +14,9 @@ namespace CupidArcade.Game.CupidArcher.Progress;
 /// </summary>
 public sealed class HLShopPopup : Popup
 {
+    // Opened now and then by a tap; its panel and wells are painted again side by side within the frame it may be late by.
+    protected override bool FreesPicturesWhenClosed => true;
+
     public const int TAB_SKIN = 0;
     public const int TAB_BOW = 1;
 

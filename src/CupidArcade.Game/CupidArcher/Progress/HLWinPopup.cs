@@ -15,6 +15,9 @@ namespace CupidArcade.Game.CupidArcher.Progress;
 /// </summary>
 public sealed class HLWinPopup : Popup
 {
+    // Shown once a level, painted ahead while the win routine waits: closed, it holds nothing.
+    protected override bool FreesPicturesWhenClosed => true;
+
     /// <summary>Coins paid by every win, whatever the stars.</summary>
     public const int WIN_REWARD = 300;
     /// <summary>The longer side of a baby's picture in the strip, in canvas units.</summary>

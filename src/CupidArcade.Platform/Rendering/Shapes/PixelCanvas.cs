@@ -94,14 +94,21 @@ internal sealed class PixelCanvas
         return a > 1e-6f ? new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a) : Color.Clear;
     }
 
-    /// <summary>Writes the band's rows into <paramref name="bytes"/> (the whole picture's straight-alpha RGBA) where they belong.</summary>
-    public void CopyBandTo(byte[] bytes)
+    /// <summary>
+    /// Writes the band's rows into <paramref name="bytes"/> (the whole picture's straight-alpha RGBA)
+    /// where they belong: every byte of those rows, clear pixels as zeros, so the bytes may be a reused array.
+    /// </summary>
+    public void CopyBandTo(Span<byte> bytes)
     {
         int n = _rows * Width * 4, at = _top * Width * 4;
         for (int i = 0; i < n; i += 4)
         {
             float a = _px[i + 3];
-            if (!(a > 1e-6f)) continue;
+            if (!(a > 1e-6f))
+            {
+                bytes.Slice(at + i, 4).Clear();
+                continue;
+            }
             bytes[at + i] = ToByte(_px[i] / a);
             bytes[at + i + 1] = ToByte(_px[i + 1] / a);
             bytes[at + i + 2] = ToByte(_px[i + 2] / a);
