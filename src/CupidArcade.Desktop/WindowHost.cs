@@ -68,7 +68,11 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = (options.Width, options.Height);
         if (!options.SizeGiven && WindowSizeMemory.Saved() is { } saved) (width, height) = saved;
-        if (ProcessMemory.DropStartupPages() is { Length: > 0 } dropped) Log.Info($"Executable's start-up pages handed back: {dropped}");
+        // On its own thread, overlapping the window's opening (it reads the whole memory map: 1-7 ms).
+        _ = Task.Factory.StartNew(static () =>
+        {
+            if (ProcessMemory.DropStartupPages() is { Length: > 0 } dropped) Log.Info($"Executable's start-up pages handed back: {dropped}");
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // The audio device needs no window: it opens on a worker while the window does.
         RaylibAudio.StartOpening();
         if (!OpenWindow(width, height))

@@ -30,7 +30,7 @@ internal static class ProcessMemory
     /// executable's own read-only mappings that hold nothing but clean file pages are dropped, so
     /// no data is lost; never a writable or relocated one, never another library. Returns
     /// "9 MB in 2 ms" for the log, "" where there is nothing to do; any failure is reported the same
-    /// way and changes nothing. Call before the window opens, where the peak builds.
+    /// way and changes nothing. Call before the window opens, where the peak builds; any thread.
     /// </summary>
     public static string DropStartupPages()
     {
