@@ -14,6 +14,8 @@ public sealed class NativePaintingTests
         using var host = new HeadlessHost();
         var disc = Shapes.Circle("native-disc", 300, Color.Red, new Stroke(Color.White, 6));
         var managed = SpriteRasterizer.Rasterize(disc);
+        // Paintings ahead queued by earlier tests' scenes would take blocks of their own meanwhile.
+        SpriteRasterizer.WaitForWorker();
         long before = NativePixelBlock.LiveBytes;
         PaintBuffers.NativeBlocks = NativePixelBlock.TryCreate;
         try

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using CupidArcade.Platform.Core;
 using Raylib_cs;
@@ -193,13 +192,8 @@ internal static unsafe class GlfwEvents
         {
             foreach (var line in File.ReadLines("/proc/self/maps"))
             {
-                int dash = line.IndexOf('-'), space = line.IndexOf(' ');
-                if (dash <= 0 || space <= dash) continue;
-                if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong lo)
-                    || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong hi)) continue;
-                if (a < lo || a >= hi) continue;
-                int slash = line.IndexOf('/');
-                return slash >= 0 ? line[slash..] : null;
+                if (!ProcMaps.TryParseHeader(line, out ulong lo, out ulong hi, out _, out var path) || a < lo || a >= hi) continue;
+                return path.StartsWith('/') ? path.ToString() : null;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }

@@ -423,8 +423,11 @@ internal sealed unsafe class TextureCache : IDisposable
                 if (e.DrawnFrame != _frames && !_keep.Contains(look)) _gone.Add(look);
         }
         else
+        {
+            // Marked kept once chosen, so a look left twice is freed once.
             foreach (var look in only)
-                if (_entries.TryGetValue(look, out var e) && e.DrawnFrame != _frames && !_keep.Contains(look) && !_gone.Contains(look)) _gone.Add(look);
+                if (_entries.TryGetValue(look, out var e) && e.DrawnFrame != _frames && _keep.Add(look)) _gone.Add(look);
+        }
         if (_gone.Count == 0) return (0, 0);
         long before = TextureBytes;
         foreach (var look in _gone)

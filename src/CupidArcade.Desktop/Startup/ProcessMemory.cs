@@ -95,14 +95,8 @@ internal static class ProcessMemory
             }
             Close();
             resident = anonymous = dirty = -1;
-            // "start-end perms offset dev inode   path"
-            var parts = line.ToString().Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 6 || parts[5].Trim() != path || parts[1] is not ("r-xp" or "r--p")) continue;
-            int dash = parts[0].IndexOf('-');
-            if (dash <= 0
-                || !ulong.TryParse(parts[0].AsSpan(0, dash), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong from)
-                || !ulong.TryParse(parts[0].AsSpan(dash + 1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong to)
-                || to <= from)
+            if (!ProcMaps.TryParseHeader(line, out ulong from, out ulong to, out var perms, out var mapped)
+                || !mapped.SequenceEqual(path) || !(perms.SequenceEqual("r-xp") || perms.SequenceEqual("r--p")) || to <= from)
                 continue;
             start = (nint)from;
             length = (nuint)(to - from);

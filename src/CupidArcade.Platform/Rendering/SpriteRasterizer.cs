@@ -246,9 +246,11 @@ public static class SpriteRasterizer
     /// The sprite painted at <paramref name="scale"/> (<see cref="PaintedSize"/>) in a new array of
     /// its own; a prepaint at another scale is dropped.
     /// </summary>
-    public static byte[] Rasterize(Sprite sprite, float scale)
+    public static byte[] Rasterize(Sprite sprite, float scale) => CopyOut(PaintForUpload(sprite, scale, scale, out _));
+
+    /// <summary>The painting's bytes in a new array; the painting itself is released.</summary>
+    private static byte[] CopyOut(Painting painting)
     {
-        var painting = PaintForUpload(sprite, scale, scale, out _);
         try { return painting.ToArray(); }
         finally { painting.Release(); }
     }
@@ -336,12 +338,8 @@ public static class SpriteRasterizer
     /// The sprite painted in bands of about <paramref name="bandPixels"/> canvas pixels, one after
     /// another or side by side (the bytes depend on neither), in a new array.
     /// </summary>
-    internal static byte[] Paint(Sprite sprite, float scale, int bandPixels, bool parallel = false)
-    {
-        var painting = PaintPooled(sprite, scale, bandPixels, parallel);
-        try { return painting.ToArray(); }
-        finally { painting.Release(); }
-    }
+    internal static byte[] Paint(Sprite sprite, float scale, int bandPixels, bool parallel = false) =>
+        CopyOut(PaintPooled(sprite, scale, bandPixels, parallel));
 
     private static Painting PaintPooled(Sprite sprite, float scale, int bandPixels, bool parallel)
     {
