@@ -3,13 +3,13 @@ using CupidArcade.Platform.Audio;
 namespace CupidArcade.Desktop.Audio;
 
 /// <summary>
-/// Mixes every voice into one mono stream, pulled by the audio thread through <see cref="Render"/>.
+/// Mixes every voice into one mono stream, pulled by the mix thread (<see cref="MixAhead"/>) through <see cref="Render"/>.
 /// Loops wrap inside the mix, so a repeat is sample-exact however slow the frames are. Every voice
 /// starts from silence (a <see cref="StartFadeSeconds"/> ramp), every stop and volume change glides
 /// over <see cref="FadeSeconds"/>, and the sum goes through a fixed <see cref="Headroom"/> gain and a
 /// peak limiter, so no sample reaches <see cref="Ceiling"/>. Effects and music keep their volumes
 /// relative to each other; only the whole mix is scaled. Voices are changed on the main thread
-/// under a lock that <see cref="Render"/> holds for one buffer; rendering allocates nothing.
+/// under a lock that <see cref="Render"/> holds for one block; rendering allocates nothing.
 /// </summary>
 internal sealed class Mixer
 {
@@ -91,17 +91,14 @@ internal sealed class Mixer
         lock (_lock) return voice.Done;
     }
 
-    /// <summary>Fades every voice out (closing the device).</summary>
-    public void StopAll()
+    /// <summary>
+    /// Adds the next samples of one voice into <paramref name="output"/>, before the headroom gain and the
+    /// limiter: starting a voice inside samples that are already mixed but not yet played.
+    /// </summary>
+    public void RenderOne(Voice voice, Span<float> output)
     {
         lock (_lock)
-            foreach (var v in _active)
-                if (!v.Stopping)
-                {
-                    v.Stopping = true;
-                    v.Target = 0f;
-                    v.Ramp = PerSample(v.Gain, FadeSeconds);
-                }
+            if (!voice.Done) MixVoice(voice, output);
     }
 
     /// <summary>Fills <paramref name="output"/> with the next samples of the mix.</summary>
