@@ -29,12 +29,13 @@ last -= 0.1;
 var gaps = rec.SilentRuns(onset, last, longerThan: 0.001);
 var faults = LoopTracker.Faults(rec, (int)Math.Round(loop * rec.SampleRate), from, last);
 var skips = faults.Where(f => f.Size > 0).ToList();
+var inserted = faults.Where(f => f.Size < 0).ToList();
 Console.WriteLine(string.Format(inv, "recording {0:F1} s, music {1:F2}..{2:F2} s ({3:F1} s), loop {4:F3} s",
     rec.Seconds, onset, last, last - onset, loop));
 Console.WriteLine(string.Format(inv, "gaps over 1 ms: {0}, {1:F1} ms in all, longest {2:F1} ms",
     gaps.Count, gaps.Sum(g => g.Length) * 1000, gaps.Count > 0 ? gaps.Max(g => g.Length) * 1000 : 0));
-foreach (var g in gaps) Console.WriteLine(string.Format(inv, "  gap at {0:F3} s: {1:F1} ms", g.Start, g.Length * 1000));
-Console.WriteLine(string.Format(inv, "places where samples moved (compared from {0:F1} s): {1}; skipped samples {2} in {3} places",
-    from, faults.Count, skips.Sum(f => f.Size), skips.Count));
-foreach (var f in faults) Console.WriteLine(string.Format(inv, "  at {0:F3} s: {1} {2} samples", f.Seconds, f.Size > 0 ? "skipped" : "inserted", Math.Abs(f.Size)));
+foreach (var g in gaps.Take(20)) Console.WriteLine(string.Format(inv, "  gap at {0:F3} s: {1:F1} ms", g.Start, g.Length * 1000));
+Console.WriteLine(string.Format(inv, "places where samples moved (compared from {0:F1} s): {1}; skipped: {2} places, {3} samples; inserted: {4} places, {5} samples",
+    from, faults.Count, skips.Count, skips.Sum(f => f.Size), inserted.Count, -inserted.Sum(f => f.Size)));
+foreach (var f in faults.Take(40)) Console.WriteLine(string.Format(inv, "  at {0:F3} s: {1} {2} samples", f.Seconds, f.Size > 0 ? "skipped" : "inserted", Math.Abs(f.Size)));
 return 0;
