@@ -105,7 +105,7 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
 
     public int PlayClip(AudioClip clip, float volume, bool loop)
     {
-        if (clip is null || clip.Samples.Length == 0) return 0;
+        if (clip is null || clip.Frames == 0) return 0;
         if (_voices.Count >= MaxVoices) DropOldestOneShot();
         var voice = new Voice { Loop = loop, EndsAt = Now + clip.Length };
         if (_mix is not null) voice.Mixed = _mix.Start(clip, Volume(volume), loop);

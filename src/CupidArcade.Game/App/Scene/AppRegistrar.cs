@@ -17,14 +17,13 @@ internal sealed class AppRegistrar : IContentRegistrar
 
     /// <summary>
     /// Starts, on worker threads, the content that needs neither the engine nor a window: the
-    /// sound tables, the music loop, the entity kinds and both games' layouts read from disk and the pixels of the
+    /// sound tables, the entity kinds and both games' layouts read from disk and the pixels of the
     /// loading and home screens' sprites. Call at process start, before the window opens; the
     /// builders that use them wait for whatever is not done yet. Calling it again, or never, is harmless.
     /// </summary>
     public static void PrepareInBackground()
     {
         AppSounds.Prepare();
-        _ = AppMusic.Loop;
         // Reading the entity file is mostly cold JSON code; Register lists what it read.
         _ = Task.Run(() => CupidArcher.Scene.Entities.All);
         // The home screen builds both games' current layouts in its first frames, from these.
@@ -46,6 +45,9 @@ internal sealed class AppRegistrar : IContentRegistrar
         GameContent.FirstScene = Configs.GAME_INDEX.HOME;
         SceneManager.Register((int)Configs.GAME_INDEX.LOAD, "LOAD", BuildLoad);
         SceneManager.Register((int)Configs.GAME_INDEX.HOME, "HOME", HomeScene.Build);
+        // The loading screen already plays the home theme, so home goes on with it.
+        MusicThemes.Offer((int)Configs.GAME_INDEX.LOAD, () => HomeTheme.Clip);
+        MusicThemes.Offer((int)Configs.GAME_INDEX.HOME, () => HomeTheme.Clip);
         // The game scenes' own builders replace these when their areas register.
         SceneManager.Register((int)Configs.GAME_INDEX.HELIORA, "HELIORA", _ => AddCamera(AppArt.Sky));
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", _ => AddCamera(AppArt.Mint));
@@ -82,7 +84,8 @@ internal sealed class AppRegistrar : IContentRegistrar
 
         var music = new GameObject("MusicPlayer");
         music.AddComponent<AudioSource>();
-        music.AddComponent<MusicPlayer>().SetClip(AppMusic.Loop);
+        music.AddComponent<AudioSource>();
+        music.AddComponent<MusicPlayer>();
         GameObject.DontDestroyOnLoad(music);
 
         var canvas = UiBuilder.Canvas("UICanvas", sortingOrder: 100);

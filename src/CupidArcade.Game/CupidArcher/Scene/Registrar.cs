@@ -24,6 +24,7 @@ internal sealed class Registrar : IContentRegistrar
         ProgressContent.Register();
         Resources.RegisterTemplate(MakeLoveEffectPath, BuildMakeLoveEffect);
         SceneManager.Register((int)Configs.GAME_INDEX.HELIORA, "HELIORA", BuildScene);
+        MusicThemes.Offer((int)Configs.GAME_INDEX.HELIORA, () => Theme.Clip);
     }
 
     private static void BuildScene(Platform.Core.Scene scene)
