@@ -41,8 +41,8 @@ sleep 0.5
 kill "$rec"; wait "$rec" 2>/dev/null || true
 echo "load after:  $(cut -d' ' -f1-3 /proc/loadavg)"
 # The music's loop length is in the game's log; the single 12 s loop of older builds says nothing.
-loop=$(sed -n 's/.*Music theme .* repeats after \([0-9.]*\) s.*/\1/p' "$P/data/cupidarcade.log" | head -1)
-loop=${loop:-12}
+frames=$(sed -n 's/.*Music theme .* repeats after \([0-9]*\) samples.*/\1/p' "$P/data/cupidarcade.log" | head -1)
+loop=$(awk -v f="${frames:-529200}" 'BEGIN { printf "%.9f", f / 44100 }')
 grep -E "Audio (device|stream|mix)" "$P/data/cupidarcade.log" | sed 's/^[0-9-]* [0-9:.]* //' || true
 [ -n "${AUDIO_KEEP:-}" ] && cp "$P/out.wav" "$AUDIO_KEEP" && cp "$P/data/cupidarcade.log" "$AUDIO_KEEP.log"
 dotnet "$check" "$P/out.wav" "$loop"

@@ -51,6 +51,8 @@ public sealed class MusicPlayer : Singleton<MusicPlayer>
         }
         var wanted = MusicThemes.For(SceneManager.ActiveScene.BuildIndex) ?? (_playing ? _audio.Clip : null);
         if (wanted is null) return;
+        if (!ReferenceEquals(wanted, _audio.Clip) || !_playing)
+            Log.Info($"Music theme {wanted.Name} plays; it repeats after {wanted.Frames} samples ({wanted.Length:F1} s)");
         if (!_playing)
         {
             _audio.Clip = wanted;
