@@ -3,6 +3,7 @@ using CupidArcade.Desktop.Tests;
 
 // Usage: AudioCheck RECORDING.wav LOOP_SECONDS [FROM_SECONDS]
 //        AudioCheck RECORDING.wav --onsets          (start of every sound after at least 0.3 s of silence)
+//        AudioCheck RECORDING.wav --edges           (every start and end of sound: a tick where a sample jumps further than the music beside it)
 // Prints the music's silent gaps over 1 ms and the places where samples were skipped or inserted,
 // found by comparing the recording with itself one loop later (the music loop repeats sample for sample).
 var inv = CultureInfo.InvariantCulture;
@@ -16,6 +17,28 @@ if (args[1] == "--onsets")
 {
     foreach (var (start, length) in rec.Sounds(0, rec.Seconds, gap: 0.3))
         Console.WriteLine(string.Format(inv, "{0:F4} {1:F4}", start, length));
+    return 0;
+}
+if (args[1] == "--edges")
+{
+    int ticks = 0, edges = 0;
+    foreach (var (start, length) in rec.Sounds(0, rec.Seconds, gap: 0.3))
+    {
+        double end = start + length;
+        // At the edge: the 5 ms across it; beside it: the music 10-60 ms inside.
+        foreach (var (at, edge, beside, kind) in new[]
+        {
+            (start, rec.LargestStep(start - 0.002, start + 0.003), rec.LargestStep(start + 0.01, start + 0.06), "start"),
+            (end, rec.LargestStep(end - 0.003, end + 0.002), rec.LargestStep(end - 0.06, end - 0.01), "end"),
+        })
+        {
+            edges++;
+            bool tick = edge > beside;
+            if (tick) ticks++;
+            Console.WriteLine(string.Format(inv, "{0} at {1:F3} s: largest step {2:F4} at the edge, {3:F4} in the music beside it{4}", kind, at, edge, beside, tick ? "  TICK" : ""));
+        }
+    }
+    Console.WriteLine($"ticks: {ticks} of {edges} edges");
     return 0;
 }
 double loop = double.Parse(args[1], inv);
