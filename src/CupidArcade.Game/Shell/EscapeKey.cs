@@ -94,7 +94,7 @@ public sealed class EscapeKey : Component
     /// <summary>A tap at the centre of the panel's gear would press it (nothing drawn over it takes the tap).</summary>
     private static bool GearTakesTaps(ToggleSetting settings)
     {
-        var gear = settings.Transform.Find(SettingPanelTemplate.GearPath)?.GameObject.GetComponent<Button>();
+        var gear = settings.Transform.Find(SettingPanelTemplate.GearButton)?.GameObject.GetComponent<Button>();
         return gear is not null && UiProbe.WhyNotClickable(gear) is null;
     }
 

@@ -158,5 +158,6 @@ public class EscapeKeyTests
         Assert.False(Panel()._settingState);
     }
 
-    private static void MediationManagerShow() => OrvantaSDK.MediationManager.Instance?.ShowInterstitials(false, null);
+    // As on a return to the app, which does not wait for the interval.
+    private static void MediationManagerShow() => OrvantaSDK.MediationManager.Instance?.ShowInterstitials(true, null);
 }
