@@ -18,7 +18,9 @@ namespace CupidArcade.Game.Shell;
 /// there would reach the gear: under a dimmed view that is not a popup (the path-drawing game's
 /// win and lose popups) Escape does nothing, as it does on the cupid-archer win popup.
 /// While the loading screen, an ad card or the consent dialog covers the screen, Escape does
-/// nothing: those close only through their own buttons.
+/// nothing: those close only through their own buttons. The one exception is the consent form
+/// reopened from the privacy button with a choice already stored: Escape closes it as its close
+/// button does, keeping that choice; the first-launch form waits for an answer.
 /// </summary>
 public sealed class EscapeKey : Component
 {
@@ -30,6 +32,12 @@ public sealed class EscapeKey : Component
     /// <summary>What one press of Escape does now; returns what it acted on (for the log and tests).</summary>
     public static EscapeAction OnEscape()
     {
+        // The consent form reopened with a choice stored closes as its close button closes it.
+        if (AdSimulator.Current.ConsentForm is { CanDismiss: true } form)
+        {
+            form.Dismiss();
+            return EscapeAction.ClosedPopup;
+        }
         if (IsCovered()) return EscapeAction.None;
         var popup = TopPopup();
         if (popup is not null)
