@@ -21,4 +21,17 @@ public class LovePathsSurveyTests(ITestOutputHelper output)
         if (string.IsNullOrEmpty(only)) Assert.Equal(20, rows.Count);
         Assert.All(rows, r => Assert.True(r.ReferenceWins, $"layout {r.Level}'s reference lines do not win"));
     }
+
+    [SurveyFact]
+    public void One_bend_player_plays_every_layout()
+    {
+        var only = Environment.GetEnvironmentVariable("SURVEY_LEVELS");
+        var levels = string.IsNullOrEmpty(only) ? Enumerable.Range(1, 20) : only.Split(',').Select(int.Parse);
+        foreach (var n in levels)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var r = OneBendPlayer.Run(n);
+            output.WriteLine($"{r.Level} | lines {string.Join("/", r.Lines)} | kept {string.Join("/", r.LinesKept)} | sets {r.Sets} | played {r.Played} | won {r.Won} | {r.Example} | {watch.Elapsed.TotalSeconds:0.0} s");
+        }
+    }
 }
