@@ -1,5 +1,5 @@
 using System.Numerics;
-using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Game.Tests.CupidArcher.Gameplay;
 
 namespace CupidArcade.Game.Tests.Survey;
@@ -118,7 +118,7 @@ public static class ArcherSurvey
         var refShots = layout.Shots.Select(s => new ArcherPlay.Aim(new Vector2(s.X, s.Y), s.T)).ToList();
         var reference = play.Play(refShots, waitForArrow: false);
         int best = reference.Won ? refShots.Count : int.MaxValue;
-        List<HLReferenceShot>? bestShots = null;
+        List<ReferenceShot>? bestShots = null;
 
         // Solutions put together from the grid: single winning shots, then pairs of units.
         var units = new List<(int cost, int a, int b, List<Vector2> shots)>();
@@ -137,7 +137,7 @@ public static class ArcherSurvey
             if (o.Won && o.ArrowsFired < best)
             {
                 best = o.ArrowsFired;
-                bestShots = shots.Take(o.ArrowsFired).Select((a, k) => new HLReferenceShot { X = MathF.Round(a.Point.X, 3), Y = MathF.Round(a.Point.Y, 3), T = o.PressTimes[k], Hold = 0.15f }).ToList();
+                bestShots = shots.Take(o.ArrowsFired).Select((a, k) => new ReferenceShot { X = MathF.Round(a.Point.X, 3), Y = MathF.Round(a.Point.Y, 3), T = o.PressTimes[k], Hold = 0.15f }).ToList();
             }
         }
         if (store && bestShots is not null && ShotSearch.Verify(name, bestShots))
@@ -225,8 +225,8 @@ public static class ArcherSurvey
         };
     }
 
-    /// <summary>What the reference made happen, as a layout's claims (see <see cref="HLLevelLayout.Uses"/>).</summary>
-    public static List<string> Claims(HLLevelLayout layout, ArcherOutcome o)
+    /// <summary>What the reference made happen, as a layout's claims (see <see cref="LevelLayout.Uses"/>).</summary>
+    public static List<string> Claims(LevelLayout layout, ArcherOutcome o)
     {
         var uses = new List<string>();
         foreach (var (kind, done) in o.Mechanics)
