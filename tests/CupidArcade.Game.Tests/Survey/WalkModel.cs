@@ -55,7 +55,7 @@ internal sealed class WalkModel
     public Walk Line(int c, Vector2[] corners, float pace)
     {
         var ch = _layout.Characters[c];
-        var pts = LineGesture.Densify(corners, pace);
+        var pts = Gesture.Densify(corners, pace);
         int bed = -1, end = pts.Count - 1;
         bool doubt = false, cut = false;
         for (int i = 0; i < pts.Count && bed < 0; i++)
