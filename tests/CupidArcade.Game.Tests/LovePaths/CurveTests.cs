@@ -141,7 +141,7 @@ public class CurveTests
     /// </summary>
     public static TheoryData<int, int, float[], string> TemptingRoutes() => new()
     {
-        { 7, 0, new[] { -3.8f, -5.4f, -0.9f, -0.3f, 3.8f, 0.3f }, "monster" },           // over the rock, straight on
+        { 7, 0, new[] { -3.8f, -5.4f, -0.9f, -0.3f, 1.2f, -0.3f, 1.5f, 1.7f, 3.3f, 1.8f, 3.8f, 0.5f }, "monster" }, // through the gap low
         { 9, 0, new[] { -3.6f, -5.4f, -2.4f, -3f, 3f, -2.6f, 3f, 0.3f, 1f, 2.2f, -0.4f, 4.9f }, "gate" }, // past the button: her gate stays shut
         { 14, 0, new[] { -3.6f, -5.2f, -3.6f, -0.6f, 3.9f, -0.6f, 3.9f, 3.4f, 3.4f, 5f }, "monster" }, // straight up to the gap
         { 15, 0, new[] { 0f, -5.4f, -4f, -0.6f, -4f, 1.8f, 0f, 4.9f }, "monster" },       // straight for the door

@@ -25,7 +25,8 @@ internal static class HomeScene
         Resources.Warm(LovePaths.Gameplay.LevelPaths.TemplateOfLevel(LovePaths.Gameplay.MDUserData.CurrentLevel));
         // The small templates the game scenes' builders load, so entering a game builds none of them.
         foreach (var path in new[] { CupidArcher.Scene.Registrar.MakeLoveEffectPath, LovePaths.Scene.Registrar.LinePath,
-                     LovePaths.Scene.Registrar.TutHandPath, LovePaths.Scene.Registrar.WinEffectPath, LovePaths.Scene.Registrar.BlinkEffectPath })
+                     LovePaths.Scene.Registrar.TutHandPath, LovePaths.Scene.Registrar.WinEffectPath, LovePaths.Scene.Registrar.BlinkEffectPath,
+                     LovePaths.Scene.Registrar.MarkPath })
             Resources.Warm(path);
         AppRegistrar.AddCamera(Color.FromHex(0xFFD6C9));
         var canvas = UiBuilder.Canvas("HomeCanvas");
