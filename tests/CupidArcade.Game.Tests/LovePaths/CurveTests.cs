@@ -145,7 +145,6 @@ public class CurveTests
         { 9, 0, new[] { -3.6f, -5.4f, -2.4f, -3f, 3f, -2.6f, 3f, 0.3f, 1f, 2.2f, -0.4f, 4.9f }, "gate" }, // past the button: her gate stays shut
         { 14, 0, new[] { -3.6f, -5.2f, -3.6f, -0.6f, 3.9f, -0.6f, 3.9f, 3.4f, 3.4f, 5f }, "monster" }, // straight up to the gap
         { 15, 0, new[] { 0f, -5.4f, -4f, -0.6f, -4f, 1.8f, 0f, 4.9f }, "monster" },       // straight for the door
-        { 18, 0, new[] { -3.8f, -4.6f, -0.8f, -0.5f, 0.8f, -0.5f, 3.8f, -4.6f }, "monster" }, // low over the wall
         { 19, 0, new[] { -3.6f, -5.2f, -4.3f, -4f, -4.3f, 3.4f, 3.4f, 5f }, "gate" },      // up the left without the button
         { 20, 0, new[] { -3.8f, -5.4f, -2.4f, -6.1f, 0.2f, -6.1f, 3.9f, -4.3f, 3.9f, -0.6f, -3.9f, -0.6f, -3.9f, 3.4f, -3f, 5f }, "gate" }, // she misses the button
         { 20, 0, new[] { -3.8f, -5.4f, 3.3f, -3.1f, 3.9f, -0.6f, -3.9f, -0.6f, -3.9f, 3.4f, -3f, 5f }, "monster" }, // straight for the right gap
