@@ -22,6 +22,13 @@ public class CurveTests
         return d;
     }
 
+    public static TheoryData<int> Layouts(int from, int to)
+    {
+        var d = new TheoryData<int>();
+        for (int n = from; n <= to; n++) d.Add(n);
+        return d;
+    }
+
     public static TheoryData<int, float> EveryLayoutAtOtherPaces()
     {
         var d = new TheoryData<int, float>();
@@ -56,6 +63,21 @@ public class CurveTests
             var play = LovePathsSurvey.Play(n, lines, LovePathsSurvey.EvenPace);
             Assert.False(play.Won, $"layout {n}: straight lines {string.Join(" ", a.Select((bed, c) => $"{c}→{bed}"))} win");
         }
+    }
+
+    // Lines with one bend each, through a grid of bends, to every bed that takes each character:
+    // the first four layouts give way to them (so the player works), the rest need a second turn.
+    [Theory]
+    [MemberData(nameof(Layouts), 1, 4)]
+    public void The_first_four_layouts_are_won_by_lines_with_at_most_one_bend_each(int n) =>
+        Assert.True(OneBendPlayer.Run(n).Won, $"layout {n}");
+
+    [Theory]
+    [MemberData(nameof(Layouts), 5, MDGameController.LAYOUT_COUNT)]
+    public void From_the_fifth_layout_no_set_of_lines_with_at_most_one_bend_each_wins(int n)
+    {
+        var r = OneBendPlayer.Run(n);
+        Assert.False(r.Won, $"layout {n} is won by {r.Example}");
     }
 
     // A person draws slower or faster than the even pace; the walk's points follow the stroke.
