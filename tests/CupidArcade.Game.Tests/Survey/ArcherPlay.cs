@@ -59,8 +59,9 @@ public sealed class ArcherPlay : IDisposable
     /// <summary>The cupid as placed by the template (its root, which shots are aimed from).</summary>
     public Vector2 Cupid => Host.Cupid.Transform.Position2D;
 
-    /// <summary>A shot: the aim point and the earliest time after the load it is pressed.</summary>
-    public readonly record struct Aim(Vector2 Point, float T);
+    /// <summary>A shot: the aim point and the earliest time after the load it is pressed; with
+    /// <paramref name="Live"/>, the point is taken when the shot is pressed (a target that moved).</summary>
+    public readonly record struct Aim(Vector2 Point, float T, Func<Vector2>? Live = null);
 
     /// <summary>
     /// Reloads, fires <paramref name="shots"/> (each at its time, or, with <paramref name="waitForArrow"/>,
@@ -91,7 +92,7 @@ public sealed class ArcherPlay : IDisposable
                 if (o.Won || (stopOnKill && o.Killed)) return w.Finish();
             }
             o.PressTimes.Add(MathF.Round(Host.Frame / 60f, 3));
-            Host.Shoot(s.Point);
+            Host.Shoot(s.Live?.Invoke() ?? s.Point);
             w.Observe();
             o.ArrowsFired++;
             // The bow's animation lets the arrow go a few frames after the release.

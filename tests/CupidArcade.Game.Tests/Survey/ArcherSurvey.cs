@@ -30,6 +30,10 @@ public sealed record ArcherSurveyRow
     public string Idle { get; init; } = "";
     /// <summary>Characters the reference hits with an arrow off a bounce wall that no grid shot hits without a bounce.</summary>
     public int BankOnly { get; init; }
+    /// <summary>What the direct-aim player (<see cref="DirectAimPlayer"/>) made of the layout.</summary>
+    public bool DirectWon { get; init; }
+    public int DirectArrows { get; init; }
+    public int DirectStars { get; init; }
 }
 
 /// <summary>
@@ -55,8 +59,9 @@ public static class ArcherSurvey
 
     private sealed record GridShot(Vector2 Aim, ArcherOutcome Outcome);
 
-    /// <summary>Measures layout <paramref name="name"/>; with <paramref name="store"/>, writes the best solution found, when it beats the stored one, into the layout's source as its reference, with the star thresholds and mechanic claims it earns.</summary>
-    public static ArcherSurveyRow Run(string name, Action<string>? log = null, bool store = false)
+    /// <summary>Measures layout <paramref name="name"/>; <paramref name="quick"/> leaves out the random
+    /// player and the search for a shorter solution (what the layout tests need); with <paramref name="store"/>, writes the best solution found, when it beats the stored one, into the layout's source as its reference, with the star thresholds and mechanic claims it earns.</summary>
+    public static ArcherSurveyRow Run(string name, Action<string>? log = null, bool store = false, bool quick = false)
     {
         using var play = new ArcherPlay(name);
         var layout = play.Layout;
@@ -127,7 +132,7 @@ public static class ArcherSurvey
                 units.Add((1, g.Outcome.Hits[0], g.Outcome.Hits[1], new List<Vector2> { g.Aim }));
         foreach (var ((i, j), s) in pairShots) units.Add((2, i, j, s));
         units = units.GroupBy(u => (Math.Min(u.a, u.b), Math.Max(u.a, u.b), u.cost)).Select(gr => gr.First()).OrderBy(u => u.cost).ToList();
-        var combos = Combos(units, layout.MateRequire).OrderBy(c => c.Sum(u => u.cost)).Take(8);
+        var combos = Combos(units, layout.MateRequire).OrderBy(c => c.Sum(u => u.cost)).Take(quick ? 0 : 8);
         foreach (var combo in combos)
         {
             int cost = combo.Sum(u => u.cost);
@@ -154,7 +159,7 @@ public static class ArcherSurvey
         var rng = new Random(StableSeed(name));
         int wins = 0, three = 0, shotsOfWins = 0;
         bool faceRight = cupid.X < 0f;
-        for (int t = 0; t < RandomTries; t++)
+        for (int t = 0; t < (quick ? 0 : RandomTries); t++)
         {
             var shots = new List<ArcherPlay.Aim>();
             for (int s = 0; s < RandomShots; s++)
@@ -172,6 +177,9 @@ public static class ArcherSurvey
             }
         }
         log?.Invoke($"{name}: random done");
+
+        var direct = DirectAimPlayer.Run(play);
+        log?.Invoke($"{name}: direct aim {direct}");
 
         // What each mechanic did.
         var parts = new List<string>();
@@ -222,6 +230,9 @@ public static class ArcherSurvey
             KillZonesReached = killersReached.Count,
             Idle = string.Join(", ", idle),
             BankOnly = onlyBanked,
+            DirectWon = direct.Won,
+            DirectArrows = direct.Arrows,
+            DirectStars = direct.Stars,
         };
     }
 

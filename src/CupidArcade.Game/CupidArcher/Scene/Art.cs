@@ -250,6 +250,10 @@ internal static class Art
         new RingOp(new(20, 20), 14, 5) { Fill = Color.White.WithAlpha(0.85f) },
         new CircleOp(new(20, 20), 5) { Fill = Color.FromHex(0xFF5C8A) }));
 
+    /// <summary>One dot of the last flight's trace: white with a rose rim, tinted for its fade.</summary>
+    public static Sprite TraceDot => Cached("trace-dot", () => Shapes.Build("hl-trace-dot", 32, 32, 100f,
+        new CircleOp(new(16, 16), 12) { Fill = Color.White, Outline = new Stroke(Color.FromHex(0xFF5C8A), 4) }));
+
     public static Sprite Hand => Cached("hint-hand", () => Shapes.Build("hl-hand", 90, 110, 100f,
         new ShadowOp(new CapsuleOp(new(45, 30), new(45, 80), 20), new(0, 4), 6, new Color(0, 0, 0, 0.3f)),
         new CapsuleOp(new(45, 30), new(45, 80), 20) { Fill = Color.FromHex(0xFFE1C7), Outline = new Stroke(Ink, 4) },

@@ -54,6 +54,12 @@ internal static class Cupid
         cupid._forceIndicator = indicator;
         cupid._arrow = force;
 
+        var trace = new GameObject("FlightTrace", root.Transform);
+        var ft = trace.AddComponent<FlightTrace>();
+        ft._dot = Art.TraceDot;
+        ft._sortingOrder = DrawOrder.FlightTrace;
+        cupid._trace = ft;
+
         var skins = new List<HLSkinController>();
         foreach (var style in ItemCatalog.Skins) skins.Add(BuildSkin(pivot.Transform, style, cupid));
         cupid._skins = skins.ToArray();

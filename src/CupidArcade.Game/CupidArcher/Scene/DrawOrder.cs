@@ -28,6 +28,7 @@ internal static class DrawOrder
     public const int GlassShards = 7;
     public const int CharacterHearts = 8;
     public const int ForceArrow = 8;
+    public const int FlightTrace = 8;
     public const int Bow = 9;
     public const int NockedArrow = 10;
     public const int ArrowTrail = 11;

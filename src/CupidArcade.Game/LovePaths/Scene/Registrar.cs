@@ -41,7 +41,17 @@ internal sealed class Registrar : IContentRegistrar
     internal static readonly ReadAhead<int, (LevelLayout? Data, string? Error)> Prepared = new(n => (LevelLayout.Read(n, out var error), error));
 
     /// <summary>Reads and parses every layout on a worker, so building a level's template neither reads nor parses its file.</summary>
-    public static void PrepareInBackground() => Prepared.Start(Enumerable.Range(1, MDGameController.LAYOUT_COUNT));
+    public void PrepareInBackground() => Prepared.Start(Enumerable.Range(1, MDGameController.LAYOUT_COUNT));
+
+    /// <summary>The current level's layout, the templates the scene's builder loads and the art that comes and goes.</summary>
+    public Shell.IAutoplayGame CreateAutoplay() => new Autoplay();
+
+    public void WarmUpFromHome()
+    {
+        PaintArtAhead();
+        Resources.Warm(LevelPaths.TemplateOfLevel(MDUserData.CurrentLevel));
+        foreach (var path in new[] { LinePath, TutHandPath, WinEffectPath, BlinkEffectPath, MarkPath }) Resources.Warm(path);
+    }
 
     private static GameObject BuildLayout(int n)
     {
@@ -54,8 +64,8 @@ internal sealed class Registrar : IContentRegistrar
         return LevelBuilder.Build(n, data);
     }
 
-    /// <summary>The tutorial hand and the win hearts come and go: painted ahead, off the main thread. The home screen calls it too.</summary>
-    public static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { Art.Board, Art.Aura, Art.Hand, Art.HeartFx, Art.FailSign, Art.CutMark, Art.TouchMark });
+    /// <summary>The tutorial hand and the win hearts come and go: painted ahead, off the main thread.</summary>
+    private static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { Art.Board, Art.Aura, Art.Hand, Art.HeartFx, Art.FailSign, Art.CutMark, Art.TouchMark });
 
     private static void BuildScene(Platform.Core.Scene scene)
     {
