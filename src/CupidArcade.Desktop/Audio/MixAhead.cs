@@ -114,7 +114,8 @@ internal sealed class MixAhead : IDisposable
     public void Read(Span<float> output)
     {
         long now = Stopwatch.GetTimestamp();
-        double gap = _lastCall != 0 ? Stopwatch.GetElapsedTime(_lastCall, now).TotalSeconds : 1;
+        bool first = _lastCall == 0;
+        double gap = first ? 1 : Stopwatch.GetElapsedTime(_lastCall, now).TotalSeconds;
         if (_lastCall != 0 && gap > LongestCallGap) LongestCallGap = gap;
         _lastCall = now;
         _burst = gap < BurstGapSeconds ? _burst + output.Length : output.Length;
@@ -128,8 +129,12 @@ internal sealed class MixAhead : IDisposable
         lock (_ring) { held = _target == 0f && _gain == 0f; ahead = _written - _read; }
         if (!held && ahead < output.Length)
         {
-            Underruns++;
-            LateFrames += output.Length - ahead;
+            // The very first call finds the ring as the thread is only starting to fill it: not a fault.
+            if (!first)
+            {
+                Underruns++;
+                LateFrames += output.Length - ahead;
+            }
             Produce(output.Length - (int)ahead);
         }
         lock (_ring)
