@@ -43,12 +43,12 @@ public sealed class AudioRecordingTests : IDisposable
         Assert.True(end - onset > 8, $"The music played only {end - onset:F1} s");
         double rms = rec.Rms(onset, end);
         Assert.True(rms > 0.01, $"The music is too quiet to be heard (RMS {rms:F4})");
-        var holes = rec.SilentRuns(onset, end, longerThan: 0.001);
-        Assert.True(holes.Count == 0, $"Digital silence inside the music (start s, length ms): " +
-            string.Join(", ", holes.Select(h => $"{h.Start:F3} s {h.Length * 1000:F1} ms")));
         Assert.Contains("Audio device opened: ", _pulse.GameOutput);
         Assert.Contains("PulseAudio", _pulse.GameOutput);
         Assert.Contains("Audio mix: ", _pulse.GameOutput);
+        var holes = rec.SilentRuns(onset, end, longerThan: 0.001);
+        Assert.True(holes.Count == 0, $"Digital silence inside the music (start s, length ms): " +
+            string.Join(", ", holes.Select(h => $"{h.Start:F3} s {h.Length * 1000:F1} ms")) + $"; {AudioMixLine()}; load {File.ReadAllText("/proc/loadavg").Trim()}");
     }
 
     /// <summary>
@@ -116,6 +116,7 @@ public sealed class AudioRecordingTests : IDisposable
             "\"$XDOTOOL\" mousemove --window \"$w\" 488 50; " +
             "for i in 1 2 3 4 5 6 7 8; do date +%s.%N >> \"$DIR/clicks\"; \"$XDOTOOL\" click 1; sleep 1.3; done; " +
             "kill $g; wait $g; cat \"$DIR/out\"");
+        // Timed just before xdotool starts: on a busy machine its start-up counts against the program.
         var clicks = File.ReadAllLines(Path.Combine(_pulse.ScriptDir, "clicks"))
             .Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture) - _pulse.RecordingStart).ToList();
         var onsets = rec.Sounds(0, rec.Seconds, gap: 0.3).Select(s => s.Start).ToList();
@@ -123,8 +124,11 @@ public sealed class AudioRecordingTests : IDisposable
         string seen = string.Join(", ", latencies.Select(l => double.IsNaN(l) ? "not heard" : $"{l * 1000:F0} ms"));
         Assert.True(latencies.All(l => !double.IsNaN(l)), $"Not every click was heard: {seen}");
         double median = latencies.Order().ElementAt(latencies.Count / 2);
-        Assert.True(median <= 0.040, $"Clicks are heard {median * 1000:F0} ms after the press (median; each: {seen})");
+        Assert.True(median <= 0.040, $"Clicks are heard {median * 1000:F0} ms after the press (median; each: {seen}); {AudioMixLine()}");
     }
+
+    // What the program said of its mix at exit (how often it ran short, the longest wait between device calls).
+    private string AudioMixLine() => _pulse.GameOutput.Split('\n').FirstOrDefault(l => l.Contains("Audio mix: ", StringComparison.Ordinal))?.Trim() ?? "no audio mix line";
 
     // The time of the last sample that is not digital silence.
     private static double LastSound(WavRecording rec)
