@@ -24,7 +24,7 @@ internal static class HomeScene
             Platform.Storage.Preferences.GetInt(CupidArcher.Progress.HLUserData.HL_CURRENT_LEVEL, 0)));
         Resources.Warm(LovePaths.Gameplay.LevelPaths.TemplateOfLevel(LovePaths.Gameplay.MDUserData.CurrentLevel));
         // The small templates the game scenes' builders load, so entering a game builds none of them.
-        foreach (var path in new[] { CupidArcher.Scene.Registrar.MakeLoveEffectPath, LovePaths.Scene.Registrar.LinePath,
+        foreach (var path in new[] { CupidArcher.Scene.Registrar.MakeLoveEffectPath, CupidArcher.Scene.Registrar.SplashEffectPath, LovePaths.Scene.Registrar.LinePath,
                      LovePaths.Scene.Registrar.TutHandPath, LovePaths.Scene.Registrar.WinEffectPath, LovePaths.Scene.Registrar.BlinkEffectPath })
             Resources.Warm(path);
         AppRegistrar.AddCamera(Color.FromHex(0xFFD6C9));
