@@ -27,6 +27,7 @@ namespace CupidArcade.Game.Tests.Survey;
 /// <param name="ReferenceWins">The reference lines, drawn at an even pace, win.</param>
 /// <param name="ReferenceWinsAtAnyPace">They also win drawn slowly and quickly (a person's stroke thins or thickens the walk's points).</param>
 /// <param name="ReferenceWalkSeconds">From the start of the reference walk to the last arrival.</param>
+/// <param name="ReferenceOutcome">How the reference play at the even pace ended ("win", or what stopped it).</param>
 public sealed record LovePathsSurveyRow(
     int Level,
     string Title,
@@ -43,7 +44,8 @@ public sealed record LovePathsSurveyRow(
     double? CrossingGapSeconds,
     bool ReferenceWins,
     bool ReferenceWinsAtAnyPace,
-    double ReferenceWalkSeconds)
+    double ReferenceWalkSeconds,
+    string ReferenceOutcome = "")
 {
     /// <summary>Some assignment of straight lines wins.</summary>
     public bool AnyStraightWins => StraightWins > 0;
@@ -111,7 +113,7 @@ public static class LovePathsSurvey
             even.Clearance.Where(kv => kv.Value < LevelBuilder.CharacterBox.X).Select(kv => kv.Key).OrderBy(k => k, StringComparer.Ordinal).ToList(),
             even.Clearance,
             even.CrossingGap,
-            even.Won, anyPace, even.WalkSeconds);
+            even.Won, anyPace, even.WalkSeconds, even.Outcome);
     }
 
     /// <summary>Every way to give each character its own accepting bed, as the bed index per character.</summary>

@@ -19,6 +19,26 @@ internal sealed class Registrar : IContentRegistrar
     /// <summary>World units the level parent sits above the origin.</summary>
     public const float LevelLift = 1.5f;
 
+    public void PrepareInBackground()
+    {
+        // Reading the entity file is mostly cold JSON code; Register lists what it read.
+        _ = Task.Run(() => Entities.All);
+        // The home screen builds the current level's layout in its first frames, from these.
+        LevelBuilder.PrepareInBackground();
+    }
+
+    public IEnumerable<string> SaveFolders => new[] { HLUserData.SAVE_FOLDER };
+
+    public Shell.IAutoplayGame CreateAutoplay() => new Autoplay();
+
+    public void WarmUpFromHome()
+    {
+        ProgressContent.PaintArtAhead();
+        Resources.Warm(LevelPaths.TemplateOfLevel(HLUserData.StoredCurrentLevel));
+        Resources.Warm(MakeLoveEffectPath);
+        Resources.Warm(SplashEffectPath);
+    }
+
     public void Register()
     {
         Entities.Register();
