@@ -171,7 +171,7 @@ public static class LovePathsSurvey
             if (line.Bed is { } b && walker._targetBed != beds.GetChild(b).GameObject.GetComponent<MDTarget>())
                 return Fail($"line {line.Character} ended on another bed", "bed");
         }
-        if (!k.Controller._isRunning) return Fail("the walk did not start", null);
+        if (!k.Walking) return Fail("the walk did not start", null);
 
         var hazards = Hazards(map);
         var walkers = Enumerable.Range(0, map.GetCharCount()).Select(k.Walker).ToList();
