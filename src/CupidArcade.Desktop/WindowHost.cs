@@ -16,7 +16,8 @@ namespace CupidArcade.Desktop;
 /// focus, minimise and window size, then the frame's draw list drawn with raylib. Honours
 /// <see cref="Application.TargetFrameRate"/> and <see cref="Application.VSyncCount"/> as the
 /// game changes them, and <see cref="Application.Quit"/>. Exit codes: 0 done, 1 no window,
-/// 3 screenshot not written, 4 another copy is running on the data folder.
+/// 3 screenshot not written, 4 another copy is running on the data folder, 5 no data folder
+/// (no usable home folder, and none given).
 /// </summary>
 public static class WindowHost
 {
@@ -35,14 +36,18 @@ public static class WindowHost
         // A contact sheet walks the layouts as a new player would, never in the player's own folder.
         string? given = options.DataDir ?? (options.ContactSheet is null ? null
             : Path.Combine(Path.GetTempPath(), "cupidarcade-sheet-" + Guid.NewGuid().ToString("N")));
-        string dataDir = DataFolder.Resolve(given);
+        string? resolved = DataFolder.Resolve(given, out string noFolder);
 
         Engine.Reset();
         Log.Console = true;
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (resolved is not { } dataDir)
         {
-            Log.Error($"Data folder {dataDir} cannot be created: {ex.Message}");
+            Log.Error(noFolder);
+            return ExitNoDataFolder;
+        }
+        if (!DataFolder.Create(dataDir, out string createProblem))
+        {
+            Log.Error($"Data folder {dataDir} cannot be created: {createProblem}");
             return 1;
         }
         // A second copy on the same folder would roll the first one's progress back: it says so and
@@ -58,6 +63,7 @@ public static class WindowHost
             }
             Log.Warning(lockProblem + "; starting anyway");
         }
+        else if (lockProblem.Length > 0) Log.Warning(lockProblem);
         FrameLoop.SetPlatform("Desktop", dataDir);
         DataFolder.OpenLog();
         Log.Info($"CupidArcade starting; data folder {dataDir}");
@@ -115,6 +121,7 @@ public static class WindowHost
     }
 
     public const int ExitFolderInUse = 4;
+    public const int ExitNoDataFolder = 5;
 
     /// <summary>Tells the player in a small window why this copy does not start; it stays until closed, clicked or a key pressed (or --frames ends).</summary>
     private static void ShowRefusal(DesktopOptions options, string problem)
