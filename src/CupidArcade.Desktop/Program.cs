@@ -1,7 +1,10 @@
 using System.CommandLine;
 using CupidArcade.Desktop;
+using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
 
+// Before any file is opened: a closed standard stream must not lend its number to a save.
+StandardStreams.KeepOpen();
 // Work that needs no window starts now, on workers, and overlaps the runtime's and the window's start.
 CupidArcade.Desktop.Startup.EarlyWork.Begin();
 
@@ -133,10 +136,12 @@ var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
     // One line that names the option, not the whole help text; exit code 2 is a usage error.
-    Console.Error.WriteLine($"CupidArcade: {parsed.Errors[0].Message} (--help lists the options)");
+    StandardStreams.Error($"CupidArcade: {parsed.Errors[0].Message} (--help lists the options)");
     return 2;
 }
-return parsed.Invoke();
+int exit = parsed.Invoke();
+StandardStreams.Drain();
+return exit;
 
 // The option's value as a whole number, or null (with an error naming the option) when its text is not one in range.
 static int? WholeNumber(System.CommandLine.Parsing.OptionResult r)
