@@ -31,6 +31,7 @@ public static class WindowHost
     public static int Run(DesktopOptions options)
     {
         var phases = new StartupPhases();
+        CloseSignals.Install();
         phases.Mark("runtime and command line");
         EarlyWork.BeginCompiling();
         // A contact sheet walks the layouts as a new player would, never in the player's own folder.
@@ -115,7 +116,7 @@ public static class WindowHost
             Platform.UI.FontMetrics.Current = Platform.UI.FontMetrics.Headless;
         }
         Raylib.CloseWindow();
-        Log.Info("CupidArcade closed");
+        Log.Info("CupidArcade closed" + (CloseSignals.Requested ? $" ({CloseSignals.ElapsedMilliseconds} ms after {CloseSignals.Name})" : ""));
         Log.CloseFile();
         return exitCode;
     }
@@ -129,7 +130,7 @@ public static class WindowHost
         if (!OpenWindow(640, 200)) return;
         string[] lines = { "CupidArcade is already running.", "This copy closes: close the other one first.", "", problem };
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !CloseSignals.Requested)
         {
             bool last = options.Frames is int n && frames + 1 >= n;
             Raylib.BeginDrawing();
@@ -205,7 +206,7 @@ public static class WindowHost
             SetScreenSize();
             SceneManager.LoadScene(bootIndex);
             phases.Mark("first scene");
-            while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !Application.QuitRequested && !CloseSignals.Requested)
             {
                 bool last = options.Frames is int n && frames + 1 >= n;
                 QueueTaps(frames);
@@ -227,6 +228,8 @@ public static class WindowHost
                 }
                 if (last || _sheetDone) break;
             }
+            // A size still within its hold time is the size the window closes at.
+            memory.Flush();
             if (_ticked > 0)
             {
                 // Sprites first drawn after the first frame are painted then: a one-off cost, reported apart.
