@@ -1,7 +1,5 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.App.Scene;
-using CupidArcade.Game.CupidArcher.Scene;
-using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.Sdk.Overlay;
 using CupidArcade.Game.Shell;
 
@@ -20,8 +18,8 @@ public static class GameContent
     public static IReadOnlyList<IContentRegistrar> Registrars { get; } = new IContentRegistrar[]
     {
         new AppRegistrar(),
-        new CupidArcherRegistrar(),
-        new LovePathsRegistrar(),
+        new CupidArcher.Scene.Registrar(),
+        new LovePaths.Scene.Registrar(),
         new SdkRegistrar(),
         new ShellRegistrar(),
     };

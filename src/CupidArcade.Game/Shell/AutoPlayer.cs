@@ -2,8 +2,6 @@ using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
-using CupidArcade.Game.CupidArcher.Scene;
-using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
@@ -104,7 +102,7 @@ public sealed class AutoPlayer : Component
             var cupid = HLGameController.Instance.CurrentLevel?.Cupid;
             if (shots.Count == 0 || replay is null || !replay.IsInteractable() || cupid is null || Camera.Main is null) yield break;
             var gc = HLGameController.Instance;
-            var script = HLShotGesture.Of(shots, cupid.Transform.Position2D).Events;
+            var script = CupidArcher.Scene.Gesture.Of(shots, cupid.Transform.Position2D).Events;
             var at0 = UiProbe.ScreenCenter(replay);
             Pointer(PointerPhase.Down, at0);
             yield return Wait.NextFrame;
@@ -141,13 +139,13 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    private static List<HLReferenceShot> ArcherShots(int level)
+    private static List<CupidArcher.Scene.ReferenceShot> ArcherShots(int level)
     {
-        try { return HelioraLevels.ReadLayout(HLGameController.TemplateNameOf(level)).Shots; }
+        try { return CupidArcher.Scene.LevelBuilder.ReadLayout(HLGameController.TemplateNameOf(level)).Shots; }
         catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Warning("Autoplay: no reference shots for level " + level + ": " + ex.Message);
-            return new List<HLReferenceShot>();
+            return new List<CupidArcher.Scene.ReferenceShot>();
         }
     }
 
@@ -198,9 +196,9 @@ public sealed class AutoPlayer : Component
             var gc = MDGameController.Instance;
             // The last end-of-level popup shrinks away first, and takes the pointer meanwhile.
             foreach (var w in WaitFor(() => gc._endGameView is not { ActiveInHierarchy: true }, 180)) yield return w;
-            var layout = LevelLayout.Read(MDGameController.LayoutNumber(MDUserData.CurrentLevel), out _);
+            var layout = LovePaths.Scene.LevelLayout.Read(MDGameController.LayoutNumber(MDUserData.CurrentLevel), out _);
             if (layout is null) yield break;
-            foreach (var w in Play(LineGesture.Solution(layout))) yield return w;
+            foreach (var w in Play(LovePaths.Scene.Gesture.Solution(layout))) yield return w;
             foreach (var w in WaitFor(() => gc._winView is { ActiveInHierarchy: true } || gc._loseView is { ActiveInHierarchy: true }, 15 * 60)) yield return w;
             yield return Wait.Seconds(1f);
             foreach (var w in Settle()) yield return w;

@@ -149,7 +149,7 @@ public static class LovePathsSurvey
     /// <summary>Boots layout <paramref name="n"/>, draws the lines through the pointer, walks them and watches every frame.</summary>
     internal static Result Play(int n, IReadOnlyList<Line> lines, float pace)
     {
-        using var k = new KestrinHost(n);
+        using var k = new LovePathsHost(n);
         var map = k.Map;
         var beds = map.Transform.Find("Targets")!;
         for (int i = 0; i < lines.Count; i++)
@@ -212,10 +212,10 @@ public static class LovePathsSurvey
         new(false, outcome, stoppedBy, new Dictionary<string, double>(), null, 0);
 
     // A refused line either ran into a rock (cut) or ended on a bed that does not take it.
-    private static bool CutByRock(KestrinHost k, Line line)
+    private static bool CutByRock(LovePathsHost k, Line line)
     {
         var walls = k.Map.Transform.Find("Walls")!;
-        var pts = KestrinHost.Densify(line.Corners.ToList(), 0.05f);
+        var pts = LovePathsHost.Densify(line.Corners.ToList(), 0.05f);
         foreach (Transform w in walls.Children)
         {
             if (w.GameObject.Tag != "Terrain") continue;

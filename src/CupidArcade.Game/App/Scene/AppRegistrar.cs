@@ -26,10 +26,10 @@ internal sealed class AppRegistrar : IContentRegistrar
         AppSounds.Prepare();
         _ = AppMusic.Loop;
         // Reading the entity file is mostly cold JSON code; Register lists what it read.
-        _ = Task.Run(() => CupidArcher.Scene.HelioraEntities.All);
+        _ = Task.Run(() => CupidArcher.Scene.Entities.All);
         // The home screen builds both games' current layouts in its first frames, from these.
-        CupidArcher.Scene.HelioraLevels.PrepareInBackground();
-        LovePaths.Scene.LovePathsRegistrar.PrepareInBackground();
+        CupidArcher.Scene.LevelBuilder.PrepareInBackground();
+        LovePaths.Scene.Registrar.PrepareInBackground();
         // The art's sprites are made once, lazily; made here, on one worker, so no builder makes a second copy.
         _art ??= Task.Run(() => SpriteRasterizer.Prepaint(new[]
         {

@@ -19,14 +19,13 @@ internal static class HomeScene
         Resources.Warm(AppRegistrar.RatingPopupPath);
         // Either game's first layout and art are built and painted while the home screen is up.
         CupidArcher.Scene.ProgressContent.PaintArtAhead();
-        LovePaths.Scene.LovePathsRegistrar.PaintArtAhead();
-        Resources.Warm(CupidArcher.Gameplay.HLGameController.LEVEL_PATH + CupidArcher.Gameplay.HLGameController.TemplateNameOf(
+        LovePaths.Scene.Registrar.PaintArtAhead();
+        Resources.Warm(CupidArcher.Gameplay.LevelPaths.TemplateOfLevel(
             Platform.Storage.Preferences.GetInt(CupidArcher.Progress.HLUserData.HL_CURRENT_LEVEL, 0)));
-        Resources.Warm(string.Format(System.Globalization.CultureInfo.InvariantCulture, LovePaths.Gameplay.MDGameController.LEVEL_PATH,
-            LovePaths.Gameplay.MDGameController.LayoutNumber(LovePaths.Gameplay.MDUserData.CurrentLevel)));
+        Resources.Warm(LovePaths.Gameplay.LevelPaths.TemplateOfLevel(LovePaths.Gameplay.MDUserData.CurrentLevel));
         // The small templates the game scenes' builders load, so entering a game builds none of them.
-        foreach (var path in new[] { CupidArcher.Scene.CupidArcherRegistrar.MakeLoveEffectPath, LovePaths.Scene.LovePathsRegistrar.LinePath,
-                     LovePaths.Scene.LovePathsRegistrar.TutHandPath, LovePaths.Scene.LovePathsRegistrar.WinEffectPath, LovePaths.Scene.LovePathsRegistrar.BlinkEffectPath })
+        foreach (var path in new[] { CupidArcher.Scene.Registrar.MakeLoveEffectPath, LovePaths.Scene.Registrar.LinePath,
+                     LovePaths.Scene.Registrar.TutHandPath, LovePaths.Scene.Registrar.WinEffectPath, LovePaths.Scene.Registrar.BlinkEffectPath })
             Resources.Warm(path);
         AppRegistrar.AddCamera(Color.FromHex(0xFFD6C9));
         var canvas = UiBuilder.Canvas("HomeCanvas");

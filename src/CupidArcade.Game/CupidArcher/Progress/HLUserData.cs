@@ -46,7 +46,7 @@ public sealed class HLUserData : Singleton<HLUserData>
         CurrentLevelKey, UnlockedLevelKey, DataValidKey, CurrentSkinKey, CurrentBowKey, CoinKey,
         new BoolPref(HL_TUTORIAL, false, PrefCategory.Progress, Utils.IntToBool),
         new BoolPref(HL_SHOP_USE, false, PrefCategory.Progress, Utils.IntToBool),
-    }.Concat(HLItemCatalog.Skins.Concat(HLItemCatalog.Bows).Select(PrefKey (i) =>
+    }.Concat(ItemCatalog.Skins.Concat(ItemCatalog.Bows).Select(PrefKey (i) =>
         new BoolPref(i.ItemName + i.ItemId.ToString(System.Globalization.CultureInfo.InvariantCulture), false, PrefCategory.Progress, Utils.IntToBool))).ToArray();
 
     /// <summary>The toast shown when the save folder or a save file cannot be written.</summary>
@@ -171,7 +171,7 @@ public sealed class HLUserData : Singleton<HLUserData>
                 Block(ref _babyBlocked, BabyFile);
                 return;
             case ReadOutcome.Read:
-                if (HLSaveJson.Format.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
+                if (SaveJson.Format.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
                 {
                     _babyData = new List<string>(file.BabyData);
                     return;
@@ -202,7 +202,7 @@ public sealed class HLUserData : Singleton<HLUserData>
                 if (_levelData.Count == 0) AppendFreshTable();
                 return;
             case ReadOutcome.Read:
-                if (HLSaveJson.Format.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
+                if (SaveJson.Format.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
                 {
                     _levelData = new List<HLLevelData>(file.LevelData);
                     bool rewrite = TrimExtraLevels(text);
@@ -265,7 +265,7 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>Writes the baby collection to its file (atomically). Failure: the storage toast and a log line; memory unchanged.</summary>
     public void SaveBabyData()
     {
-        string json = HLSaveJson.Format.Serialize(new HLBabyData { BabyData = _babyData });
+        string json = SaveJson.Format.Serialize(new HLBabyData { BabyData = _babyData });
         Log.Info("Saved Baby Data " + BabyFile + " " + json);
         if (_babyBlocked is not null)
         {
@@ -293,7 +293,7 @@ public sealed class HLUserData : Singleton<HLUserData>
             UIManager.Instance.ShowToast(UNREADABLE_TOAST);
             return;
         }
-        string json = HLSaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = _levelData });
+        string json = SaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = _levelData });
         var result = FileStore.WriteAllText(LevelFile, json, logFailure: false);
         if (!result.Ok)
         {

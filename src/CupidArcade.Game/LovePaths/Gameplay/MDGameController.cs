@@ -73,11 +73,11 @@ public sealed partial class MDGameController : Singleton<MDGameController>
         int level = MDUserData.CurrentLevel;
         var template = LoadLayout(level);
         if (template is null) return;
-        Resources.Warm(string.Format(LEVEL_PATH, LayoutNumber(level + 1)));
+        Resources.Warm(LevelPaths.TemplateOfLevel(level + 1));
 
         OffTut();
         ClearAllLines();
-        MDAds.Ads.ShowInterstitial();
+        Ads.Active.ShowInterstitial();
         _heartSequence?.Kill();
         _heartSequence = null;
         if (_levelStateImg is not null)
@@ -100,11 +100,11 @@ public sealed partial class MDGameController : Singleton<MDGameController>
 
         var map = Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<MDMapController>();
         _levelMap = map;
-        if (map is null) { Log.Error($"Layout {string.Format(LEVEL_PATH, LayoutNumber(level))} has no map controller"); return; }
+        if (map is null) { Log.Error($"Layout {LevelPaths.TemplateOfLevel(level)} has no map controller"); return; }
         if (_mapContainer is not null) map.Transform.SetParent(_mapContainer, true);
 
         _lineCount = map.GetCharCount();
-        if (level <= LAYOUT_COUNT) MDAds.Ads.LogEvent($"KS_start_level_{level}");
+        if (level <= LAYOUT_COUNT) Ads.Active.LogEvent($"KS_start_level_{level}");
         if (level == 1) ShowTut();
         SetupLevelPresent();
     }
@@ -112,7 +112,7 @@ public sealed partial class MDGameController : Singleton<MDGameController>
     /// <summary>The layout template of a level, or none (logged) when its resource is missing.</summary>
     private static GameObject? LoadLayout(int level)
     {
-        string path = string.Format(LEVEL_PATH, LayoutNumber(level));
+        string path = LevelPaths.TemplateOfLevel(level);
         var template = Resources.Exists(path) ? Resources.Load<GameObject>(path) : null;
         if (template is null) Log.Error($"Level layout {path} is missing");
         return template;
@@ -154,7 +154,7 @@ public sealed partial class MDGameController : Singleton<MDGameController>
     {
         if (posArr.Length > 0)
         {
-            int n = MDPhysics.OverlapDefault(checkingPos, out var found);
+            int n = Overlaps.OverlapDefault(checkingPos, out var found);
             for (int i = 0; i < n; i++)
             {
                 var c = found[i];
