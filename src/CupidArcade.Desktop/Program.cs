@@ -137,6 +137,7 @@ if (parsed.Errors.Count > 0)
 {
     // One line that names the option, not the whole help text; exit code 2 is a usage error.
     StandardStreams.Error($"CupidArcade: {parsed.Errors[0].Message} (--help lists the options)");
+    StandardStreams.Drain();
     return 2;
 }
 int exit = parsed.Invoke();

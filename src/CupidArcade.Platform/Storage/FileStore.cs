@@ -150,14 +150,22 @@ public static class FileStore
     /// Replaces the file with <paramref name="text"/> atomically. The folder must exist.
     /// On failure the old file is untouched, no temporary file is left, and a warning is logged
     /// (unless <paramref name="logFailure"/> is false, for callers that report failures themselves).
+    /// <paramref name="limit"/> is the read limit of the file (the game's own reader refuses more):
+    /// text over it is not written, so nothing written is refused when it is read back.
     /// </summary>
-    public static WriteResult WriteAllText(string path, string text, bool logFailure = true) =>
-        WriteAllBytes(path, Utf8NoBom.GetBytes(text), logFailure);
+    public static WriteResult WriteAllText(string path, string text, bool logFailure = true, long limit = SmallFileLimit) =>
+        WriteAllBytes(path, Utf8NoBom.GetBytes(text), logFailure, limit);
 
     /// <summary>Replaces the file with <paramref name="bytes"/>, atomically, as <see cref="WriteAllText"/> does.</summary>
-    public static WriteResult WriteAllBytes(string path, byte[] bytes, bool logFailure = true)
+    public static WriteResult WriteAllBytes(string path, byte[] bytes, bool logFailure = true, long limit = SmallFileLimit)
     {
         string tmp = "";
+        if (bytes.Length > limit)
+        {
+            string why = $"{bytes.Length} bytes would be more than the {limit} the game reads back from it";
+            if (logFailure) Log.Warning($"File {path} is not written: {why}; the file there stays as it was");
+            return WriteResult.Failure(why);
+        }
         try
         {
             string full = Path.GetFullPath(path);
@@ -224,7 +232,8 @@ public static class FileStore
     /// <summary>Writes <paramref name="bytes"/> (a file's original content) beside it as <c>path + suffix</c>; logged.</summary>
     public static bool KeepCopy(string path, byte[] bytes, string suffix)
     {
-        if (!WriteAllBytes(path + suffix, bytes).Ok) return false;
+        // Kept for people to look at, never read by the game: no read limit to stay within.
+        if (!WriteAllBytes(path + suffix, bytes, limit: long.MaxValue).Ok) return false;
         Log.Warning($"File {path}: its original content is kept as {path}{suffix}");
         return true;
     }
