@@ -99,6 +99,11 @@ contactSheet.Validators.Add(r =>
     string name = r.GetResult(scene)?.GetValueOrDefault<string>() ?? DesktopBoot.DefaultScene;
     if (!ContactSheet.Supports(name)) r.AddError($"--contact-sheet needs --scene kestrin or --scene heliora (got '{name}').");
 });
+// Numbers are read here, so a bad one is named in plain words (the library's own message names a .NET type).
+frames.CustomParser = r => ParseWhole(r);
+autoplay.CustomParser = r => ParseWhole(r);
+width.CustomParser = r => ParseWhole(r) ?? DesktopOptions.DefaultWidth;
+height.CustomParser = r => ParseWhole(r) ?? DesktopOptions.DefaultHeight;
 var root = new RootCommand("CupidArcade: a casual game collection.");
 root.Options.Add(writeIcon);
 root.Options.Add(dataDir);
@@ -143,6 +148,17 @@ if (parsed.Errors.Count > 0)
 int exit = parsed.Invoke();
 StandardStreams.Drain();
 return exit;
+
+// A number option's text as a whole number, or null with an error naming the option.
+static int? ParseWhole(System.CommandLine.Parsing.ArgumentResult r)
+{
+    if (r.Tokens.Count == 0) return null;
+    string text = r.Tokens[^1].Value;
+    if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int v)) return v;
+    string name = (r.Parent as System.CommandLine.Parsing.OptionResult)?.Option.Name ?? "option";
+    r.AddError($"{name}: '{text}' is not a whole number{(long.TryParse(text, out _) ? " in range" : "")}.");
+    return null;
+}
 
 // The option's value as a whole number, or null (with an error naming the option) when its text is not one in range.
 static int? WholeNumber(System.CommandLine.Parsing.OptionResult r)

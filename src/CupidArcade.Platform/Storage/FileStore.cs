@@ -67,7 +67,7 @@ public static class FileStore
     /// <summary>Read limit for the small files the game keeps (preferences, consent, remote config, the baby collection).</summary>
     public const long SmallFileLimit = 1 << 20;
 
-    /// <summary>Read limit for the cupid-archer level table: generous, so an oversized table is trimmed rather than set aside whole.</summary>
+    /// <summary>Read limit for the cupid-archer level table: generous, so a table longer than the game's levels is read and kept, not set aside whole.</summary>
     public const long LevelFileLimit = 16 << 20;
 
     /// <summary>The whole text of a file (UTF-8; a byte-order mark is skipped), or null when missing or unreadable.</summary>
@@ -220,9 +220,16 @@ public static class FileStore
     /// Keeps one earlier generation of a file as <c>path + ".old"</c> (a copy, replacing an older
     /// one) before the game writes something else over it. False (logged) when it could not be kept.
     /// </summary>
-    public static bool KeepOld(string path, long limit = SmallFileLimit)
+    public static bool KeepOld(string path, long limit = SmallFileLimit) => KeepOld(path, limit, out _);
+
+    /// <summary>
+    /// <see cref="KeepOld(string, long)"/>; <paramref name="unreadable"/> says the file is there but
+    /// cannot be read now (another process's lock, permissions): a caller must not write over it.
+    /// </summary>
+    public static bool KeepOld(string path, long limit, out bool unreadable)
     {
         var outcome = TryReadBytes(path, limit, out var bytes, out var error);
+        unreadable = outcome == ReadOutcome.Unreadable;
         if (outcome == ReadOutcome.Missing) return true;
         if (outcome == ReadOutcome.Read && KeepCopy(path, bytes, ".old")) return true;
         Log.Warning($"File {path} could not be kept as {path}.old ({error ?? "write failed"})");
