@@ -5,6 +5,8 @@ using CupidArcade.Platform.Storage;
 
 // Before any file is opened: a closed standard stream must not lend its number to a save.
 StandardStreams.KeepOpen();
+// Before any thread starts: the sound library's server lookup stays inside the data folder.
+CupidArcade.Desktop.Startup.SoundServerPath.KeepInDataFolder(args);
 // Work that needs no window starts now, on workers, and overlaps the runtime's and the window's start.
 CupidArcade.Desktop.Startup.EarlyWork.Begin();
 
@@ -156,7 +158,7 @@ static int? ParseWhole(System.CommandLine.Parsing.ArgumentResult r)
     string text = r.Tokens[^1].Value;
     if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int v)) return v;
     string name = (r.Parent as System.CommandLine.Parsing.OptionResult)?.Option.Name ?? "option";
-    r.AddError($"{name}: '{text}' is not a whole number{(long.TryParse(text, out _) ? " in range" : "")}.");
+    r.AddError($"{name}: '{text}' is not a valid whole number.");
     return null;
 }
 
