@@ -114,32 +114,34 @@ public class LineDrawingTests
     public void A_fast_stroke_through_the_rocks_is_cut_at_them_whatever_the_speed(float unitsPerFrame)
     {
         using var k = new LovePathsHost(6);
-        // Straight up from the walker, through the band of rock across the board.
-        k.DrawLine(new[] { new Vector2(-3, -5.2f), new Vector2(-3, 3.5f) }, step: unitsPerFrame, release: false);
+        // Up from the walker, then right through the rock wall standing at x = -1.3.
+        k.DrawLine(new[] { new Vector2(-3.8f, -1f), new Vector2(-3.8f, 2.5f), new Vector2(4f, 2.5f) }, step: unitsPerFrame, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
         Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
-        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -1.2f, 0.2f);
+        Assert.InRange(k.Controller._failSign.Transform.Position.X, -1.8f, -1.3f);
     }
 
     [Fact]
     public void A_line_into_rocks_is_cut_off_with_the_fail_sign_and_the_character_stays_drawable()
     {
         using var k = new LovePathsHost(6);
-        k.DrawLine(new[] { new Vector2(-3, -5.2f), new Vector2(-3, 0.1f) }, release: false);
+        k.DrawLine(new[] { new Vector2(-3.8f, -1f), new Vector2(-3.8f, 1f), new Vector2(-1.2f, 1f) }, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
         Assert.True(k.Draw._isStartDrawing); // cut off until the finger lifts
         Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
-        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -1.2f, -0.7f);
+        Assert.InRange(k.Controller._failSign.Transform.Position.X, -1.8f, -1.4f);
         Assert.Equal(1, k.Game.Host.Recorder.CountSounds("reject"));
-        k.Game.Host.PointerDrag(k.ToScreen(new Vector2(-3, 2f)));
+        k.Game.Host.PointerDrag(k.ToScreen(new Vector2(0f, 1.2f)));
         k.Game.Step(3);
-        k.Game.Host.PointerUp(k.ToScreen(new Vector2(1.4f, 4.6f)));
+        k.Game.Host.PointerUp(k.ToScreen(new Vector2(3.8f, 1f)));
         k.Game.Step();
         Assert.False(k.Draw._isStartDrawing);
         Assert.True(k.Walker(0).CheckCanDraw());
         Assert.Equal(1, k.Controller._lineCount);
+        // The cut line fades where it was drawn, then goes.
+        k.Game.RunSeconds(MDGameController.REFUSED_LINE_FADE + 0.1f);
         Assert.DoesNotContain(k.Controller._listLines, EngineObject.Alive);
     }
 

@@ -11,18 +11,18 @@ namespace CupidArcade.Game.App.Scene;
 internal static class AppSounds
 {
     private static readonly Lazy<Task<AudioClip[]>> _main = new(() => Task.Run(MakeMain));
-    private static readonly Lazy<Task<AudioClip[]>> _heliora = new(() => Task.Run(MakeHeliora));
+    private static readonly Lazy<Task<AudioClip[]>> _cupidArcher = new(() => Task.Run(MakeCupidArcher));
 
     /// <summary>Starts making both tables if nothing has asked for them yet.</summary>
     public static void Prepare()
     {
         _ = _main.Value;
-        _ = _heliora.Value;
+        _ = _cupidArcher.Value;
     }
 
     public static AudioClip[] Main() => (AudioClip[])_main.Value.GetAwaiter().GetResult().Clone();
 
-    public static AudioClip[] Heliora() => (AudioClip[])_heliora.Value.GetAwaiter().GetResult().Clone();
+    public static AudioClip[] CupidArcher() => (AudioClip[])_cupidArcher.Value.GetAwaiter().GetResult().Clone();
 
     private static AudioClip[] MakeMain() => new[]
     {
@@ -36,7 +36,7 @@ internal static class AppSounds
         AudioSynth.Tone(140f, 0.18f, Waveform.Square, new Adsr(0.002f, 0.03f, 0.5f, 0.05f), 0.35f).WithName("reject"),
     };
 
-    private static AudioClip[] MakeHeliora() => new[]
+    private static AudioClip[] MakeCupidArcher() => new[]
     {
         AudioSynth.Mix(AudioSynth.NoiseBurst(0.06f, NoiseFilter.LowPass(1800), Adsr.Percussive, 0.6f),
             AudioSynth.Tone(180f, 0.08f, Waveform.Sine, Adsr.Percussive, 0.5f)).WithName("arrow-stick"),
@@ -50,5 +50,7 @@ internal static class AppSounds
             AudioSynth.NoiseBurst(0.05f, NoiseFilter.BandPass(800, 3000), Adsr.Percussive, 0.3f)).WithName("heart-pop"),
         AudioSynth.Mix(AudioSynth.NoiseBurst(0.35f, NoiseFilter.HighPass(3000), Adsr.Percussive, 0.7f),
             AudioSynth.Tone(2600f, 0.25f, Waveform.Sine, Adsr.Percussive, 0.2f)).WithName("glass-break"),
+        AudioSynth.Mix(AudioSynth.NoiseBurst(0.45f, NoiseFilter.LowPass(1400), new Adsr(0.005f, 0.12f, 0.4f, 0.25f), 0.7f),
+            AudioSynth.Sweep(420f, 120f, 0.3f, Waveform.Sine, Adsr.Percussive, 0.45f)).WithName("splash"),
     };
 }

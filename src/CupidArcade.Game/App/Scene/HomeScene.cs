@@ -17,16 +17,8 @@ internal static class HomeScene
         AppRegistrar.JoinArt();
         Resources.Warm(SettingPanelTemplate.Path);
         Resources.Warm(AppRegistrar.RatingPopupPath);
-        // Either game's first layout and art are built and painted while the home screen is up.
-        CupidArcher.Scene.ProgressContent.PaintArtAhead();
-        LovePaths.Scene.Registrar.PaintArtAhead();
-        Resources.Warm(CupidArcher.Gameplay.LevelPaths.TemplateOfLevel(
-            Platform.Storage.Preferences.GetInt(CupidArcher.Progress.HLUserData.HL_CURRENT_LEVEL, 0)));
-        Resources.Warm(LovePaths.Gameplay.LevelPaths.TemplateOfLevel(LovePaths.Gameplay.MDUserData.CurrentLevel));
-        // The small templates the game scenes' builders load, so entering a game builds none of them.
-        foreach (var path in new[] { CupidArcher.Scene.Registrar.MakeLoveEffectPath, LovePaths.Scene.Registrar.LinePath,
-                     LovePaths.Scene.Registrar.TutHandPath, LovePaths.Scene.Registrar.WinEffectPath, LovePaths.Scene.Registrar.BlinkEffectPath })
-            Resources.Warm(path);
+        // Every game's current layout, small templates and art are built and painted while the home screen is up.
+        GameContent.WarmUpFromHome();
         AppRegistrar.AddCamera(Color.FromHex(0xFFD6C9));
         var canvas = UiBuilder.Canvas("HomeCanvas");
         var home = canvas.GameObject.AddComponent<HomeView>();

@@ -18,6 +18,8 @@ internal sealed class Registrar : IContentRegistrar
     public const string TutHandPath = "Mossden/Prefab/TutHand";
     public const string WinEffectPath = "Mossden/Prefab/WinEffect";
     public const string BlinkEffectPath = "Mossden/Prefab/BlinkEffect";
+    /// <summary>Template of the marks that say why a line or a walk failed.</summary>
+    public const string MarkPath = "Mossden/Prefab/Mark";
 
     public void Register()
     {
@@ -26,6 +28,7 @@ internal sealed class Registrar : IContentRegistrar
         Resources.RegisterTemplate(TutHandPath, BuildTutHand);
         Resources.RegisterTemplate(WinEffectPath, BuildWinEffect);
         Resources.RegisterTemplate(BlinkEffectPath, BuildBlinkEffect);
+        Resources.RegisterTemplate(MarkPath, BuildMark);
         for (int n = 1; n <= MDGameController.LAYOUT_COUNT; n++)
         {
             int layout = n;
@@ -38,7 +41,17 @@ internal sealed class Registrar : IContentRegistrar
     internal static readonly ReadAhead<int, (LevelLayout? Data, string? Error)> Prepared = new(n => (LevelLayout.Read(n, out var error), error));
 
     /// <summary>Reads and parses every layout on a worker, so building a level's template neither reads nor parses its file.</summary>
-    public static void PrepareInBackground() => Prepared.Start(Enumerable.Range(1, MDGameController.LAYOUT_COUNT));
+    public void PrepareInBackground() => Prepared.Start(Enumerable.Range(1, MDGameController.LAYOUT_COUNT));
+
+    /// <summary>The current level's layout, the templates the scene's builder loads and the art that comes and goes.</summary>
+    public Shell.IAutoplayGame CreateAutoplay() => new Autoplay();
+
+    public void WarmUpFromHome()
+    {
+        PaintArtAhead();
+        Resources.Warm(LevelPaths.TemplateOfLevel(MDUserData.CurrentLevel));
+        foreach (var path in new[] { LinePath, TutHandPath, WinEffectPath, BlinkEffectPath, MarkPath }) Resources.Warm(path);
+    }
 
     private static GameObject BuildLayout(int n)
     {
@@ -51,8 +64,8 @@ internal sealed class Registrar : IContentRegistrar
         return LevelBuilder.Build(n, data);
     }
 
-    /// <summary>The tutorial hand and the win hearts come and go: painted ahead, off the main thread. The home screen calls it too.</summary>
-    public static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { Art.Board, Art.Aura, Art.Hand, Art.HeartFx });
+    /// <summary>The tutorial hand and the win hearts come and go: painted ahead, off the main thread.</summary>
+    private static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { Art.Board, Art.Aura, Art.Hand, Art.HeartFx, Art.FailSign, Art.CutMark, Art.TouchMark });
 
     private static void BuildScene(Platform.Core.Scene scene)
     {
@@ -105,6 +118,10 @@ internal sealed class Registrar : IContentRegistrar
         game._tutPrf = Resources.Load<GameObject>(TutHandPath);
         game._winGameEffPrf = Resources.Load<GameObject>(WinEffectPath);
         game._blinkEffPrf = Resources.Load<GameObject>(BlinkEffectPath);
+        game._markPrf = Resources.Load<GameObject>(MarkPath);
+        game._cutMarkSprite = Art.CutMark;
+        game._touchMarkSprite = Art.TouchMark;
+        game._refusedSprite = Art.FailSign;
         game._genderSprites = new[]
         {
             Art.GenderBadge(MDConfigs.ELEMENT_GENDER.MALE), Art.GenderBadge(MDConfigs.ELEMENT_GENDER.FEMALE), Art.GenderBadge(MDConfigs.ELEMENT_GENDER.BISEXUAL),
@@ -165,6 +182,17 @@ internal sealed class Registrar : IContentRegistrar
             SortingOrder = DrawOrder.WinHearts,
         }.AddTo(root);
         root.AddComponent<TimedEffect>()._lifetime = 2f;
+        return root;
+    }
+
+    private static GameObject BuildMark()
+    {
+        var root = GameObject.CreateTemplate("Mark");
+        var sr = root.AddComponent<SpriteRenderer>();
+        sr.Sprite = Art.FailSign;
+        sr.SortingOrder = DrawOrder.Mark;
+        var fx = root.AddComponent<TimedEffect>();
+        fx._popTime = 0f;
         return root;
     }
 
