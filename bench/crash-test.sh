@@ -10,11 +10,11 @@
 # The runs must also play: over the whole test, progress (the sum of the counts above) must grow by
 # at least the stated minimum, or the test fails (a player stuck on an ad card makes none).
 # Usage: bench/crash-test.sh [kills] [seed] [min-progress]
-#   (default 20 kills, seed 1, min-progress one per two kills; needs Xvfb and python3)
+#   (default 20 kills, seed 1, min-progress one per kill; a run that plays makes two to three; needs Xvfb and python3)
 set -euo pipefail
 kills=${1:-20}
 seed=${2:-1}
-min_progress=${3:-$(( (kills + 1) / 2 ))}
+min_progress=${3:-$kills}
 root=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
 data="$work/data"
@@ -88,6 +88,7 @@ if bad:
 PY
 
 RANDOM=$seed
+: >"$work/landed"  # one line per kill that landed between a win and its popup
 for i in $(seq 1 "$kills"); do
   dotnet "$game" --data-dir "$data" --autoplay $((seed * 1000 + i)) --sdk consent.inEea=false >"$work/run-$i.log" 2>&1 &
   pid=$!
@@ -108,19 +109,19 @@ for i in $(seq 1 "$kills"); do
   if ! kill -0 "$pid" 2>/dev/null; then echo "run $i ended by itself:"; tail -20 "$work/run-$i.log"; exit 1; fi
   kill -KILL "$pid"
   wait "$pid" 2>/dev/null || true
-  landed_before=$(cat "$work/landed" 2>/dev/null | wc -l)
-  if ! out=$(python3 "$work/check.py" "$data" "$work/state.json" $between "$work/landed"); then
+  landed_before=$(wc -l <"$work/landed")
+  if ! out=$(python3 "$work/check.py" "$data" "$work/state.json" "$between" "$work/landed"); then
     printf 'kill %2d: %s\n' "$i" "$out"
     echo "after kill $i; the run's log:"; grep -v ALSA "$work/run-$i.log" | tail -30; exit 1
   fi
-  landed_now=$(cat "$work/landed" 2>/dev/null | wc -l)
+  landed_now=$(wc -l <"$work/landed")
   where=""
   if [ -n "$between" ]; then
     if (( landed_now > landed_before )); then where=" (between a win and its popup)"; else where=" (aimed between a win and its popup, missed)"; fi
   fi
   printf 'kill %2d%s: %s\n' "$i" "$where" "$out"
 done
-landed=$(cat "$work/landed" 2>/dev/null | wc -l)
+landed=$(wc -l <"$work/landed")
 # Progress over the whole test, from the fresh data folder it began with.
 progress=$(python3 -c 'import json,sys; print(sum(json.load(open(sys.argv[1])).values()))' "$work/state.json")
 echo "progress over the test: +$progress (at least $min_progress needed); $landed of ${aimed:-0} aimed kills landed between a win and its popup"
