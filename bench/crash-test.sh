@@ -25,12 +25,13 @@ trap cleanup EXIT
 dotnet build "$root/src/CupidArcade.Desktop" -c Release -v q -nologo >/dev/null
 game="$root/src/CupidArcade.Desktop/bin/Release/net10.0/CupidArcade.dll"
 
-# One X server for every run, so the game is the process that gets killed.
-display=":$(( (RANDOM % 400) + 100 ))"
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+# One X server for every run, so the game is the process that gets killed. It picks a free display
+# and says which once it accepts connections (a busy machine can take seconds).
+Xvfb -displayfd 9 -screen 0 1280x1024x24 -nolisten tcp 9>"$work/display" >/dev/null 2>&1 &
 xvfb_pid=$!
-sleep 1
-export DISPLAY="$display"
+for _ in $(seq 1 300); do [ -s "$work/display" ] && break; sleep 0.1; done
+[ -s "$work/display" ] || { echo "Xvfb did not start"; exit 1; }
+export DISPLAY=":$(head -1 "$work/display")"
 
 cat >"$work/check.py" <<'PY'
 import json, os, sys
