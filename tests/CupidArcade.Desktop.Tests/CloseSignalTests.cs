@@ -20,39 +20,33 @@ public sealed class CloseSignalTests
     {
         string xvfb = DesktopProcess.FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed");
         string xdotool = DesktopProcess.FindOnPath("xdotool") ?? throw new Xunit.Sdk.XunitException("xdotool is not installed (apt-get install -y xdotool)");
-        string dir = DesktopProcess.TempDir("cupidarcade-signal-");
+        using var dirFolder = new TempDir("cupidarcade-signal-", create: false);
+        string dir = dirFolder.Path;
         Directory.CreateDirectory(dir);
-        try
+        // Job control on, so the game started in the background hears SIGINT as a foreground one would.
+        string kills = string.Join("; sleep 0.01; ", Enumerable.Repeat($"kill -{signal} $pid", times));
+        string script =
+            "set -m; \"$@\" --data-dir \"$DIR\" --sdk consent.inEea=false --scene home --width 540 --height 960 >\"$DIR/out.txt\" 2>&1 & pid=$!; " +
+            "for i in $(seq 1 900); do grep -q 'ad_unit, banner' \"$DIR/out.txt\" && break; sleep 0.1; done; " +
+            $"w=$({xdotool} search --name '^CupidArcade$' | head -1); {xdotool} windowsize --sync \"$w\" 600 900; sleep 0.1; " +
+            $"{kills}; wait $pid; echo \"exit=$?\"";
+        var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DIR"] = dir;
+        foreach (var a in new[] { "-a", "-n", "130", "-s", "-screen 0 1280x1024x24", "bash", "-c", script, "bash" })
+            info.ArgumentList.Add(a);
+        foreach (var a in DesktopProcess.ProgramCommand()) info.ArgumentList.Add(a);
+        var (_, output) = DesktopProcess.Run(info, TimeSpan.FromSeconds(120));
+        string log = File.ReadAllText(Path.Combine(dir, "cupidarcade.log"));
+        Assert.True(output.Contains($"exit={expectExit}"), $"{output}\n{log}");
+        if (times == 2)
         {
-            // Job control on, so the game started in the background hears SIGINT as a foreground one would.
-            string kills = string.Join("; sleep 0.01; ", Enumerable.Repeat($"kill -{signal} $pid", times));
-            string script =
-                "set -m; \"$@\" --data-dir \"$DIR\" --sdk consent.inEea=false --scene home --width 540 --height 960 >\"$DIR/out.txt\" 2>&1 & pid=$!; " +
-                "for i in $(seq 1 900); do grep -q 'ad_unit, banner' \"$DIR/out.txt\" && break; sleep 0.1; done; " +
-                $"w=$({xdotool} search --name '^CupidArcade$' | head -1); {xdotool} windowsize --sync \"$w\" 600 900; sleep 0.1; " +
-                $"{kills}; wait $pid; echo \"exit=$?\"";
-            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            info.Environment["DIR"] = dir;
-            foreach (var a in new[] { "-a", "-n", "130", "-s", "-screen 0 1280x1024x24", "bash", "-c", script, "bash" })
-                info.ArgumentList.Add(a);
-            foreach (var a in DesktopProcess.ProgramCommand()) info.ArgumentList.Add(a);
-            var (_, output) = DesktopProcess.Run(info, TimeSpan.FromSeconds(120));
-            string log = File.ReadAllText(Path.Combine(dir, "cupidarcade.log"));
-            Assert.True(output.Contains($"exit={expectExit}"), $"{output}\n{log}");
-            if (times == 2)
-            {
-                Assert.Contains($"SIG{signal} again: exiting at once", log);
-                return;
-            }
-            Assert.Contains($"SIG{signal} received: closing as the close button does", log);
-            Assert.Contains($"CupidArcade closed (", log);
-            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
-            Assert.Equal(600, prefs.RootElement.GetProperty("window_width").GetInt32());
-            Assert.Equal(900, prefs.RootElement.GetProperty("window_height").GetInt32());
+            Assert.Contains($"SIG{signal} again: exiting at once", log);
+            return;
         }
-        finally
-        {
-            DesktopProcess.DeleteQuietly(dir);
-        }
+        Assert.Contains($"SIG{signal} received: closing as the close button does", log);
+        Assert.Contains($"CupidArcade closed (", log);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        Assert.Equal(600, prefs.RootElement.GetProperty("window_width").GetInt32());
+        Assert.Equal(900, prefs.RootElement.GetProperty("window_height").GetInt32());
     }
 }

@@ -30,24 +30,18 @@ public sealed class ConsoleTroubleTests
     [MemberData(nameof(Cases))]
     public void Console_trouble_never_stops_the_game_and_the_log_file_keeps_everything(string trouble)
     {
-        string dir = DesktopProcess.TempDir("cupidarcade-console-");
-        try
-        {
-            var info = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-n", "120", "-s", "-screen 0 1280x1024x24", "python3", "-c", Harness, trouble })
-                info.ArgumentList.Add(a);
-            foreach (var a in DesktopProcess.ProgramCommand()) info.ArgumentList.Add(a);
-            foreach (var a in new[] { "--data-dir", dir, "--frames", "240", "--sdk", "consent.inEea=false" }) info.ArgumentList.Add(a);
-            var (exit, output) = DesktopProcess.Run(info, TimeSpan.FromSeconds(90));
-            string log = File.ReadAllText(Path.Combine(dir, "cupidarcade.log"));
-            Assert.True(exit == 0, $"exit {exit}:\n{output}\n{log}");
-            Assert.Contains("[info] First frame drawn", log);
-            Assert.Contains("[info] CupidArcade closed", log);
-            if (trouble == "full pipe") Assert.Contains("were not echoed to standard output (it is not being read", log);
-        }
-        finally
-        {
-            DesktopProcess.DeleteQuietly(dir);
-        }
+        using var dirFolder = new TempDir("cupidarcade-console-", create: false);
+        string dir = dirFolder.Path;
+        var info = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-n", "120", "-s", "-screen 0 1280x1024x24", "python3", "-c", Harness, trouble })
+            info.ArgumentList.Add(a);
+        foreach (var a in DesktopProcess.ProgramCommand()) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "--data-dir", dir, "--frames", "240", "--sdk", "consent.inEea=false" }) info.ArgumentList.Add(a);
+        var (exit, output) = DesktopProcess.Run(info, TimeSpan.FromSeconds(90));
+        string log = File.ReadAllText(Path.Combine(dir, "cupidarcade.log"));
+        Assert.True(exit == 0, $"exit {exit}:\n{output}\n{log}");
+        Assert.Contains("[info] First frame drawn", log);
+        Assert.Contains("[info] CupidArcade closed", log);
+        if (trouble == "full pipe") Assert.Contains("were not echoed to standard output (it is not being read", log);
     }
 }

@@ -23,42 +23,36 @@ public sealed class DataFolderProcessTests
     [MemberData(nameof(Homes))]
     public void The_data_folder_follows_the_systems_rules_and_is_never_the_temporary_folder(string home)
     {
-        string root = DesktopProcess.TempDir("cupidarcade-home-");
+        using var rootFolder = new TempDir("cupidarcade-home-", create: false);
+        string root = rootFolder.Path;
         Directory.CreateDirectory(root);
-        try
+        var info = DesktopProcess.InVirtualDisplay(new[] { "--frames", "5", "--sdk", "consent.inEea=false" });
+        info.Environment.Remove("CUPIDARCADE_DATA_DIR");
+        info.Environment.Remove("XDG_DATA_HOME");
+        string expected = home switch
         {
-            var info = DesktopProcess.InVirtualDisplay(new[] { "--frames", "5", "--sdk", "consent.inEea=false" });
-            info.Environment.Remove("CUPIDARCADE_DATA_DIR");
-            info.Environment.Remove("XDG_DATA_HOME");
-            string expected = home switch
-            {
-                "fresh home" => Path.Combine(root, ".local", "share", "CupidArcade"),
-                "XDG_DATA_HOME not there yet" => Path.Combine(root, "xdg", "data", "CupidArcade"),
-                _ => "",
-            };
-            info.Environment["HOME"] = home == "no home" ? Path.Combine(root, "no-such-home") : root;
-            if (home == "XDG_DATA_HOME not there yet") info.Environment["XDG_DATA_HOME"] = Path.Combine(root, "xdg", "data");
-            var (exit, output) = DesktopProcess.Run(info);
-            // What it fell back to before: the same folder for every account, cleared with the temporary files.
-            Assert.DoesNotContain("data folder " + Path.Combine(Path.GetTempPath(), "CupidArcade"), output);
-            if (home == "no home")
-            {
-                Assert.True(exit == 5, $"exit {exit}:\n{output}");
-                Assert.Contains("--data-dir", output);
-                Assert.Contains("CUPIDARCADE_DATA_DIR", output);
-                return;
-            }
-            Assert.True(exit == 0, $"exit {exit}:\n{output}");
-            Assert.Contains("data folder " + expected, output);
-            Assert.True(File.Exists(Path.Combine(expected, "cupidarcade.log")), "no log in " + expected);
-            // Every folder the program made is the user's alone.
-            for (string? d = expected; !OperatingSystem.IsWindows() && d is not null && d.Length > root.Length; d = Path.GetDirectoryName(d))
-                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(d));
-        }
-        finally
+            "fresh home" => Path.Combine(root, ".local", "share", "CupidArcade"),
+            "XDG_DATA_HOME not there yet" => Path.Combine(root, "xdg", "data", "CupidArcade"),
+            _ => "",
+        };
+        info.Environment["HOME"] = home == "no home" ? Path.Combine(root, "no-such-home") : root;
+        if (home == "XDG_DATA_HOME not there yet") info.Environment["XDG_DATA_HOME"] = Path.Combine(root, "xdg", "data");
+        var (exit, output) = DesktopProcess.Run(info);
+        // What it fell back to before: the same folder for every account, cleared with the temporary files.
+        Assert.DoesNotContain("data folder " + Path.Combine(Path.GetTempPath(), "CupidArcade"), output);
+        if (home == "no home")
         {
-            DesktopProcess.DeleteQuietly(root);
+            Assert.True(exit == 5, $"exit {exit}:\n{output}");
+            Assert.Contains("--data-dir", output);
+            Assert.Contains("CUPIDARCADE_DATA_DIR", output);
+            return;
         }
+        Assert.True(exit == 0, $"exit {exit}:\n{output}");
+        Assert.Contains("data folder " + expected, output);
+        Assert.True(File.Exists(Path.Combine(expected, "cupidarcade.log")), "no log in " + expected);
+        // Every folder the program made is the user's alone.
+        for (string? d = expected; !OperatingSystem.IsWindows() && d is not null && d.Length > root.Length; d = Path.GetDirectoryName(d))
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(d));
     }
 
     /// <summary>
@@ -68,7 +62,8 @@ public sealed class DataFolderProcessTests
     [MountFact]
     public void On_a_full_disk_a_second_copy_still_finds_the_first()
     {
-        string mount = DesktopProcess.TempDir("cupidarcade-fulldisk-");
+        using var mountFolder = new TempDir("cupidarcade-fulldisk-", create: false);
+        string mount = mountFolder.Path;
         Directory.CreateDirectory(mount);
         Assert.Equal(0, Command("mount", "-t", "tmpfs", "-o", "size=256k,nr_inodes=64", "tmpfs", mount));
         Process? first = null;
@@ -106,7 +101,6 @@ public sealed class DataFolderProcessTests
                 first.Dispose();
             }
             Command("umount", mount);
-            DesktopProcess.DeleteQuietly(mount);
         }
     }
 
