@@ -8,10 +8,12 @@ public sealed class HLCheckReplay : Component
 {
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
+        // A load places the new level over the old one for a frame: a zone of either level meeting
+        // the other level's parts is no fall (it would drown a character of the next level on arrival).
+        var current = HLGameController.Instance.CurrentLevel;
         var other = collision.GameObject;
-        // A character of a level on its way out (a reload places the new level over it for a frame) is not this level's fall.
-        if (other.GetComponent<HLCharacterController>() is not null && ReferenceEquals(other.GetComponentInParent<HLLevelController>(), HLGameController.Instance.CurrentLevel))
-            HLGameController.Instance.OnCharacterFell(other.Transform.Position);
+        if (!ReferenceEquals(GetComponentInParent<HLLevelController>(), current) || !ReferenceEquals(other.GetComponentInParent<HLLevelController>(), current)) return;
+        if (other.GetComponent<HLCharacterController>() is not null) HLGameController.Instance.OnCharacterFell(other.Transform.Position);
         Destroy(other);
     }
 }
