@@ -120,7 +120,7 @@ public class WalkerTests
         Assert.Equal(Vector2.Zero, a.WindDirection);
     }
 
-    /// <summary>For a frame a load has the new level over the old one: the old level's water does not drown the new level's lovers.</summary>
+    /// <summary>A load switches the old level off at once: its water does not drown the new level's lovers in the frame both exist.</summary>
     [Fact]
     public void A_character_standing_where_the_last_level_had_water_is_not_a_fall()
     {
