@@ -44,6 +44,9 @@ internal static class UiState
     /// <summary>The number the counter is at now, mid-count included.</summary>
     public static int Counted(this TextValue counter) => counter._value;
 
+    /// <summary>The rating popup's five stars, lit or not.</summary>
+    public static List<GameObject> Stars(this RatingPopup popup) => popup._listStars;
+
     public static string Message(this Toast toast) => toast._text?.Value ?? "";
     public static float Alpha(this Toast toast) => toast._canvasGroup!.Alpha;
 }
