@@ -19,12 +19,12 @@ var screenshot = new Option<string?>("--screenshot")
 };
 var width = new Option<int>("--width")
 {
-    Description = "Window width in pixels (default: the size the window had when last closed, else 540).",
+    Description = "Window width in pixels (default: the size the window had when last closed, else 540; at least " + DesktopOptions.MinWidth + ").",
     DefaultValueFactory = _ => DesktopOptions.DefaultWidth,
 };
 var height = new Option<int>("--height")
 {
-    Description = "Window height in pixels (default: the size the window had when last closed, else 960).",
+    Description = "Window height in pixels (default: the size the window had when last closed, else 960; at least " + DesktopOptions.MinHeight + ").",
     DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
 };
 var scene = new Option<string>("--scene")

@@ -7,7 +7,8 @@ public sealed class WindowTests
 {
     [Theory]
     [InlineData(null, null, 540, 960, 20)]
-    [InlineData(3, 2, 3, 2, 1)]
+    // Smaller than the game lays out: the window opens at the minimum, on every system.
+    [InlineData(3, 2, DesktopOptions.MinWidth, DesktopOptions.MinHeight, 20)]
     public void The_program_draws_its_window_and_saves_a_screenshot(int? width, int? height, int expectWidth, int expectHeight, int minColours)
     {
         string dir = DesktopProcess.TempDir("cupidarcade-window-");
