@@ -163,12 +163,15 @@ public static class WindowHost
         try
         {
             // High-DPI: the framebuffer has the display's real pixels and the window its usual size on the desktop.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            // Always-run: raylib itself would block in its event poll while the window is minimised (on
+            // Windows that is every minimise), so the game never heard it leave or come back; the loop
+            // does its own bounded wait instead.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady())
             {
                 // Some displays offer no multisampled surface: try once more without it.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
                 Raylib.InitWindow(width, height, Title);
                 if (!Raylib.IsWindowReady()) return false;
                 Log.Info("Multisampling is not available; drawing without it");

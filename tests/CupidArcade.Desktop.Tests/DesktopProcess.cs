@@ -63,6 +63,12 @@ internal static class DesktopProcess
         return new[] { DotnetHost(), dll };
     }
 
+    /// <summary>
+    /// The Windows build's helper program (CUPIDARCADE_WIN_PROBE, run with wine) when the program
+    /// under test is the Windows build under Wine, else null.
+    /// </summary>
+    public static string? WindowsProbe => Environment.GetEnvironmentVariable("CUPIDARCADE_WIN_PROBE") is { Length: > 0 } p ? p : null;
+
     /// <summary>The desktop program in its own build folder.</summary>
     public static string DllPath => Path.Combine(
         typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopOutputDir").Value!,

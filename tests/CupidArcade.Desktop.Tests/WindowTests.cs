@@ -64,7 +64,7 @@ public sealed class WindowTests
                 : $"{xdotool} windowfocus --sync \"$w\" key Escape";
             string script =
                 $"\"$@\" --frames 900 --screenshot \"$SHOT\" --data-dir \"$DIR\" --sdk consent.inEea=false --scene home --width 540 --height 960 | " +
-                "while IFS= read -r line; do echo \"$line\"; case \"$line\" in *'ad_unit, banner'*) if [ -z \"$done\" ]; then done=1; " +
+                "while IFS= read -r line; do printf '%s\\n' \"$line\"; case \"$line\" in *'ad_unit, banner'*) if [ -z \"$done\" ]; then done=1; " +
                 $"w=$({xdotool} search --name '^CupidArcade$' | head -1); {act}; echo \"acted on $w\"; fi;; esac; done";
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             info.Environment["SHOT"] = shot;
@@ -99,14 +99,21 @@ public sealed class WindowTests
         string dir = DesktopProcess.TempDir("cupidarcade-away-");
         try
         {
+            // X11 has no minimise without a window manager: the window is unmapped, as a minimised one is.
+            // Windows minimises through the window's own system command (the title bar's button).
+            var (hide, show) = DesktopProcess.WindowsProbe is { } probe
+                ? ($"wine '{probe}' minimise CupidArcade", $"wine '{probe}' restore CupidArcade")
+                : ($"{xdotool} windowunmap \"$w\"", $"{xdotool} windowmap \"$w\"");
             string script =
-                "\"$1\" \"$2\" --frames 900 --data-dir \"$3\" --sdk consent.inEea=false --scene home | " +
-                "while IFS= read -r line; do echo \"$line\"; case \"$line\" in " +
-                $"*'ad_unit, banner'*) if [ -z \"$w\" ]; then w=$({xdotool} search --name '^CupidArcade$' | head -1); {xdotool} windowunmap \"$w\"; fi;; " +
-                $"*'Window minimised'*) {xdotool} windowmap \"$w\";; esac; done";
+                "\"$@\" --frames 900 --data-dir \"$DIR\" --sdk consent.inEea=false --scene home | " +
+                "while IFS= read -r line; do printf '%s\\n' \"$line\"; case \"$line\" in " +
+                $"*'ad_unit, banner'*) if [ -z \"$w\" ]; then w=$({xdotool} search --name '^CupidArcade$' | head -1); {hide}; fi;; " +
+                $"*'Window minimised'*) {show};; esac; done";
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh", DesktopProcess.DotnetHost(), DesktopProcess.DllPath, dir })
+            info.Environment["DIR"] = dir;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script, "sh" })
                 info.ArgumentList.Add(a);
+            foreach (var a in DesktopProcess.ProgramCommand()) info.ArgumentList.Add(a);
             var (exit, output) = DesktopProcess.Run(info);
             Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
             int away = output.IndexOf("Window minimised", StringComparison.Ordinal);
