@@ -2,6 +2,14 @@ using System.CommandLine;
 using CupidArcade.Desktop;
 using CupidArcade.Platform.Storage;
 
+// Windows writes the console in its own code page, where names beyond it (a data folder in
+// Cyrillic, an emoji) come out as question marks; the log file and the console say the same in UTF-8.
+if (OperatingSystem.IsWindows())
+{
+    try { Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false); }
+    catch (IOException) { }
+}
+
 // Work that needs no window starts now, on workers, and overlaps the runtime's and the window's start.
 CupidArcade.Desktop.Startup.EarlyWork.Begin();
 

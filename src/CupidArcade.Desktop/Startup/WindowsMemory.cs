@@ -20,7 +20,10 @@ internal static class WindowsMemory
             if (GetProcessMemoryInfo(GetCurrentProcess(), ref c, c.Size) == 0) return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return null; }
-        return ((long)c.WorkingSetSize, (long)c.PeakWorkingSetSize, (long)c.PrivateUsage);
+        // Windows keeps PrivateUsage equal to PagefileUsage (the commit charge); Wine fills only the
+        // latter (the anonymous and swapped pages it reads from Linux).
+        long privateBytes = c.PrivateUsage != 0 ? (long)c.PrivateUsage : (long)c.PagefileUsage;
+        return ((long)c.WorkingSetSize, (long)c.PeakWorkingSetSize, privateBytes);
     }
 
     // PROCESS_MEMORY_COUNTERS_EX.
