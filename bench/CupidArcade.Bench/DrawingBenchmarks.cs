@@ -43,7 +43,7 @@ public class DrawingBenchmarks : IDisposable
         _host.Step(2);
         UIManager.Instance.ForceDoneLoad();
         _host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == (int)Configs.GAME_INDEX.HOME, 3f);
-        MDAds.Use(new QuietAds(events: false));
+        Ads.Use(new QuietAds(events: false));
         _host.Step();
         MDUserData.CurrentLevel = 20;
         GameManager.Instance.LoadScene(Configs.GAME_INDEX.KESTRIN);

@@ -52,7 +52,7 @@ public class WholeBenchmarks
         _drawing.Step(2);
         UIManager.Instance.ForceDoneLoad();
         _drawing.RunUntil(() => SceneManager.ActiveScene.BuildIndex == (int)Configs.GAME_INDEX.HOME, 3f);
-        MDAds.Use(new QuietAds(events: true));
+        Ads.Use(new QuietAds(events: true));
         MDUserData.CurrentLevel = 20;
         GameManager.Instance.LoadScene(Configs.GAME_INDEX.KESTRIN);
         _drawing.RunUntil(() => SceneManager.ActiveScene.BuildIndex == (int)Configs.GAME_INDEX.KESTRIN, 3f);

@@ -1,7 +1,5 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.App.Scene;
-using CupidArcade.Game.CupidArcher.Scene;
-using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.Sdk.Overlay;
 using CupidArcade.Game.Shell;
 
@@ -31,8 +29,8 @@ public static class GameContent
     public static IReadOnlyList<IContentRegistrar> Registrars { get; } = new IContentRegistrar[]
     {
         new AppRegistrar(),
-        new CupidArcherRegistrar(),
-        new LovePathsRegistrar(),
+        new CupidArcher.Scene.Registrar(),
+        new LovePaths.Scene.Registrar(),
         new SdkRegistrar(),
         new ShellRegistrar(),
     };
@@ -49,10 +47,19 @@ public static class GameContent
     }
 
     /// <summary>
-    /// Starts, on worker threads, the content that needs neither the engine nor a window (see
-    /// <see cref="AppRegistrar.PrepareInBackground"/>). Calling it again, or never, is harmless.
+    /// Starts, on worker threads, every area's content that needs neither the engine nor a window
+    /// (<see cref="IContentRegistrar.PrepareInBackground"/>). Calling it again, or never, is harmless.
     /// </summary>
-    public static void PrepareInBackground() => AppRegistrar.PrepareInBackground();
+    public static void PrepareInBackground()
+    {
+        foreach (var registrar in Registrars) registrar.PrepareInBackground();
+    }
+
+    /// <summary>Called by the home screen's builder: every area queues its warm-ups (<see cref="IContentRegistrar.WarmUpFromHome"/>).</summary>
+    internal static void WarmUpFromHome()
+    {
+        foreach (var registrar in Registrars) registrar.WarmUpFromHome();
+    }
 
     /// <summary>Called by the LOAD scene builder last: each area adds its persistent objects.</summary>
     internal static void AddBootObjects(Platform.Core.Scene scene)

@@ -92,7 +92,7 @@ public sealed class WindowSizeTests
         FrameLoop.SetPaused(true);
         FrameLoop.SetPaused(false);
         FrameLoop.SetFocus(true);
-        FrameLoop.Tick(WindowHost.MaxFrameTime);
+        FrameLoop.Tick(WindowLoop.MaxFrameTime);
         host.RunSeconds(5f);
         Assert.True(Application.IsFocused);
         Assert.Equal(ShowcasePile.StartBodies, pile.BodyCount);

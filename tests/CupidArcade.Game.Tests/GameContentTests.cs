@@ -39,7 +39,7 @@ public class GameContentTests
         {
             bool found = path switch
             {
-                HLGameController.LEVEL_PATH => HelioraLevels.Names.All(n => Resources.Exists(path + n)),
+                HLGameController.LEVEL_PATH => LevelBuilder.Names.All(n => Resources.Exists(path + n)),
                 MDGameController.LEVEL_PATH => Enumerable.Range(1, MDGameController.LAYOUT_COUNT).All(n => Resources.Exists(string.Format(path, n))),
                 _ when path.EndsWith('/') => Resources.LoadAll<object>(path).Count > 0,
                 _ => Resources.Exists(path),

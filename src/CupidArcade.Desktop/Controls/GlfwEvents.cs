@@ -23,6 +23,7 @@ internal static unsafe class GlfwEvents
         "InitWindow", "GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback",
         "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetWindowIconifyCallback", "glfwGetCursorPos",
         "glfwWaitEventsTimeout", "glfwGetWindowAttrib", "glfwGetWindowSize", "glfwGetFramebufferSize",
+        "glfwSetWindowRefreshCallback",
     };
 
     private static readonly List<RawInput> Queue = new();
@@ -31,6 +32,7 @@ internal static unsafe class GlfwEvents
     private static delegate* unmanaged<IntPtr, double, double, void> _prevCursor;
     private static delegate* unmanaged<IntPtr, int, int, int, int, void> _prevKey;
     private static delegate* unmanaged<IntPtr, int, void> _prevIconify;
+    private static delegate* unmanaged<IntPtr, void> _prevRefresh;
     private static delegate* unmanaged<IntPtr, double*, double*, void> _getCursorPos;
     private static delegate* unmanaged<double, void> _waitEventsTimeout;
     private static delegate* unmanaged<IntPtr, int, int> _getAttrib;
@@ -42,6 +44,9 @@ internal static unsafe class GlfwEvents
 
     /// <summary>The window is minimised, as the last iconify event said.</summary>
     public static bool Iconified => _iconified;
+
+    /// <summary>The system asked for the window's picture again (uncovered, exposed) since this was last cleared.</summary>
+    public static bool Damaged { get; set; }
 
     /// <summary>Installs the callbacks on raylib's window (once, after InitWindow); null when done, else why not.</summary>
     internal static string? Install()
@@ -74,10 +79,12 @@ internal static unsafe class GlfwEvents
         var setCursor = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetCursorPosCallback");
         var setKey = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetKeyCallback");
         var setIconify = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetWindowIconifyCallback");
+        var setRefresh = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)At("glfwSetWindowRefreshCallback");
         _prevButton = (delegate* unmanaged<IntPtr, int, int, int, void>)setButton(_window, (IntPtr)(delegate* unmanaged<IntPtr, int, int, int, void>)&OnButton);
         _prevCursor = (delegate* unmanaged<IntPtr, double, double, void>)setCursor(_window, (IntPtr)(delegate* unmanaged<IntPtr, double, double, void>)&OnCursor);
         _prevKey = (delegate* unmanaged<IntPtr, int, int, int, int, void>)setKey(_window, (IntPtr)(delegate* unmanaged<IntPtr, int, int, int, int, void>)&OnKey);
         _prevIconify = (delegate* unmanaged<IntPtr, int, void>)setIconify(_window, (IntPtr)(delegate* unmanaged<IntPtr, int, void>)&OnIconify);
+        _prevRefresh = (delegate* unmanaged<IntPtr, void>)setRefresh(_window, (IntPtr)(delegate* unmanaged<IntPtr, void>)&OnRefresh);
         _iconified = _getAttrib(_window, 0x00020002) != 0; // GLFW_ICONIFIED
         Active = true;
         return null;
@@ -167,6 +174,13 @@ internal static unsafe class GlfwEvents
     {
         _iconified = iconified != 0;
         if (_prevIconify != null) _prevIconify(window, iconified);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnRefresh(IntPtr window)
+    {
+        Damaged = true;
+        if (_prevRefresh != null) _prevRefresh(window);
     }
 
     private static void Report(Exception ex) => Log.Warning($"Input callback failed: {ex.GetType().Name}: {ex.Message}");

@@ -15,6 +15,7 @@ namespace CupidArcade.Desktop.Controls;
 internal static unsafe class Win32Events
 {
     private const int GwlpWndProc = -4;
+    private const uint WmPaint = 0x000F;
     private const uint WmSize = 0x0005, WmKeyDown = 0x0100, WmKeyUp = 0x0101, WmSysKeyDown = 0x0104, WmSysKeyUp = 0x0105;
     private const uint WmMouseMove = 0x0200, WmLButtonDown = 0x0201, WmLButtonUp = 0x0202, WmLButtonDblClk = 0x0203;
     private const uint WmRButtonDown = 0x0204, WmRButtonUp = 0x0205, WmRButtonDblClk = 0x0206;
@@ -28,6 +29,9 @@ internal static unsafe class Win32Events
 
     /// <summary>The window is minimised, as the last WM_SIZE said.</summary>
     public static bool Iconified { get; private set; }
+
+    /// <summary>A WM_PAINT arrived (the window uncovered or exposed) since this was last cleared.</summary>
+    public static bool Damaged { get; set; }
 
     /// <summary>Puts the recording procedure in front of the window's own; null when done, else why not.</summary>
     public static string? Install(IntPtr window)
@@ -59,6 +63,7 @@ internal static unsafe class Win32Events
         try
         {
             if (message == WmSize) Iconified = (long)wParam == SizeMinimized;
+            else if (message == WmPaint) Damaged = true;
             else if (Translate(message, (long)wParam, (long)lParam) is { } e) Queue.Add(e);
         }
         catch (Exception ex) { Log.Warning($"Input message failed: {ex.GetType().Name}: {ex.Message}"); }

@@ -37,6 +37,19 @@ internal static class WindowEvents
     /// <summary>The window is minimised, as the last event said.</summary>
     public static bool Iconified => GlfwEvents.Iconified || Win32Events.Iconified;
 
+    /// <summary>
+    /// True once after the system asked for the window's picture again (uncovered or exposed): a
+    /// frame that would show nothing new is drawn anyway. True where that cannot be heard, so
+    /// without a source every frame is drawn.
+    /// </summary>
+    public static bool TakeDamage()
+    {
+        if (!Active) return true;
+        bool damaged = GlfwEvents.Damaged || Win32Events.Damaged;
+        GlfwEvents.Damaged = Win32Events.Damaged = false;
+        return damaged;
+    }
+
     /// <summary>The window is shown on screen (not hidden); true where that cannot be asked.</summary>
     public static bool Visible => GlfwEvents.Visible;
 

@@ -70,6 +70,9 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     /// </summary>
     public bool DrawWhileRasterising { get; set; } = true;
 
+    /// <summary>Text drawn this frame came from the start-up atlas while its own glyphs were on their way.</summary>
+    public bool DrewProvisional { get; private set; }
+
     /// <summary>Bytes of glyph atlases held now: the start-up atlas and every rung uploaded.</summary>
     public long AtlasBytes
     {
@@ -163,6 +166,7 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
     {
         _frame++;
         _uploaded = false;
+        DrewProvisional = false;
         for (int i = 0; i < _rungs.Length; i++)
         {
             var r = _rungs[i];
@@ -227,14 +231,20 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         exact = FontRungs.IsExact(index);
         if (_lastAsked[index] < _frame - 1) _askedSince[index] = _frame;
         _lastAsked[index] = _frame;
-        if (_rungs[index] is null && DrawWhileRasterising && _frame - _askedSince[index] < SettleFrames) return null;
+        if (_rungs[index] is null && DrawWhileRasterising && _frame - _askedSince[index] < SettleFrames) return Provisional();
         var rung = _rungs[index] ??= Start(index);
         rung.LastUsed = _frame;
         if (rung.Metrics is not null || rung.Failed) return rung.Metrics;
         var pending = rung.Pending!;
-        if (DrawWhileRasterising && (!pending.IsCompleted || _uploaded)) return null;
+        if (DrawWhileRasterising && (!pending.IsCompleted || _uploaded)) return Provisional();
         Finish(rung, FontRungs.Sizes[index]);
         return rung.Metrics;
+    }
+
+    private GlyphMetrics? Provisional()
+    {
+        DrewProvisional = true;
+        return null;
     }
 
     private Rung Start(int index)

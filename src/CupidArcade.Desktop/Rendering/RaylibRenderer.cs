@@ -14,7 +14,9 @@ namespace CupidArcade.Desktop.Rendering;
 /// (see <see cref="ClipStack"/>). The whole window is cleared with the main camera's background:
 /// the scenes fill any window shape themselves, so there are no bars. A command
 /// that fails is skipped with one warning per kind; nothing throws out of the frame.
-/// Call between BeginDrawing and EndDrawing, on the main thread.
+/// Once a frame, on the main thread: <see cref="Prepare"/> (the textures the list needs),
+/// <see cref="Draw"/> between BeginDrawing and EndDrawing when the frame is drawn at all, then
+/// <see cref="EndFrame"/>.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -25,6 +27,8 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly HashSet<DrawKind> _warned = new();
     private readonly ClipStack _clips = new();
     private int _height;
+    private int _drawnTextures = -1;
+    private bool _incomplete;
 
     public RaylibRenderer(RaylibFont font, TextureCache textures)
     {
@@ -33,13 +37,27 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     public RaylibFont Font => _font;
+    public TextureCache Textures => _textures;
+
+    /// <summary>
+    /// The picture on screen is not what the list would draw now: a texture arrived or was
+    /// repainted since it was drawn, or it left out a sprite still being painted or drew text from
+    /// the start-up atlas while its glyphs were made. Such a frame is drawn even if its list is unchanged.
+    /// </summary>
+    public bool Stale => _incomplete || _textures.Created != _drawnTextures;
+
+    /// <summary>Makes or starts the textures of the list's sprites; every frame, drawn or not, so uploads and releases keep their pace.</summary>
+    public void Prepare(DrawList list) => _textures.Prepare(list);
+
+    /// <summary>After the frame, drawn or not: frees what the scene left (see <see cref="TextureCache.EndFrame"/>).</summary>
+    public void EndFrame() => _textures.EndFrame();
 
     /// <summary>Pixel offset of the whole view this frame (the vibration shake).</summary>
     public Vector2 ViewOffset { get; set; }
 
     public void Draw(DrawList list, Color background, int width, int height)
     {
-        _textures.Prepare(list);
+        long late = _textures.LateSpriteFrames;
         _font.BeginFrame();
         Raylib.ClearBackground(ToRaylib(background.WithAlpha(1f)));
         _height = height;
@@ -71,7 +89,8 @@ internal sealed class RaylibRenderer : IDisposable
         if (_clips.Depth > 0) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.LoadIdentity();
-        _textures.EndFrame();
+        _incomplete = _textures.LateSpriteFrames != late || _font.DrewProvisional;
+        _drawnTextures = _textures.Created;
     }
 
     private void PopClip()

@@ -4,8 +4,8 @@ using CupidArcade.Platform.Storage;
 namespace CupidArcade.Game.Shell;
 
 /// <summary>
-/// Forgets the player's progress in the current data folder (the desktop's --reset-progress): the
-/// cupid-archer save folder goes, and every preference except those of the kept categories (the
+/// Forgets the player's progress in the current data folder (the desktop's --reset-progress): every
+/// area's save folders go (<see cref="IContentRegistrar.SaveFolders"/>), and every preference except those of the kept categories (the
 /// player's settings and the host's window size), so levels, stars, coins, babies, bought items,
 /// ad counters, stored remote values and the play count start again; so does any key no table
 /// declares. The consent answer, the event logs and remote-config.json stay. Call on the main
@@ -19,36 +19,24 @@ public static class ProgressReset
     /// <summary>The declared keys a reset keeps, from the owners' tables.</summary>
     public static IEnumerable<PrefKey> KeptKeys => GamePreferences.All.Where(k => KeptCategories.Contains(k.Category) && !k.IsFamily);
 
-    /// <summary>The folder of the cupid-archer save files, under the data folder.</summary>
-    public const string SaveFolder = "Heliora";
-
     /// <summary>True when everything was removed; false (logged) when a file could not be deleted.</summary>
     public static bool Run()
     {
         bool ok = true;
-        string saves = Path.Combine(Application.PersistentDataPath, SaveFolder);
-        try
+        foreach (var folder in GameContent.Registrars.SelectMany(r => r.SaveFolders))
         {
-            if (Directory.Exists(saves)) Directory.Delete(saves, recursive: true);
+            string saves = Path.Combine(Application.PersistentDataPath, folder);
+            try
+            {
+                if (Directory.Exists(saves)) Directory.Delete(saves, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Progress reset: {saves} cannot be deleted ({ex.Message})");
+                ok = false;
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Progress reset: {saves} cannot be deleted ({ex.Message})");
-            ok = false;
-        }
-        var kept = new List<(string Key, int? Int, string? Text)>();
-        foreach (var key in KeptKeys)
-        {
-            if (!Preferences.HasKey(key.Name)) continue;
-            string text = Preferences.GetString(key.Name, "\0");
-            kept.Add(text == "\0" ? (key.Name, Preferences.GetInt(key.Name), null) : (key.Name, null, text));
-        }
-        Preferences.DeleteAll();
-        foreach (var (key, i, text) in kept)
-        {
-            if (i is int n) Preferences.SetInt(key, n);
-            else Preferences.SetString(key, text);
-        }
+        Preferences.DeleteAllExcept(KeptKeys);
         if (Preferences.LastWriteFailed) ok = false;
         Log.Info(ok ? "Progress reset: saves and progress preferences removed" : "Progress reset: not everything could be removed");
         return ok;

@@ -34,7 +34,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void OnDestroy() => Platform.Storage.Preferences.WriteFailed -= OnPreferencesWriteFailed;
 
-    private void OnPreferencesWriteFailed(string reason) => ShowToast(CupidArcher.Progress.HLUserData.STORAGE_TOAST);
+    private void OnPreferencesWriteFailed(string reason) => ShowToast(AppTexts.StorageToast);
 
     /// <summary>Shows a toast unless one was shown less than 0.6 s (real time) ago; then the message is dropped.</summary>
     public void ShowToast(string message)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Rendering;
 
 namespace CupidArcade.Platform.Hosting;
 
@@ -38,6 +39,13 @@ public sealed partial class HeadlessHost : IDisposable
     public bool Strict { get; set; } = true;
     public int ExceptionCount => Engine.Current.ExceptionCount;
 
+    /// <summary>
+    /// When set, every frame builds its draw list and asks the gate whether the window would draw
+    /// it, so a test counts the frames a window would present (<see cref="RedrawGate.Presented"/>).
+    /// </summary>
+    public RedrawGate? Redraw { get; set; }
+    private readonly DrawList _list = new();
+
     /// <summary>Loads a scene at once (boot).</summary>
     public void LoadScene(int buildIndex)
     {
@@ -51,6 +59,9 @@ public sealed partial class HeadlessHost : IDisposable
         {
             FrameLoop.Tick(FrameTime);
             ThrowIfStrict();
+            if (Redraw is null) continue;
+            SceneDrawer.Build(_list);
+            Redraw.ShouldDraw(_list, Engine.ScreenWidth, Engine.ScreenHeight);
         }
     }
 

@@ -35,7 +35,7 @@ public class SoundTests
     [Fact]
     public async Task Every_clip_starts_from_silence_and_ends_near_it_and_the_music_loop_joins_smoothly()
     {
-        var clips = AppSounds.Main().Concat(AppSounds.Heliora()).Concat(CupidArcade.Game.LovePaths.Scene.KestrinSounds.All());
+        var clips = AppSounds.Main().Concat(AppSounds.CupidArcher()).Concat(CupidArcade.Game.LovePaths.Scene.Sounds.All());
         Assert.All(clips, c =>
         {
             Assert.True(c.Samples[0] == 0f, $"{c.Name} starts at {c.Samples[0]}");

@@ -63,12 +63,12 @@ public class CharacterTests
     [InlineData(1.5f, 90f)]  // rising to the right: falls by +90°
     public void A_walker_hitting_a_wall_falls_toward_its_facing(float dx, float expectedZ)
     {
-        using var k = new KestrinHost(5);
+        using var k = new LovePathsHost(5);
         var boy = k.Walker(0);
-        // Into the wall across the middle of layout 5, then on to the bed so the line is accepted.
+        // Into the lower wall of layout 5, then on to the bed so the line is accepted.
         var corners = dx < 0
-            ? new[] { new Vector2(-1.5f, -5), new Vector2(-2f, -2), new Vector2(-2f, 2), new Vector2(1.5f, 4.5f) }
-            : new[] { new Vector2(-1.5f, -5), new Vector2(0f, 2), new Vector2(1.5f, 4.5f) };
+            ? new[] { new Vector2(0f, -5.4f), new Vector2(-2f, -4f), new Vector2(-2f, 2), new Vector2(0f, 4.8f) }
+            : new[] { new Vector2(0f, -5.4f), new Vector2(1.5f, 2), new Vector2(0f, 4.8f) };
         k.DrawLine(corners);
         Assert.True(k.Controller._isRunning);
         Assert.True(k.Game.RunUntil(() => boy.IsFallen, 5f));
@@ -83,7 +83,7 @@ public class CharacterTests
     public void A_walker_on_a_button_opens_its_wall_for_the_walker_behind()
     {
         // Layout 9: the boy's button opens the gate in front of the girl's bed.
-        using var k = new KestrinHost(9);
+        using var k = new LovePathsHost(9);
         var wall = GameObject.Find("SpecialWallGREEN")!;
         var girl = k.Walker(1);
         k.DrawSolution();
@@ -97,7 +97,7 @@ public class CharacterTests
     [Fact]
     public void Without_the_button_the_gate_stops_the_walker()
     {
-        using var k = new KestrinHost(9);
+        using var k = new LovePathsHost(9);
         // The boy walks clear of the button, so the gate stays shut for the girl.
         k.DrawLine(new[] { new Vector2(-3.6f, -5.4f), new Vector2(-2.4f, -3f), new Vector2(3f, -2.6f), new Vector2(3f, 0.3f), new Vector2(1f, 2.2f), new Vector2(-0.4f, 4.9f) });
         k.DrawLine(new[] { new Vector2(3.6f, -5.4f), new Vector2(3.6f, 5f) });
@@ -108,7 +108,7 @@ public class CharacterTests
     [Fact]
     public void Three_walkers_win_at_the_third_arrival_and_the_view_opens_after_the_first_love()
     {
-        using var k = new KestrinHost(13);
+        using var k = new LovePathsHost(13);
         k.DrawSolution();
         Assert.True(k.Game.RunUntil(() => k.Controller._lineCount == 3, 10f));
         Assert.Equal(13, MDUserData.WonLevel);
@@ -123,9 +123,9 @@ public class CharacterTests
     [Fact]
     public void A_monster_steps_into_the_short_way_round()
     {
-        // Layout 7: over the rock and straight on, where the monster stops.
-        using var k = new KestrinHost(7);
-        k.DrawLine(new[] { new Vector2(-3.8f, -5.4f), new Vector2(-0.9f, -0.3f), new Vector2(3.8f, 0.3f) });
+        // Layout 7: over the rock and through the gap low, where the monster stops.
+        using var k = new LovePathsHost(7);
+        k.DrawLine(new[] { new Vector2(-3.8f, -5.4f), new Vector2(-0.9f, -0.3f), new Vector2(1.2f, -0.3f), new Vector2(1.5f, 1.7f), new Vector2(3.3f, 1.8f), new Vector2(3.8f, 0.5f) });
         Assert.True(k.Game.RunUntil(() => k.LoseShown, 5f));
         Assert.True(k.Walker(0).IsFallen);
     }

@@ -12,7 +12,7 @@ public sealed class HudAnchorTests
     // Gaps in canvas units: label left, label top, progress row top, skip bottom; and the row's and skip's centre offsets.
     private static (float LabelLeft, float LabelTop, float RowTop, float SkipBottom, float RowCentre, float SkipCentre) Gaps(int width, int height)
     {
-        using var k = new KestrinHost(width: width, height: height);
+        using var k = new LovePathsHost(width: width, height: height);
         float scale = MathF.Min(width / 1080f, height / 1920f);
         var label = UiProbe.ScreenRect(UiProbe.Find<Text>("LevelText")!);
         var row = UiProbe.ScreenRect(UiProbe.Find<Image>("ProgressBar")!);

@@ -18,7 +18,7 @@ public class LayoutTests
     [MemberData(nameof(Layouts))]
     public void Every_layout_is_won_by_its_reference_lines(int n)
     {
-        using var k = new KestrinHost(n);
+        using var k = new LovePathsHost(n);
         var layout = LevelLayout.Read(n, out var error);
         Assert.True(layout is not null, error);
         Assert.Equal(layout!.Characters.Count, k.Map.GetCharCount());
@@ -34,7 +34,7 @@ public class LayoutTests
         Assert.Equal(n, MDUserData.WonLevel);
     }
 
-    private static string Describe(KestrinHost k)
+    private static string Describe(LovePathsHost k)
     {
         var parts = new List<string> { $"lineCount {k.Controller._lineCount} lose {k.LoseShown}" };
         for (int i = 0; i < k.Map.GetCharCount(); i++)
@@ -48,7 +48,7 @@ public class LayoutTests
     [Fact]
     public void Two_crossing_lines_make_both_walkers_fall_and_the_lose_view_opens_once()
     {
-        using var k = new KestrinHost(3);
+        using var k = new LovePathsHost(3);
         var loseSounds = 0;
         Log.Written += e => { };
         k.DrawLine(new[] { new Vector2(3, -5), new Vector2(-3, 4) });

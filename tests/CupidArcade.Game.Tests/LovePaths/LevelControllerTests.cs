@@ -15,7 +15,7 @@ public class LevelControllerTests
     public void Levels_repeat_the_twenty_layouts(int level, int layout)
     {
         Assert.Equal(layout, MDGameController.LayoutNumber(level));
-        using var k = new KestrinHost(level);
+        using var k = new LovePathsHost(level);
         Assert.Equal($"Level{layout}(Clone)", k.Map.Name);
         Assert.Same(k.Controller._mapContainer, k.Map.Transform.Parent);
     }
@@ -27,7 +27,7 @@ public class LevelControllerTests
     [InlineData(7, 2, 2)]
     public void Progress_dots_show_the_level_within_its_group_of_four(int level, int active, int done)
     {
-        using var k = new KestrinHost(level);
+        using var k = new LovePathsHost(level);
         var dots = k.Controller._progressPointArr;
         for (int i = 0; i < 4; i++)
         {
@@ -42,7 +42,7 @@ public class LevelControllerTests
     [InlineData(21, false)]
     public void The_start_event_is_logged_at_every_load_of_levels_one_to_twenty(int level, bool logged)
     {
-        using var k = new KestrinHost(level);
+        using var k = new LovePathsHost(level);
         string name = $"KS_start_level_{level}";
         Assert.Equal(logged ? 1 : 0, k.Events.Count(e => e == name));
         Assert.Equal(1, k.Interstitials);
@@ -60,20 +60,20 @@ public class LevelControllerTests
     [Fact]
     public void The_tutorial_hand_shows_on_level_one_only()
     {
-        using (var k = new KestrinHost(1))
+        using (var k = new LovePathsHost(1))
         {
             Assert.NotNull(k.Controller._tut);
             var boy = k.Walker(0).Transform.Position;
             Assert.Equal(boy.Y + 0.5f, k.Controller._tut!.Transform.Position.Y, 3);
         }
-        using (var k = new KestrinHost(2))
+        using (var k = new LovePathsHost(2))
             Assert.Null(k.Controller._tut);
     }
 
     [Fact]
     public void Winning_an_already_won_level_logs_the_win_but_records_nothing()
     {
-        using var k = new KestrinHost(3, wonLevel: 5);
+        using var k = new LovePathsHost(3, wonLevel: 5);
         int plays = UserData.Instance.PlayCount;
         k.DrawSolution();
         Assert.True(k.Game.RunUntil(() => k.WinShown, 10f));
@@ -87,7 +87,7 @@ public class LevelControllerTests
     [Fact]
     public void A_first_win_raises_the_won_level_and_the_play_count()
     {
-        using var k = new KestrinHost(2, wonLevel: 1);
+        using var k = new LovePathsHost(2, wonLevel: 1);
         int plays = UserData.Instance.PlayCount;
         k.DrawSolution();
         Assert.True(k.Game.RunUntil(() => k.WinShown, 10f));
@@ -103,7 +103,7 @@ public class LevelControllerTests
     [Fact]
     public void Replay_is_ignored_while_the_popup_opens_and_works_after()
     {
-        using var k = new KestrinHost(3);
+        using var k = new LovePathsHost(3);
         k.DrawLine(new[] { new Vector2(3, -5), new Vector2(-3, 4) });
         k.DrawLine(new[] { new Vector2(-3, -5), new Vector2(3, 4) });
         Assert.True(k.Game.RunUntil(() => k.LoseShown, 5f));
@@ -128,7 +128,7 @@ public class LevelControllerTests
     [Fact]
     public void A_layout_loaded_over_the_same_layout_is_playable()
     {
-        using var k = new KestrinHost(20);
+        using var k = new LovePathsHost(20);
         k.Controller.OnClickReplay();
         k.Game.Step(5);
         for (int i = 0; i < k.Map.GetCharCount(); i++) Assert.False(k.Walker(i).IsFallen);
@@ -139,7 +139,7 @@ public class LevelControllerTests
     [Fact]
     public void Next_works_during_the_opening_and_advances_without_a_win()
     {
-        using var k = new KestrinHost(1);
+        using var k = new LovePathsHost(1);
         k.DrawSolution();
         Assert.True(k.Game.RunUntil(() => k.WinShown, 10f));
         k.Game.RunSeconds(0.4f);
@@ -157,7 +157,7 @@ public class LevelControllerTests
     [InlineData(true, 5)]
     public void Skip_advances_only_on_a_reward(bool rewarded, int levelAfter)
     {
-        using var k = new KestrinHost(4, wonLevel: 2);
+        using var k = new LovePathsHost(4, wonLevel: 2);
         k.RewardAnswer = rewarded;
         Assert.True(k.Game.Host.Click("SkipButton"));
         Assert.Equal(1, k.RewardRequests);
@@ -169,7 +169,7 @@ public class LevelControllerTests
     [Fact]
     public void A_pointer_up_during_the_walk_does_not_start_it_again()
     {
-        using var k = new KestrinHost(1);
+        using var k = new LovePathsHost(1);
         k.DrawLine(new[] { new Vector2(0, -4.5f), new Vector2(0, 3.5f) });
         var boy = k.Walker(0);
         k.Game.Step(20);
@@ -182,7 +182,7 @@ public class LevelControllerTests
     [Fact]
     public void A_missing_layout_logs_an_error_and_keeps_the_level_as_it_was()
     {
-        using var k = new KestrinHost(1);
+        using var k = new LovePathsHost(1);
         Resources.RegisterTemplate("Mossden/Level/Level2", () => null!);
         k.RewardAnswer = true;
         var map = k.Map;

@@ -57,7 +57,7 @@ public class LineDrawingTests
     [Fact]
     public void A_tap_on_a_character_leaves_one_point_destroys_it_and_shows_no_fail_sign()
     {
-        using var k = new KestrinHost(1);
+        using var k = new LovePathsHost(1);
         var boy = k.Walker(0);
         k.Game.Host.PointerDown(k.ToScreen(boy.Transform.Position2D));
         k.Game.Step();
@@ -76,7 +76,7 @@ public class LineDrawingTests
     [Fact]
     public void A_press_off_every_character_starts_nothing()
     {
-        using var k = new KestrinHost(1);
+        using var k = new LovePathsHost(1);
         k.DrawLine(new[] { new Vector2(2f, -4.5f), new Vector2(0f, 3.5f) });
         Assert.Empty(k.Controller._listLines);
         Assert.False(k.Controller._isRunning);
@@ -85,7 +85,7 @@ public class LineDrawingTests
     [Fact]
     public void A_press_within_the_pick_radius_of_the_collider_edge_counts()
     {
-        using var k = new KestrinHost(1);
+        using var k = new LovePathsHost(1);
         var edge = k.Walker(0).Transform.Position2D + new Vector2(0.31f + 0.004f, 0f);
         k.Game.Host.PointerDown(k.ToScreen(edge));
         k.Game.Step();
@@ -95,7 +95,7 @@ public class LineDrawingTests
     [Fact]
     public void The_finishing_zone_ends_the_line_with_the_finger_down_and_the_release_starts_the_walk()
     {
-        using var k = new KestrinHost(1);
+        using var k = new LovePathsHost(1);
         k.DrawLine(new[] { new Vector2(0, -4.5f), new Vector2(0, 3.5f), new Vector2(0.3f, 3.6f) }, release: false);
         Assert.True(k.Walker(0)._pathArr.Length > 3);
         Assert.Null(k.Draw._currentLine);
@@ -113,40 +113,42 @@ public class LineDrawingTests
     [InlineData(6f)]
     public void A_fast_stroke_through_the_rocks_is_cut_at_them_whatever_the_speed(float unitsPerFrame)
     {
-        using var k = new KestrinHost(6);
-        // Straight up from the walker, through the band of rock across the board.
-        k.DrawLine(new[] { new Vector2(-3, -5.2f), new Vector2(-3, 3.5f) }, step: unitsPerFrame, release: false);
+        using var k = new LovePathsHost(6);
+        // Up from the walker, then right through the rock wall standing at x = -1.3.
+        k.DrawLine(new[] { new Vector2(-4.2f, -1f), new Vector2(-4.2f, 2.5f), new Vector2(4f, 2.5f) }, step: unitsPerFrame, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
         Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
-        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -1.2f, 0.2f);
+        Assert.InRange(k.Controller._failSign.Transform.Position.X, -1.8f, -1.3f);
     }
 
     [Fact]
     public void A_line_into_rocks_is_cut_off_with_the_fail_sign_and_the_character_stays_drawable()
     {
-        using var k = new KestrinHost(6);
-        k.DrawLine(new[] { new Vector2(-3, -5.2f), new Vector2(-3, 0.1f) }, release: false);
+        using var k = new LovePathsHost(6);
+        k.DrawLine(new[] { new Vector2(-4.2f, -1f), new Vector2(-4.2f, 1f), new Vector2(-1.2f, 1f) }, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
         Assert.True(k.Draw._isStartDrawing); // cut off until the finger lifts
         Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
-        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -1.2f, -0.7f);
+        Assert.InRange(k.Controller._failSign.Transform.Position.X, -1.8f, -1.4f);
         Assert.Equal(1, k.Game.Host.Recorder.CountSounds("reject"));
-        k.Game.Host.PointerDrag(k.ToScreen(new Vector2(-3, 2f)));
+        k.Game.Host.PointerDrag(k.ToScreen(new Vector2(0f, 1.2f)));
         k.Game.Step(3);
-        k.Game.Host.PointerUp(k.ToScreen(new Vector2(1.4f, 4.6f)));
+        k.Game.Host.PointerUp(k.ToScreen(new Vector2(4.2f, 1f)));
         k.Game.Step();
         Assert.False(k.Draw._isStartDrawing);
         Assert.True(k.Walker(0).CheckCanDraw());
         Assert.Equal(1, k.Controller._lineCount);
+        // The cut line fades where it was drawn, then goes.
+        k.Game.RunSeconds(MDGameController.REFUSED_LINE_FADE + 0.1f);
         Assert.DoesNotContain(k.Controller._listLines, EngineObject.Alive);
     }
 
     [Fact]
     public void A_line_ending_on_empty_space_shows_the_fail_sign_for_three_tenths_of_a_second_at_the_release_point()
     {
-        using var k = new KestrinHost(1);
+        using var k = new LovePathsHost(1);
         var end = new Vector2(2.5f, -1f);
         k.DrawLine(new[] { new Vector2(0, -4.5f), end });
         var sign = k.Controller._failSign!;
@@ -163,8 +165,8 @@ public class LineDrawingTests
     [Fact]
     public void The_drawing_sound_plays_while_a_line_is_drawn_and_stops_at_the_release()
     {
-        using var k = new KestrinHost(1);
-        var pts = LineGesture.Densify(new List<Vector2> { new(0, -4.5f), new(-2, -1f) }, 0.1f);
+        using var k = new LovePathsHost(1);
+        var pts = Gesture.Densify(new List<Vector2> { new(0, -4.5f), new(-2, -1f) }, 0.1f);
         k.Game.Host.PointerDown(k.ToScreen(pts[0]));
         k.Game.Step();
         for (int i = 1; i < pts.Count; i++)

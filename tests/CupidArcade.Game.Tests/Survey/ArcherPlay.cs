@@ -1,5 +1,6 @@
 using System.Numerics;
 using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.Tests.CupidArcher.Gameplay;
 using CupidArcade.Platform.Core;
@@ -48,18 +49,19 @@ public sealed class ArcherPlay : IDisposable
 {
     public ArcherPlay(string layout)
     {
-        Layout = HelioraLevelsAccess.Read(layout);
+        Layout = LayoutAccess.Read(layout);
         Host = new ArcherHost(layout);
     }
 
     public ArcherHost Host { get; }
-    public HLLevelLayout Layout { get; }
+    public LevelLayout Layout { get; }
 
     /// <summary>The cupid as placed by the template (its root, which shots are aimed from).</summary>
     public Vector2 Cupid => Host.Cupid.Transform.Position2D;
 
-    /// <summary>A shot: the aim point and the earliest time after the load it is pressed.</summary>
-    public readonly record struct Aim(Vector2 Point, float T);
+    /// <summary>A shot: the aim point and the earliest time after the load it is pressed; with
+    /// <paramref name="Live"/>, the point is taken when the shot is pressed (a target that moved).</summary>
+    public readonly record struct Aim(Vector2 Point, float T, Func<Vector2>? Live = null);
 
     /// <summary>
     /// Reloads, fires <paramref name="shots"/> (each at its time, or, with <paramref name="waitForArrow"/>,
@@ -74,8 +76,8 @@ public sealed class ArcherPlay : IDisposable
         if (!waitForArrow)
         {
             // Stored shots: one pointer script, exactly as the replay test plays them.
-            var stored = shots.Select(s => new HLReferenceShot { X = s.Point.X, Y = s.Point.Y, T = s.T }).ToList();
-            HLShotGesture.Of(stored, Host.Cupid.Transform.Position2D, Host.Frame).Play(Host.Frame, () => { Host.Step(); w.Observe(); }, Host.ToScreen, FrameLoop.QueuePointer);
+            var stored = shots.Select(s => new ReferenceShot { X = s.Point.X, Y = s.Point.Y, T = s.T }).ToList();
+            Gesture.Of(stored, Host.Cupid.Transform.Position2D, Host.Frame).Play(Host.Frame, () => { Host.Step(); w.Observe(); }, Host.ToScreen, FrameLoop.QueuePointer);
             o.ArrowsFired = stored.Count;
             o.PressTimes.AddRange(stored.Select(s => s.T));
         }
@@ -90,7 +92,7 @@ public sealed class ArcherPlay : IDisposable
                 if (o.Won || (stopOnKill && o.Killed)) return w.Finish();
             }
             o.PressTimes.Add(MathF.Round(Host.Frame / 60f, 3));
-            Host.Shoot(s.Point);
+            Host.Shoot(s.Live?.Invoke() ?? s.Point);
             w.Observe();
             o.ArrowsFired++;
             // The bow's animation lets the arrow go a few frames after the release.
@@ -284,7 +286,7 @@ public sealed class ArcherPlay : IDisposable
 }
 
 /// <summary>Reads a layout as the game does.</summary>
-public static class HelioraLevelsAccess
+public static class LayoutAccess
 {
-    public static HLLevelLayout Read(string name) => Game.CupidArcher.Scene.HelioraLevels.ReadLayout(name);
+    public static LevelLayout Read(string name) => Game.CupidArcher.Scene.LevelBuilder.ReadLayout(name);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Game.Tests.CupidArcher.Gameplay;
 
 namespace CupidArcade.Game.Tests.Survey;
@@ -30,6 +30,10 @@ public sealed record ArcherSurveyRow
     public string Idle { get; init; } = "";
     /// <summary>Characters the reference hits with an arrow off a bounce wall that no grid shot hits without a bounce.</summary>
     public int BankOnly { get; init; }
+    /// <summary>What the direct-aim player (<see cref="DirectAimPlayer"/>) made of the layout.</summary>
+    public bool DirectWon { get; init; }
+    public int DirectArrows { get; init; }
+    public int DirectStars { get; init; }
 }
 
 /// <summary>
@@ -55,8 +59,9 @@ public static class ArcherSurvey
 
     private sealed record GridShot(Vector2 Aim, ArcherOutcome Outcome);
 
-    /// <summary>Measures layout <paramref name="name"/>; with <paramref name="store"/>, writes the best solution found, when it beats the stored one, into the layout's source as its reference, with the star thresholds and mechanic claims it earns.</summary>
-    public static ArcherSurveyRow Run(string name, Action<string>? log = null, bool store = false)
+    /// <summary>Measures layout <paramref name="name"/>; <paramref name="quick"/> leaves out the random
+    /// player and the search for a shorter solution (what the layout tests need); with <paramref name="store"/>, writes the best solution found, when it beats the stored one, into the layout's source as its reference, with the star thresholds and mechanic claims it earns.</summary>
+    public static ArcherSurveyRow Run(string name, Action<string>? log = null, bool store = false, bool quick = false)
     {
         using var play = new ArcherPlay(name);
         var layout = play.Layout;
@@ -118,7 +123,7 @@ public static class ArcherSurvey
         var refShots = layout.Shots.Select(s => new ArcherPlay.Aim(new Vector2(s.X, s.Y), s.T)).ToList();
         var reference = play.Play(refShots, waitForArrow: false);
         int best = reference.Won ? refShots.Count : int.MaxValue;
-        List<HLReferenceShot>? bestShots = null;
+        List<ReferenceShot>? bestShots = null;
 
         // Solutions put together from the grid: single winning shots, then pairs of units.
         var units = new List<(int cost, int a, int b, List<Vector2> shots)>();
@@ -127,7 +132,7 @@ public static class ArcherSurvey
                 units.Add((1, g.Outcome.Hits[0], g.Outcome.Hits[1], new List<Vector2> { g.Aim }));
         foreach (var ((i, j), s) in pairShots) units.Add((2, i, j, s));
         units = units.GroupBy(u => (Math.Min(u.a, u.b), Math.Max(u.a, u.b), u.cost)).Select(gr => gr.First()).OrderBy(u => u.cost).ToList();
-        var combos = Combos(units, layout.MateRequire).OrderBy(c => c.Sum(u => u.cost)).Take(8);
+        var combos = Combos(units, layout.MateRequire).OrderBy(c => c.Sum(u => u.cost)).Take(quick ? 0 : 8);
         foreach (var combo in combos)
         {
             int cost = combo.Sum(u => u.cost);
@@ -137,7 +142,7 @@ public static class ArcherSurvey
             if (o.Won && o.ArrowsFired < best)
             {
                 best = o.ArrowsFired;
-                bestShots = shots.Take(o.ArrowsFired).Select((a, k) => new HLReferenceShot { X = MathF.Round(a.Point.X, 3), Y = MathF.Round(a.Point.Y, 3), T = o.PressTimes[k], Hold = 0.15f }).ToList();
+                bestShots = shots.Take(o.ArrowsFired).Select((a, k) => new ReferenceShot { X = MathF.Round(a.Point.X, 3), Y = MathF.Round(a.Point.Y, 3), T = o.PressTimes[k], Hold = 0.15f }).ToList();
             }
         }
         if (store && bestShots is not null && ShotSearch.Verify(name, bestShots))
@@ -154,7 +159,7 @@ public static class ArcherSurvey
         var rng = new Random(StableSeed(name));
         int wins = 0, three = 0, shotsOfWins = 0;
         bool faceRight = cupid.X < 0f;
-        for (int t = 0; t < RandomTries; t++)
+        for (int t = 0; t < (quick ? 0 : RandomTries); t++)
         {
             var shots = new List<ArcherPlay.Aim>();
             for (int s = 0; s < RandomShots; s++)
@@ -172,6 +177,9 @@ public static class ArcherSurvey
             }
         }
         log?.Invoke($"{name}: random done");
+
+        var direct = DirectAimPlayer.Run(play);
+        log?.Invoke($"{name}: direct aim {direct}");
 
         // What each mechanic did.
         var parts = new List<string>();
@@ -222,11 +230,14 @@ public static class ArcherSurvey
             KillZonesReached = killersReached.Count,
             Idle = string.Join(", ", idle),
             BankOnly = onlyBanked,
+            DirectWon = direct.Won,
+            DirectArrows = direct.Arrows,
+            DirectStars = direct.Stars,
         };
     }
 
-    /// <summary>What the reference made happen, as a layout's claims (see <see cref="HLLevelLayout.Uses"/>).</summary>
-    public static List<string> Claims(HLLevelLayout layout, ArcherOutcome o)
+    /// <summary>What the reference made happen, as a layout's claims (see <see cref="LevelLayout.Uses"/>).</summary>
+    public static List<string> Claims(LevelLayout layout, ArcherOutcome o)
     {
         var uses = new List<string>();
         foreach (var (kind, done) in o.Mechanics)

@@ -27,6 +27,7 @@ namespace CupidArcade.Game.Tests.Survey;
 /// <param name="ReferenceWins">The reference lines, drawn at an even pace, win.</param>
 /// <param name="ReferenceWinsAtAnyPace">They also win drawn slowly and quickly (a person's stroke thins or thickens the walk's points).</param>
 /// <param name="ReferenceWalkSeconds">From the start of the reference walk to the last arrival.</param>
+/// <param name="ReferenceOutcome">How the reference play at the even pace ended ("win", or what stopped it).</param>
 public sealed record LovePathsSurveyRow(
     int Level,
     string Title,
@@ -43,7 +44,8 @@ public sealed record LovePathsSurveyRow(
     double? CrossingGapSeconds,
     bool ReferenceWins,
     bool ReferenceWinsAtAnyPace,
-    double ReferenceWalkSeconds)
+    double ReferenceWalkSeconds,
+    string ReferenceOutcome = "")
 {
     /// <summary>Some assignment of straight lines wins.</summary>
     public bool AnyStraightWins => StraightWins > 0;
@@ -111,7 +113,7 @@ public static class LovePathsSurvey
             even.Clearance.Where(kv => kv.Value < LevelBuilder.CharacterBox.X).Select(kv => kv.Key).OrderBy(k => k, StringComparer.Ordinal).ToList(),
             even.Clearance,
             even.CrossingGap,
-            even.Won, anyPace, even.WalkSeconds);
+            even.Won, anyPace, even.WalkSeconds, even.Outcome);
     }
 
     /// <summary>Every way to give each character its own accepting bed, as the bed index per character.</summary>
@@ -149,7 +151,7 @@ public static class LovePathsSurvey
     /// <summary>Boots layout <paramref name="n"/>, draws the lines through the pointer, walks them and watches every frame.</summary>
     internal static Result Play(int n, IReadOnlyList<Line> lines, float pace)
     {
-        using var k = new KestrinHost(n);
+        using var k = new LovePathsHost(n);
         var map = k.Map;
         var beds = map.Transform.Find("Targets")!;
         for (int i = 0; i < lines.Count; i++)
@@ -212,10 +214,10 @@ public static class LovePathsSurvey
         new(false, outcome, stoppedBy, new Dictionary<string, double>(), null, 0);
 
     // A refused line either ran into a rock (cut) or ended on a bed that does not take it.
-    private static bool CutByRock(KestrinHost k, Line line)
+    private static bool CutByRock(LovePathsHost k, Line line)
     {
         var walls = k.Map.Transform.Find("Walls")!;
-        var pts = KestrinHost.Densify(line.Corners.ToList(), 0.05f);
+        var pts = LovePathsHost.Densify(line.Corners.ToList(), 0.05f);
         foreach (Transform w in walls.Children)
         {
             if (w.GameObject.Tag != "Terrain") continue;

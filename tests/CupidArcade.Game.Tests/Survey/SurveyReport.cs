@@ -64,11 +64,14 @@ public static class SurveyReport
         sb.AppendLine(F($"- layouts that need a bank shot (a character the grid reaches only off a bounce wall): {rows.Count(r => r.BankOnly > 0)} (aim at least 3)"));
         sb.AppendLine(F($"- kill zones reached by a pairing or a grid shot: {rows.Sum(r => r.KillZonesReached)} of {rows.Sum(r => r.KillZones)}"));
         sb.AppendLine(F($"- layouts with a mechanic that neither the reference uses nor is a danger: {rows.Count(r => r.Idle.Length > 0)}"));
+        var direct = rows.Where(r => r.DirectStars == 3).Select(r => r.Layout).ToList();
+        sb.AppendLine(F($"- direct-aim player: wins {rows.Count(r => r.DirectWon)} of {rows.Count}, three stars in {direct.Count} ({(direct.Count == 0 ? "none" : string.Join(", ", direct))}; aim: none past 02)"));
         sb.AppendLine(F($"- random player: mean win rate {rows.Average(r => r.RandomWinRate) * 100:F0} %, three stars in {rows.Count(r => r.RandomThreeStars > 0)} of {rows.Count} layouts"));
         return sb.ToString();
     }
 
     private static string F(FormattableString s) => s.ToString(Inv);
+    public static string Direct(ArcherSurveyRow r) => r.DirectWon ? $"{r.DirectArrows} ({r.DirectStars} stars)" : "lost";
     private static string Pct(double v) => (v * 100).ToString("F1", Inv) + " %";
 
     public static void Write(string root, IReadOnlyList<ArcherSurveyRow> archer, IReadOnlyList<LovePathsSurveyRow> paths)
@@ -90,12 +93,13 @@ public static class SurveyReport
             + $"*random*: a seeded player shooting at random into the half circle facing the screen, {ArcherSurvey.RandomTries} tries of at most {ArcherSurvey.RandomShots} shots: wins, mean shots of the wins, tries with three stars; "
             + $"*ref*: shots of the stored reference; *best*: the fewest arrows among the reference and the solutions the survey put together and replayed; *stars*: the most arrows for 3 and for 2 stars; "
             + $"*mechanics*: what each mechanic did in the reference replay (used / present), kill zones reached by some pairing; "
-            + $"*bank shot onto n*: characters the reference hits with an arrow that bounced off a bounce wall first, and how many of them no grid shot hits without a bounce."));
+            + $"*bank shot onto n*: characters the reference hits with an arrow that bounced off a bounce wall first, and how many of them no grid shot hits without a bounce; "
+            + $"*direct aim*: the naive player who aims straight at each character in turn (from the cupid to the character's middle, raised {string.Join(", ", DirectAimPlayer.Elevations)} degrees, forces {string.Join(", ", DirectAimPlayer.Forces.Select(f => f.ToString(Inv)))}, the first try that hits kept): arrows it wins with and its stars."));
         sb.AppendLine();
-        sb.AppendLine("| layout | chars | pairs | love | valid pair | random wins | mean shots | 3-star tries | ref | best | stars | mechanics |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| layout | chars | pairs | love | valid pair | random wins | mean shots | 3-star tries | ref | best | stars | direct aim | mechanics |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in archer)
-            sb.AppendLine(F($"| {r.Layout} | {r.Characters} | {r.Pairs} | {Pct(r.LoveShare)} | {Pct(r.PairShare)} | {r.RandomWinRate * 100:F0} % | {(r.RandomWinRate == 0 ? "–" : r.RandomMeanShots.ToString("F1", Inv))} | {r.RandomThreeStars * 100:F0} % | {r.ReferenceShots}{(r.ReferenceWins ? "" : " (lost!)")} | {r.BestShots} | {string.Join("/", r.Thresholds.Take(2))} | {r.Mechanics} |"));
+            sb.AppendLine(F($"| {r.Layout} | {r.Characters} | {r.Pairs} | {Pct(r.LoveShare)} | {Pct(r.PairShare)} | {r.RandomWinRate * 100:F0} % | {(r.RandomWinRate == 0 ? "–" : r.RandomMeanShots.ToString("F1", Inv))} | {r.RandomThreeStars * 100:F0} % | {r.ReferenceShots}{(r.ReferenceWins ? "" : " (lost!)")} | {r.BestShots} | {string.Join("/", r.Thresholds.Take(2))} | {Direct(r)} | {r.Mechanics} |"));
         sb.AppendLine();
         sb.AppendLine("Aims:");
         sb.AppendLine();

@@ -39,13 +39,14 @@ public class SurveyTool(ITestOutputHelper output)
     public void SurveyWorker()
     {
         if (Env("SURVEY_LAYOUT") is not { } layout || Env("SURVEY_OUT") is not { } file) return;
-        var row = ArcherSurvey.Run(layout, store: Env("SURVEY_STORE") == "1");
+        var row = ArcherSurvey.Run(layout, store: Env("SURVEY_STORE") == "1", quick: Env("SURVEY_QUICK") == "1");
         File.WriteAllText(file, JsonSerializer.Serialize(row));
     }
 
     private static IReadOnlyList<LovePathsSurveyRow> LovePathsRows() => LovePathsSurvey.Run();
 
-    private List<ArcherSurveyRow> RunWorkers(string[] names)
+    /// <summary>Measures <paramref name="names"/>, each in a worker process, several at a time; <paramref name="quick"/> as in <see cref="ArcherSurvey.Run"/>.</summary>
+    public static List<ArcherSurveyRow> RunWorkers(string[] names, bool quick = false)
     {
         string dll = typeof(SurveyTool).Assembly.Location;
         string dir = Directory.CreateTempSubdirectory("survey").FullName;
@@ -63,6 +64,7 @@ public class SurveyTool(ITestOutputHelper output)
             psi.Environment["SURVEY_LAYOUT"] = names[i];
             psi.Environment["SURVEY_OUT"] = outFile;
             if (Env("SURVEY_STORE") is { } store) psi.Environment["SURVEY_STORE"] = store;
+            if (quick) psi.Environment["SURVEY_QUICK"] = "1";
             using var p = Process.Start(psi)!;
             var so = p.StandardOutput.ReadToEndAsync();
             var se = p.StandardError.ReadToEndAsync();

@@ -41,7 +41,7 @@ internal static class FuzzTargets
         """;
 
     /// <summary>A level table with some progress: the first five levels won with 3, 2, 1, 3 and 2 stars.</summary>
-    public static readonly string LevelExample = HLSaveJson.Format.Serialize(new HLLevelUnlockData
+    public static readonly string LevelExample = SaveJson.Format.Serialize(new HLLevelUnlockData
     {
         LevelData = Enumerable.Range(0, Configs.HL_NUMB_LEVEL)
             .Select(i => new HLLevelData { LevelId = i, MapId = i % Configs.HL_LOOP_LEVEL_THRESHOLD, StarCollected = i < 5 ? new[] { 3, 2, 1, 3, 2 }[i] : 0 })

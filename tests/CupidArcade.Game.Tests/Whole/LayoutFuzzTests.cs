@@ -1,10 +1,11 @@
-using CupidArcade.Game.CupidArcher.Gameplay;
-using CupidArcade.Game.CupidArcher.Scene;
-using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.Tests.CupidArcher.Gameplay;
 using CupidArcade.Game.Tests.LovePaths;
 using CupidArcade.Platform.Core;
+using ArcherScene = CupidArcade.Game.CupidArcher.Scene;
+using PathsScene = CupidArcade.Game.LovePaths.Scene;
+using ArcherLevels = CupidArcade.Game.CupidArcher.Gameplay.LevelPaths;
+using PathsLevels = CupidArcade.Game.LovePaths.Gameplay.LevelPaths;
 
 namespace CupidArcade.Game.Tests.Whole;
 
@@ -25,8 +26,8 @@ public class LayoutFuzzTests
     public void Damaged_cupid_archer_layouts_load_or_are_refused_and_never_break_a_frame()
     {
         const string name = "fuzz";
-        string example = File.ReadAllText(HelioraLevels.LayoutPath(Busiest(HelioraLevels.Names, n => HelioraLevels.LayoutPath(n))));
-        string path = HelioraLevels.LayoutPath(name);
+        string example = File.ReadAllText(ArcherLevels.LayoutFile(Busiest(ArcherScene.LevelBuilder.Names, n => ArcherLevels.LayoutFile(n))));
+        string path = ArcherLevels.LayoutFile(name);
         using var host = new ArcherHost("00");
         var random = new Random(7001);
         try
@@ -34,7 +35,7 @@ public class LayoutFuzzTests
             for (int i = 0; i < Mutations; i++)
             {
                 File.WriteAllBytes(path, JsonMutator.Mutate(example, random, out var kind));
-                Resources.RegisterTemplate(HLGameController.LEVEL_PATH + "00", () => HelioraLevels.Build(name, HelioraLevels.ReadLayout(name)));
+                Resources.RegisterTemplate(ArcherLevels.Template("00"), () => ArcherScene.LevelBuilder.Build(name, ArcherScene.LevelBuilder.ReadLayout(name)));
                 Run(() => { host.Reload(); host.Step(FramesPerLayout); }, "cupid-archer", i, kind, path);
                 Assert.NotNull(host.Controller.CurrentLevel);
             }
@@ -50,8 +51,8 @@ public class LayoutFuzzTests
     public void A_layout_with_numbers_no_author_meant_is_refused_and_the_running_level_stays(string find, string replace)
     {
         const string name = "fuzz";
-        string path = HelioraLevels.LayoutPath(name);
-        string text = File.ReadAllText(HelioraLevels.LayoutPath("00"));
+        string path = ArcherLevels.LayoutFile(name);
+        string text = File.ReadAllText(ArcherLevels.LayoutFile("00"));
         var regex = new System.Text.RegularExpressions.Regex(find);
         Assert.Matches(regex, text);
         File.WriteAllText(path, regex.Replace(text, replace, 1));
@@ -59,7 +60,7 @@ public class LayoutFuzzTests
         {
             using var host = new ArcherHost("00");
             var running = host.Controller.CurrentLevel;
-            Resources.RegisterTemplate(HLGameController.LEVEL_PATH + "00", () => HelioraLevels.Build(name, HelioraLevels.ReadLayout(name)));
+            Resources.RegisterTemplate(ArcherLevels.Template("00"), () => ArcherScene.LevelBuilder.Build(name, ArcherScene.LevelBuilder.ReadLayout(name)));
             host.Reload();
             host.Step(2);
             Assert.Same(running, host.Controller.CurrentLevel);
@@ -72,18 +73,18 @@ public class LayoutFuzzTests
     public void Damaged_path_drawing_layouts_load_or_are_refused_and_never_break_a_frame()
     {
         const int spare = 999;
-        int busiest = Busiest(Enumerable.Range(1, MDGameController.LAYOUT_COUNT).ToArray(), LevelLayout.PathOf);
-        string example = File.ReadAllText(LevelLayout.PathOf(busiest));
-        string path = LevelLayout.PathOf(spare);
-        using var k = new KestrinHost(1);
+        int busiest = Busiest(Enumerable.Range(1, MDGameController.LAYOUT_COUNT).ToArray(), PathsLevels.LayoutFile);
+        string example = File.ReadAllText(PathsLevels.LayoutFile(busiest));
+        string path = PathsLevels.LayoutFile(spare);
+        using var k = new LovePathsHost(1);
         var random = new Random(7002);
         try
         {
             for (int i = 0; i < Mutations; i++)
             {
                 File.WriteAllBytes(path, JsonMutator.Mutate(example, random, out var kind));
-                Resources.RegisterTemplate(string.Format(MDGameController.LEVEL_PATH, 1), () =>
-                    LevelLayout.Read(spare, out _) is { } layout ? LevelBuilder.Build(spare, layout) : null!);
+                Resources.RegisterTemplate(PathsLevels.Template(1), () =>
+                    PathsScene.LevelLayout.Read(spare, out _) is { } layout ? PathsScene.LevelBuilder.Build(spare, layout) : null!);
                 Run(() =>
                 {
                     k.Controller.OnClickReplay();

@@ -2,8 +2,6 @@ using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
-using CupidArcade.Game.CupidArcher.Scene;
-using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.Shell;
 using CupidArcade.Game.UI;
@@ -12,6 +10,8 @@ using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
+using ArcherScene = CupidArcade.Game.CupidArcher.Scene;
+using PathsScene = CupidArcade.Game.LovePaths.Scene;
 
 namespace CupidArcade.Game.Tests.Whole;
 
@@ -70,9 +70,9 @@ internal sealed class Player(GameHost game)
     {
         var gc = HLGameController.Instance;
         int level = HLUserData.Instance.CurrentLevel;
-        var shots = HelioraLevels.ReadLayout(HLGameController.GetLevelName(level, false)).Shots;
+        var shots = ArcherScene.LevelBuilder.ReadLayout(HLGameController.GetLevelName(level, false)).Shots;
         Assert.NotEmpty(shots);
-        var script = HLShotGesture.Of(shots, gc.CurrentLevel!.Cupid!.Transform.Position2D, _frame);
+        var script = ArcherScene.Gesture.Of(shots, gc.CurrentLevel!.Cupid!.Transform.Position2D, _frame);
         script.Play(_frame, () => Step(), ToScreen, FrameLoop.QueuePointer);
         for (int i = 0; i < 14 * 60 && gc.IsPlaying; i++) Step();
         return !gc.IsPlaying;
@@ -96,15 +96,15 @@ internal sealed class Player(GameHost game)
     public Vector2 ToScreen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f));
 
     /// <summary>Draws a line along the corners, then waits the pause between lines.</summary>
-    public void DrawLine(IEnumerable<Vector2> corners) => Play(LineGesture.Of(corners.ToList(), pauseAfter: LineGesture.Pause));
+    public void DrawLine(IEnumerable<Vector2> corners) => Play(PathsScene.Gesture.Of(corners.ToList(), pauseAfter: PathsScene.Gesture.Pause));
 
     private void Play(PointerScript script) => script.Play(0, () => game.Step(), ToScreen, FrameLoop.QueuePointer);
 
     public void DrawReferenceLines()
     {
-        var layout = LevelLayout.Read(MDGameController.LayoutNumber(MDUserData.CurrentLevel), out var error);
+        var layout = PathsScene.LevelLayout.Read(MDGameController.LayoutNumber(MDUserData.CurrentLevel), out var error);
         Assert.True(layout is not null, error);
-        Play(LineGesture.Solution(layout!));
+        Play(PathsScene.Gesture.Solution(layout!));
     }
 
     public static bool WinShown => MDGameController.Instance._winView is { ActiveInHierarchy: true };

@@ -15,21 +15,11 @@ internal sealed class AppRegistrar : IContentRegistrar
 
     private static Task? _art;
 
-    /// <summary>
-    /// Starts, on worker threads, the content that needs neither the engine nor a window: the
-    /// sound tables, the music loop, the entity kinds and both games' layouts read from disk and the pixels of the
-    /// loading and home screens' sprites. Call at process start, before the window opens; the
-    /// builders that use them wait for whatever is not done yet. Calling it again, or never, is harmless.
-    /// </summary>
-    public static void PrepareInBackground()
+    /// <summary>The app's share: the sound tables, the music loop and the pixels of the loading and home screens' sprites.</summary>
+    public void PrepareInBackground()
     {
         AppSounds.Prepare();
         _ = AppMusic.Loop;
-        // Reading the entity file is mostly cold JSON code; Register lists what it read.
-        _ = Task.Run(() => CupidArcher.Scene.HelioraEntities.All);
-        // The home screen builds both games' current layouts in its first frames, from these.
-        CupidArcher.Scene.HelioraLevels.PrepareInBackground();
-        LovePaths.Scene.LovePathsRegistrar.PrepareInBackground();
         // The art's sprites are made once, lazily; made here, on one worker, so no builder makes a second copy.
         _art ??= Task.Run(() => SpriteRasterizer.Prepaint(new[]
         {
@@ -38,7 +28,7 @@ internal sealed class AppRegistrar : IContentRegistrar
         }));
     }
 
-    /// <summary>Waits until the art <see cref="PrepareInBackground"/> makes exists (at once when it was not called).</summary>
+    /// <summary>Waits until the art <see cref="PrepareInBackground"/> paints exists (at once when it was not called).</summary>
     internal static void JoinArt() => _art?.GetAwaiter().GetResult();
 
     public void Register()
@@ -77,7 +67,7 @@ internal sealed class AppRegistrar : IContentRegistrar
         sfx.AddComponent<AudioSource>();
         var player = sfx.AddComponent<SFXManager>();
         player._mainSFX = AppSounds.Main();
-        player._hlSfx = AppSounds.Heliora();
+        player._hlSfx = AppSounds.CupidArcher();
         GameObject.DontDestroyOnLoad(sfx);
 
         var music = new GameObject("MusicPlayer");

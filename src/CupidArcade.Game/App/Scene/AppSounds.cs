@@ -11,18 +11,18 @@ namespace CupidArcade.Game.App.Scene;
 internal static class AppSounds
 {
     private static readonly Lazy<Task<AudioClip[]>> _main = new(() => Task.Run(MakeMain));
-    private static readonly Lazy<Task<AudioClip[]>> _heliora = new(() => Task.Run(MakeHeliora));
+    private static readonly Lazy<Task<AudioClip[]>> _cupidArcher = new(() => Task.Run(MakeCupidArcher));
 
     /// <summary>Starts making both tables if nothing has asked for them yet.</summary>
     public static void Prepare()
     {
         _ = _main.Value;
-        _ = _heliora.Value;
+        _ = _cupidArcher.Value;
     }
 
     public static AudioClip[] Main() => (AudioClip[])_main.Value.GetAwaiter().GetResult().Clone();
 
-    public static AudioClip[] Heliora() => (AudioClip[])_heliora.Value.GetAwaiter().GetResult().Clone();
+    public static AudioClip[] CupidArcher() => (AudioClip[])_cupidArcher.Value.GetAwaiter().GetResult().Clone();
 
     private static AudioClip[] MakeMain() => new[]
     {
@@ -36,7 +36,7 @@ internal static class AppSounds
         AudioSynth.Tone(140f, 0.18f, Waveform.Square, new Adsr(0.002f, 0.03f, 0.5f, 0.05f), 0.35f).WithName("reject"),
     };
 
-    private static AudioClip[] MakeHeliora() => new[]
+    private static AudioClip[] MakeCupidArcher() => new[]
     {
         AudioSynth.Mix(AudioSynth.NoiseBurst(0.06f, NoiseFilter.LowPass(1800), Adsr.Percussive, 0.6f),
             AudioSynth.Tone(180f, 0.08f, Waveform.Sine, Adsr.Percussive, 0.5f)).WithName("arrow-stick"),

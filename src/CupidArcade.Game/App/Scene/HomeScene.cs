@@ -17,17 +17,8 @@ internal static class HomeScene
         AppRegistrar.JoinArt();
         Resources.Warm(SettingPanelTemplate.Path);
         Resources.Warm(AppRegistrar.RatingPopupPath);
-        // Either game's first layout and art are built and painted while the home screen is up.
-        CupidArcher.Scene.ProgressContent.PaintArtAhead();
-        LovePaths.Scene.LovePathsRegistrar.PaintArtAhead();
-        Resources.Warm(CupidArcher.Gameplay.HLGameController.LEVEL_PATH + CupidArcher.Gameplay.HLGameController.TemplateNameOf(
-            Platform.Storage.Preferences.GetInt(CupidArcher.Progress.HLUserData.HL_CURRENT_LEVEL, 0)));
-        Resources.Warm(string.Format(System.Globalization.CultureInfo.InvariantCulture, LovePaths.Gameplay.MDGameController.LEVEL_PATH,
-            LovePaths.Gameplay.MDGameController.LayoutNumber(LovePaths.Gameplay.MDUserData.CurrentLevel)));
-        // The small templates the game scenes' builders load, so entering a game builds none of them.
-        foreach (var path in new[] { CupidArcher.Scene.CupidArcherRegistrar.MakeLoveEffectPath, LovePaths.Scene.LovePathsRegistrar.LinePath,
-                     LovePaths.Scene.LovePathsRegistrar.TutHandPath, LovePaths.Scene.LovePathsRegistrar.WinEffectPath, LovePaths.Scene.LovePathsRegistrar.BlinkEffectPath })
-            Resources.Warm(path);
+        // Every game's current layout, small templates and art are built and painted while the home screen is up.
+        GameContent.WarmUpFromHome();
         AppRegistrar.AddCamera(Color.FromHex(0xFFD6C9));
         var canvas = UiBuilder.Canvas("HomeCanvas");
         var home = canvas.GameObject.AddComponent<HomeView>();

@@ -32,6 +32,8 @@ public sealed class HLCupidController : Component
     public Sprite?[] _bowSkins = Array.Empty<Sprite?>();
     /// <summary>Arrow picture per bow id.</summary>
     public Sprite?[] _arrowSkin = Array.Empty<Sprite?>();
+    /// <summary>The last flight's dotted trace (the project's aim aid; optional).</summary>
+    public FlightTrace? _trace;
 
     [NonSerialized] private Transform? _avartar;
     [NonSerialized] private HLBowListener? _bowListener;
@@ -111,6 +113,7 @@ public sealed class HLCupidController : Component
     private void FireProjectile()
     {
         if (!_isReady) return;
+        _trace?.Release();
         _bowListener?.TriggerBow();
         HLGameController.Instance.RegisterArrow();
     }
@@ -127,6 +130,7 @@ public sealed class HLCupidController : Component
         if (_propProjectile is not null) arrow.Transform.Position = _propProjectile.Transform.Position;
         arrow.Transform.Up = new Vector3(_aimDirection.X, _aimDirection.Y, 0f);
         arrow.EjectProjectile(_aimDirection, _force);
+        _trace?.Follow(arrow);
     }
 
     /// <summary>Sets the animator's "IsHappy" and shows or hides the happy face.</summary>

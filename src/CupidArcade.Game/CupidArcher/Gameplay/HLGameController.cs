@@ -21,7 +21,7 @@ public sealed class HLGameController : Singleton<HLGameController>
     public const string LEVEL_PATH = "Helora/Level/Level";
 
     public SpriteRenderer? _backGround;
-    public Scene.HLBackdrop? _backdrop;
+    public Scene.Backdrop? _backdrop;
     public Camera? _camera;
     public Transform? _levelParent;
     public GameObject? _makeLoveEffect;
@@ -69,7 +69,7 @@ public sealed class HLGameController : Singleton<HLGameController>
     /// A portrait window keeps the phone's fit (the background's width across the window) and
     /// zooms out only if the level would not fit; a wider window is fitted to the play area's
     /// height and width (never closer than the background's half width), and the extra room
-    /// shows more background (<see cref="Scene.HLBackdrop"/>).
+    /// shows more background (<see cref="Scene.Backdrop"/>).
     /// </summary>
     private void FitCamera()
     {
@@ -139,7 +139,7 @@ public sealed class HLGameController : Singleton<HLGameController>
     {
         var user = HLUserData.Instance;
         int level = overWride < 0 ? user.CurrentLevel : overWride;
-        string path = LEVEL_PATH + TemplateNameOf(level);
+        string path = LevelPaths.TemplateOfLevel(level);
         // Resolve the template first: a missing one must leave the running level untouched.
         var template = Resources.Exists(path) ? Resources.Load<GameObject>(path) : null;
         if (template?.GetComponent<HLLevelController>() is null)
@@ -149,7 +149,7 @@ public sealed class HLGameController : Singleton<HLGameController>
         }
 
         // The next level's layout is built and painted while this one is played.
-        Resources.Warm(LEVEL_PATH + TemplateNameOf(level + 1));
+        Resources.Warm(LevelPaths.TemplateOfLevel(level + 1));
         _btnShop?.SetActive(true);
         if (user.CurrentLevel <= 20) AnalyticsManager.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, "HL_start_level_{0}", user.CurrentLevel + 1));
         MediationManager.Instance?.InterstitialUnit?.ShowInterstitial(false, null);

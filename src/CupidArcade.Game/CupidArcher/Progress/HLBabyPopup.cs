@@ -23,7 +23,7 @@ public sealed class HLBabyPopup : Popup
 
     public void InitData(HLBreedData? data)
     {
-        HLLight.Spin(_light);
+        Light.Spin(_light);
         var child = data?._child;
         var titleGroup = _textName?.Transform.Parent?.GameObject;
         if (data is not null)

@@ -46,11 +46,8 @@ public sealed class HLUserData : Singleton<HLUserData>
         CurrentLevelKey, UnlockedLevelKey, DataValidKey, CurrentSkinKey, CurrentBowKey, CoinKey,
         new BoolPref(HL_TUTORIAL, false, PrefCategory.Progress, Utils.IntToBool),
         new BoolPref(HL_SHOP_USE, false, PrefCategory.Progress, Utils.IntToBool),
-    }.Concat(HLItemCatalog.Skins.Concat(HLItemCatalog.Bows).Select(PrefKey (i) =>
+    }.Concat(ItemCatalog.Skins.Concat(ItemCatalog.Bows).Select(PrefKey (i) =>
         new BoolPref(i.ItemName + i.ItemId.ToString(System.Globalization.CultureInfo.InvariantCulture), false, PrefCategory.Progress, Utils.IntToBool))).ToArray();
-
-    /// <summary>The toast shown when the save folder or a save file cannot be written.</summary>
-    public const string STORAGE_TOAST = "Insufficient Storage Available";
 
     /// <summary>The toast shown when a save file exists but cannot be read, so this run is not saved.</summary>
     public const string UNREADABLE_TOAST = "Saved progress cannot be read: this session will not be saved";
@@ -58,8 +55,11 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>A file shorter than this many characters counts as missing.</summary>
     private const int MIN_FILE_LENGTH = 10;
 
+    /// <summary>The save folder's name under the data folder.</summary>
+    public const string SAVE_FOLDER = "Heliora";
+
     /// <summary>The save folder: the data folder + "/Heliora" (of the current engine's data folder).</summary>
-    public static string SAVE_PATH => Application.PersistentDataPath + "/Heliora";
+    public static string SAVE_PATH => Application.PersistentDataPath + "/" + SAVE_FOLDER;
 
     [NonSerialized] private List<HLLevelData> _levelData = new();
     [NonSerialized] private List<string> _babyData = new();
@@ -69,12 +69,15 @@ public sealed class HLUserData : Singleton<HLUserData>
     [NonSerialized] private int? _coinBeforeUnshownWin;
 
     /// <summary>Zero-based index of the level being played, 0 to 59 (a stored value outside reads as the nearest end).</summary>
-    public int CurrentLevel { get => PrefRange.Get(CurrentLevelKey.Name, CurrentLevelKey.Default, 0, Configs.HL_NUMB_LEVEL - 1); set => CurrentLevelKey.Value = value; }
+    public int CurrentLevel { get => StoredCurrentLevel; set => StoredCurrentLevel = value; }
+
+    /// <summary>The stored current level, read without a scene (the home screen warms its template).</summary>
+    public static int StoredCurrentLevel { get => PrefRange.Get(CurrentLevelKey, 0, Configs.HL_NUMB_LEVEL - 1); set => CurrentLevelKey.Value = value; }
 
     /// <summary>Highest level index the player may open; every lower index is open too. Reads as at least <see cref="CurrentLevel"/> and at most 59.</summary>
     public int UnlockedLevel
     {
-        get => Math.Max(CurrentLevel, PrefRange.Get(UnlockedLevelKey.Name, UnlockedLevelKey.Default, 0, Configs.HL_NUMB_LEVEL - 1));
+        get => Math.Max(CurrentLevel, PrefRange.Get(UnlockedLevelKey, 0, Configs.HL_NUMB_LEVEL - 1));
         set => UnlockedLevelKey.Value = value;
     }
 
@@ -132,8 +135,8 @@ public sealed class HLUserData : Singleton<HLUserData>
         IsDataValid = true;
         // Levels stored out of range are written back as they are read, so the file agrees.
         int current = CurrentLevel, unlocked = UnlockedLevel;
-        if (Preferences.GetInt(HL_CURRENT_LEVEL, 0) != current) CurrentLevel = current;
-        if (Preferences.GetInt(HL_UNLOCK_LEVEL, 0) != unlocked) UnlockedLevel = unlocked;
+        if (CurrentLevelKey.Value != current) CurrentLevel = current;
+        if (UnlockedLevelKey.Value != unlocked) UnlockedLevel = unlocked;
     }
 
     private void CheckValidSaveFile()
@@ -142,7 +145,7 @@ public sealed class HLUserData : Singleton<HLUserData>
         _levelData = new List<HLLevelData>();
         if (!FileStore.DirectoryExists(SAVE_PATH) && !FileStore.CreateDirectory(SAVE_PATH, logFailure: false))
         {
-            UIManager.Instance.ShowToast(STORAGE_TOAST);
+            UIManager.Instance.ShowToast(AppTexts.StorageToast);
             Log.Warning("Cant save baby data: Insufficient Storage");
         }
         GetBabyData();
@@ -154,7 +157,7 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// preferences were lost (they live in the same folder as the saves), not that the files are
     /// stale, so then the files are read.
     /// </summary>
-    private static bool IgnoreFiles => Preferences.HasKey(HL_DATA_VALID) && Preferences.GetInt(HL_DATA_VALID, 0) == 0;
+    private static bool IgnoreFiles => DataValidKey.IsStored && !DataValidKey.Value;
 
     /// <summary>(Re)loads the baby collection from its file; writes the file when it is missing, short or unreadable.</summary>
     public void GetBabyData()
@@ -171,7 +174,7 @@ public sealed class HLUserData : Singleton<HLUserData>
                 Block(ref _babyBlocked, BabyFile);
                 return;
             case ReadOutcome.Read:
-                if (HLSaveJson.Format.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
+                if (SaveJson.Format.TryDeserialize<HLBabyData>(text, out var file, out var error) && file.BabyData is not null && !file.BabyData.Contains(null!))
                 {
                     _babyData = new List<string>(file.BabyData);
                     return;
@@ -202,7 +205,7 @@ public sealed class HLUserData : Singleton<HLUserData>
                 if (_levelData.Count == 0) AppendFreshTable();
                 return;
             case ReadOutcome.Read:
-                if (HLSaveJson.Format.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
+                if (SaveJson.Format.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
                 {
                     _levelData = new List<HLLevelData>(file.LevelData);
                     bool rewrite = TrimExtraLevels(text);
@@ -265,7 +268,7 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>Writes the baby collection to its file (atomically). Failure: the storage toast and a log line; memory unchanged.</summary>
     public void SaveBabyData()
     {
-        string json = HLSaveJson.Format.Serialize(new HLBabyData { BabyData = _babyData });
+        string json = SaveJson.Format.Serialize(new HLBabyData { BabyData = _babyData });
         Log.Info("Saved Baby Data " + BabyFile + " " + json);
         if (_babyBlocked is not null)
         {
@@ -275,7 +278,7 @@ public sealed class HLUserData : Singleton<HLUserData>
         var result = FileStore.WriteAllText(BabyFile, json, logFailure: false);
         if (!result.Ok)
         {
-            UIManager.Instance.ShowToast(STORAGE_TOAST);
+            UIManager.Instance.ShowToast(AppTexts.StorageToast);
             Log.Warning("Cant save baby data: Insufficient Storage");
             Log.Warning($"Heliora save {BabyFile} cannot be written: {result.Error}");
         }
@@ -293,11 +296,11 @@ public sealed class HLUserData : Singleton<HLUserData>
             UIManager.Instance.ShowToast(UNREADABLE_TOAST);
             return;
         }
-        string json = HLSaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = _levelData });
+        string json = SaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = _levelData });
         var result = FileStore.WriteAllText(LevelFile, json, logFailure: false);
         if (!result.Ok)
         {
-            UIManager.Instance.ShowToast(STORAGE_TOAST);
+            UIManager.Instance.ShowToast(AppTexts.StorageToast);
             Log.Warning($"Heliora save {LevelFile} cannot be written: {result.Error}");
         }
     }

@@ -43,7 +43,7 @@ public sealed class HLWinPopup : Popup
         int? before = user.TakeCoinBeforeUnshownWin();
         if (before is int b) _textCoin?.SetValue(b, true);
         else UpdateCoin(true);
-        HLLight.Spin(_light);
+        Light.Spin(_light);
         _data = user.BabyData;
         for (int i = 0; i < _data.Count; i++)
         {

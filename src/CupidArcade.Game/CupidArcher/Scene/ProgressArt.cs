@@ -193,7 +193,7 @@ public static class ProgressArt
         new RoundedRectOp(V(70, 68), V(130, 130), 28) { Fill = new LinearGradient(V(0, 0), V(0, 140), Color.White, Color.FromHex(0xEEEEEE)), Outline = new Stroke(Color.White, 5) }));
 
     /// <summary>The cupid wearing a skin, for the shop.</summary>
-    public static Sprite SkinPicture(HLItemStyle skin) => Make("skin" + skin.ItemId + skin.Title, () =>
+    public static Sprite SkinPicture(ItemStyle skin) => Make("skin" + skin.ItemId + skin.Title, () =>
     {
         const int s = 200;
         var tunicDark = Shapes.Darker(skin.Primary, 0.25f);
@@ -211,7 +211,7 @@ public static class ProgressArt
     });
 
     /// <summary>A bow with its string and a nocked arrow, for the shop.</summary>
-    public static Sprite BowPicture(HLItemStyle bow) => Make("bow" + bow.ItemId + bow.Title, () =>
+    public static Sprite BowPicture(ItemStyle bow) => Make("bow" + bow.ItemId + bow.Title, () =>
     {
         const int s = 200;
         var dark = Shapes.Darker(bow.Primary, 0.3f);

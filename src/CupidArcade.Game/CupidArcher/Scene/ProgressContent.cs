@@ -40,17 +40,17 @@ public static class ProgressContent
     public static void PaintArtAhead()
     {
         // A baby popup or a shop row may show any kind: their figures and pictures are painted now, off the main thread.
-        var kinds = HelioraEntities.All.Values;
+        var kinds = Entities.All.Values;
         SpriteRasterizer.Prepaint(kinds.Select(k => k.AnimData).OfType<SkeletonData>());
         SpriteRasterizer.Prepaint(kinds.Select(k => k.Preview).OfType<Sprite>());
         // So may the shop's items, and the cupid any bow it sells; the level's icons and hearts come and go.
         var art = new List<Sprite>
         {
             ProgressArt.Tab(true), ProgressArt.Tab(false), ProgressArt.ItemFrame(0), ProgressArt.ItemFrame(1),
-            HelioraArt.Background, HelioraArt.BackgroundSide, HelioraArt.MaleIcon, HelioraArt.FemaleIcon, HelioraArt.BothIcon, HelioraArt.HeartParticle, HelioraArt.Hand,
+            Art.Background, Art.BackgroundSide, Art.MaleIcon, Art.FemaleIcon, Art.BothIcon, Art.HeartParticle, Art.Hand,
         };
-        foreach (var skin in HLItemCatalog.Skins) art.Add(ProgressArt.SkinPicture(skin));
-        foreach (var bow in HLItemCatalog.Bows) art.AddRange(new[] { ProgressArt.BowPicture(bow), HelioraCupid.BowSprite(bow), HelioraCupid.ArrowSprite(bow) });
+        foreach (var skin in ItemCatalog.Skins) art.Add(ProgressArt.SkinPicture(skin));
+        foreach (var bow in ItemCatalog.Bows) art.AddRange(new[] { ProgressArt.BowPicture(bow), Cupid.BowSprite(bow), Cupid.ArrowSprite(bow) });
         SpriteRasterizer.Prepaint(art);
     }
 }

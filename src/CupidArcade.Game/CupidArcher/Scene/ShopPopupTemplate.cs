@@ -58,12 +58,12 @@ internal static class ShopPopupTemplate
         PopupKit.Label(p, "Hint", "Tap an item to wear it", new Vector2(760, 60), 40, new Vector2(0, -680), Color.FromHex(0x9A6A8A));
 
         popup._prefItemShop = Resources.Load<GameObject>(ProgressContent.SHOP_ITEM_PATH)?.GetComponent<HLItemShop>();
-        popup._listItemSkin = HLItemCatalog.Skins.Select(s => ItemData(s, ProgressArt.SkinPicture(s))).ToArray();
-        popup._listItemBow = HLItemCatalog.Bows.Select(b => ItemData(b, ProgressArt.BowPicture(b))).ToArray();
+        popup._listItemSkin = ItemCatalog.Skins.Select(s => ItemData(s, ProgressArt.SkinPicture(s))).ToArray();
+        popup._listItemBow = ItemCatalog.Bows.Select(b => ItemData(b, ProgressArt.BowPicture(b))).ToArray();
         return root;
     }
 
-    private static HLItemShopData ItemData(HLItemStyle s, Sprite picture) => new()
+    private static HLItemShopData ItemData(ItemStyle s, Sprite picture) => new()
     {
         ItemId = s.ItemId,
         ItemName = s.ItemName,

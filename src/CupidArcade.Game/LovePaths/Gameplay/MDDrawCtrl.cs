@@ -115,7 +115,7 @@ public sealed class MDDrawCtrl : Singleton<MDDrawCtrl>, IPointerDownHandler, IPo
 
     private bool CheckValidPos(Vector2 pos)
     {
-        int n = MDPhysics.OverlapDefault(pos, out var found);
+        int n = Overlaps.OverlapDefault(pos, out var found);
         for (int i = 0; i < n; i++)
         {
             var c = found[i];

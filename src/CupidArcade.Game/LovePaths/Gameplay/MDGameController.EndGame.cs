@@ -15,13 +15,13 @@ public sealed partial class MDGameController
         if (!isWin) return;
 
         int level = MDUserData.CurrentLevel;
-        if (level <= LAYOUT_COUNT) MDAds.Ads.LogEvent($"KS_win_level_{level}");
+        if (level <= LAYOUT_COUNT) Ads.Active.LogEvent($"KS_win_level_{level}");
         if (MDUserData.WonLevel < level)
         {
             MDUserData.WonLevel = level;
             UserData.Instance.AddPlayCount();
         }
-        MDAds.Ads.CheckAFPlayCount();
+        Ads.Active.CheckAFPlayCount();
 
         if (_levelStateImg is null) return;
         if (_levelStateSprites.Length > 1) _levelStateImg.Sprite = _levelStateSprites[1];
@@ -105,7 +105,7 @@ public sealed partial class MDGameController
     public void OnCLickSkip()
     {
         SFXManager.Instance.PlayMainSFX(MAIN_SFX.BUTTON);
-        MDAds.Ads.ShowRewarded(OnSkipResult);
+        Ads.Active.ShowRewarded(OnSkipResult);
     }
 
     private void OnSkipResult(bool rewarded)

@@ -73,11 +73,11 @@ public sealed partial class MDGameController : Singleton<MDGameController>
         int level = MDUserData.CurrentLevel;
         var template = LoadLayout(level);
         if (template is null) return;
-        Resources.Warm(string.Format(LEVEL_PATH, LayoutNumber(level + 1)));
+        Resources.Warm(LevelPaths.TemplateOfLevel(level + 1));
 
         OffTut();
         ClearAllLines();
-        MDAds.Ads.ShowInterstitial();
+        Ads.Active.ShowInterstitial();
         _heartSequence?.Kill();
         _heartSequence = null;
         if (_levelStateImg is not null)
@@ -100,11 +100,11 @@ public sealed partial class MDGameController : Singleton<MDGameController>
 
         var map = Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<MDMapController>();
         _levelMap = map;
-        if (map is null) { Log.Error($"Layout {string.Format(LEVEL_PATH, LayoutNumber(level))} has no map controller"); return; }
+        if (map is null) { Log.Error($"Layout {LevelPaths.TemplateOfLevel(level)} has no map controller"); return; }
         if (_mapContainer is not null) map.Transform.SetParent(_mapContainer, true);
 
         _lineCount = map.GetCharCount();
-        if (level <= LAYOUT_COUNT) MDAds.Ads.LogEvent($"KS_start_level_{level}");
+        if (level <= LAYOUT_COUNT) Ads.Active.LogEvent($"KS_start_level_{level}");
         if (level == 1) ShowTut();
         SetupLevelPresent();
     }
@@ -112,7 +112,7 @@ public sealed partial class MDGameController : Singleton<MDGameController>
     /// <summary>The layout template of a level, or none (logged) when its resource is missing.</summary>
     private static GameObject? LoadLayout(int level)
     {
-        string path = string.Format(LEVEL_PATH, LayoutNumber(level));
+        string path = LevelPaths.TemplateOfLevel(level);
         var template = Resources.Exists(path) ? Resources.Load<GameObject>(path) : null;
         if (template is null) Log.Error($"Level layout {path} is missing");
         return template;
@@ -146,20 +146,22 @@ public sealed partial class MDGameController : Singleton<MDGameController>
 
     /// <summary>
     /// Judges a finished line: the first target under <paramref name="checkingPos"/> that accepts the
-    /// drawing character takes the line as that character's path; otherwise the line is destroyed
-    /// and the fail sign shows. An empty line (cut off by a wall) is never accepted, so it cannot use
+    /// drawing character takes the line as that character's path; otherwise the line fades out, the
+    /// fail sign shows, and a bed there that refused it shakes (or, for a cut, the cut is marked). An empty line (cut off by a wall) is never accepted, so it cannot use
     /// up a target or a character's turn.
     /// </summary>
     public void OnDoneDrawing(Vector2[] posArr, Vector2 checkingPos)
     {
+        MDTarget? refused = null;
         if (posArr.Length > 0)
         {
-            int n = MDPhysics.OverlapDefault(checkingPos, out var found);
+            int n = Overlaps.OverlapDefault(checkingPos, out var found);
             for (int i = 0; i < n; i++)
             {
                 var c = found[i];
                 if (c.GetComponent<MDElementKind>() is not { _kind: MDConfigs.ELEMENT_KIND.TARGET }) continue;
-                if (c.GetComponent<MDTarget>() is not { } target || !target.CheckValidCharacter(_drawingChar)) continue;
+                if (c.GetComponent<MDTarget>() is not { } target) continue;
+                if (!target.CheckValidCharacter(_drawingChar)) { refused ??= target; continue; }
                 _drawingChar!._targetBed = target;
                 _drawingChar._pathArr = posArr;
                 _lineCount--;
@@ -168,9 +170,12 @@ public sealed partial class MDGameController : Singleton<MDGameController>
             }
         }
         var draw = MDDrawCtrl.Instance;
-        if (draw._currentLine is { } line) Destroy(line.GameObject);
+        if (draw._currentLine is { } line) FadeRefusedLine(line);
         draw._currentLine = null;
         ShowFailSign(checkingPos);
+        // Say why: the bed under the release that does not take this character, or the rock's cut.
+        if (refused is not null) ShowRefusedBed(refused);
+        else if (posArr.Length == 0) ShowCutMark(checkingPos);
     }
 
     private void ShowBlinkEff(Transform parent)

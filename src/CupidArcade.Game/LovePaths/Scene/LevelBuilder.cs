@@ -36,7 +36,7 @@ internal static class LevelBuilder
         foreach (var t in layout.Targets) Target(targets.Transform, t);
 
         var walls = new GameObject("Walls", root.Transform);
-        foreach (var w in layout.Walls) Wall(walls.Transform, w, w.Terrain ? KestrinArt.Terrain : KestrinArt.Wall);
+        foreach (var w in layout.Walls) Wall(walls.Transform, w, w.Terrain ? Art.Terrain : Art.Wall);
 
         var special = new GameObject("SpecialWalls", root.Transform);
         foreach (var s in layout.SpecialWalls) Special(special.Transform, s);
@@ -64,17 +64,17 @@ internal static class LevelBuilder
         var skel = new GameObject("Skeleton", go.Transform);
         skel.Transform.LocalScale = new Vector3(FigureScale, FigureScale, 1f);
         var anim = skel.AddComponent<SkeletonAnimation>();
-        anim.SkeletonDataAsset = KestrinFigures.Figure(gender);
+        anim.SkeletonDataAsset = Figures.Figure(gender);
         anim.AnimationName = "idle";
         anim.Loop = true;
-        anim.SortingOrder = KestrinDrawOrder.Character;
+        anim.SortingOrder = DrawOrder.Character;
         character._anim = anim;
 
         var badge = new GameObject("GenderIcon", go.Transform);
         badge.Transform.LocalPosition = new Vector3(0f, 0.86f, 0f);
         var sr = badge.AddComponent<SpriteRenderer>();
-        sr.Sprite = KestrinArt.GenderBadge(gender);
-        sr.SortingOrder = KestrinDrawOrder.CharacterBadge;
+        sr.Sprite = Art.GenderBadge(gender);
+        sr.SortingOrder = DrawOrder.CharacterBadge;
         character._genderIcon = badge;
         return character;
     }
@@ -84,8 +84,8 @@ internal static class LevelBuilder
         var go = new GameObject("Bed", parent);
         go.Transform.LocalPosition = new Vector3(t.X, t.Y, 0f);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = KestrinArt.Bed(t.Gender);
-        sr.SortingOrder = KestrinDrawOrder.Bed;
+        sr.Sprite = Art.Bed(t.Gender);
+        sr.SortingOrder = DrawOrder.Bed;
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = BedBox;
         box.IsTrigger = true;
@@ -96,8 +96,8 @@ internal static class LevelBuilder
         var badge = new GameObject("GenderIcon", go.Transform);
         badge.Transform.LocalPosition = new Vector3(0.62f, 0.5f, 0f);
         var bsr = badge.AddComponent<SpriteRenderer>();
-        bsr.Sprite = KestrinArt.GenderBadge(t.Gender);
-        bsr.SortingOrder = KestrinDrawOrder.BedBadge;
+        bsr.Sprite = Art.GenderBadge(t.Gender);
+        bsr.SortingOrder = DrawOrder.BedBadge;
         target._genderIcon = badge;
 
         var cont = new GameObject("CharCont", go.Transform);
@@ -127,7 +127,7 @@ internal static class LevelBuilder
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = sprite;
         sr.Size = new Vector2(w.W, w.H);
-        sr.SortingOrder = KestrinDrawOrder.Wall;
+        sr.SortingOrder = DrawOrder.Wall;
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(w.W, w.H);
         box.IsTrigger = true;
@@ -138,12 +138,12 @@ internal static class LevelBuilder
 
     private static void Special(Transform parent, LevelLayout.SpecialWall s)
     {
-        var wall = Wall(parent, s.Wall, KestrinArt.SpecialWall(s.Color));
+        var wall = Wall(parent, s.Wall, Art.SpecialWall(s.Color));
         wall.Name = "SpecialWall" + s.Color;
         var btn = new GameObject("WallButton" + s.Color, parent);
         btn.Transform.LocalPosition = new Vector3(s.ButtonX, s.ButtonY, 0f);
         var sr = btn.AddComponent<SpriteRenderer>();
-        sr.SortingOrder = KestrinDrawOrder.WallButton;
+        sr.SortingOrder = DrawOrder.WallButton;
         var circle = btn.AddComponent<CircleCollider2D>();
         circle.Radius = 0.3f;
         circle.IsTrigger = true;
@@ -151,8 +151,8 @@ internal static class LevelBuilder
         var sw = btn.AddComponent<MDSpecialWall>();
         sw._wall = wall;
         sw._wallColor = s.Color;
-        sw._btnSpriteArr = new[] { KestrinArt.WallButton(MDConfigs.SPECIAL_WALL_COLOR.GREEN), KestrinArt.WallButton(MDConfigs.SPECIAL_WALL_COLOR.PURPLE) };
-        sw._wallSpriteArr = new[] { KestrinArt.SpecialWall(MDConfigs.SPECIAL_WALL_COLOR.GREEN), KestrinArt.SpecialWall(MDConfigs.SPECIAL_WALL_COLOR.PURPLE) };
+        sw._btnSpriteArr = new[] { Art.WallButton(MDConfigs.SPECIAL_WALL_COLOR.GREEN), Art.WallButton(MDConfigs.SPECIAL_WALL_COLOR.PURPLE) };
+        sw._wallSpriteArr = new[] { Art.SpecialWall(MDConfigs.SPECIAL_WALL_COLOR.GREEN), Art.SpecialWall(MDConfigs.SPECIAL_WALL_COLOR.PURPLE) };
     }
 
     private static void Monster(Transform parent, LevelLayout.Monster m)
@@ -163,8 +163,8 @@ internal static class LevelBuilder
         var body = new GameObject("Body", go.Transform);
         body.Transform.LocalPosition = new Vector3(m.X, m.Y, 0f);
         var sr = body.AddComponent<SpriteRenderer>();
-        sr.Sprite = KestrinArt.Monster;
-        sr.SortingOrder = KestrinDrawOrder.Monster;
+        sr.Sprite = Art.Monster;
+        sr.SortingOrder = DrawOrder.Monster;
         var box = body.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.85f, 0.85f);
         box.IsTrigger = true;

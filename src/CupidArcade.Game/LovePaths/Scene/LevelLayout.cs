@@ -38,16 +38,14 @@ internal sealed record LevelLayout
         public IEnumerable<Vector2> Corners => Points.Select(p => new Vector2(p[0], p[1]));
     }
 
-    public static string PathOf(int n) => Path.Combine(AppContext.BaseDirectory, "Resources", "Mossden", $"Level{n}.json");
-
     /// <summary>Reads layout n; none (logged by the caller) when the file is missing or broken.</summary>
     public static LevelLayout? Read(int n, out string? error)
     {
         error = null;
-        var path = PathOf(n);
+        var path = LevelPaths.LayoutFile(n);
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), LevelLayoutJson.Default.LevelLayout);
+            return JsonSerializer.Deserialize(File.ReadAllText(path), LayoutJson.Default.LevelLayout);
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -14,19 +14,19 @@ public static class ArcherFixture
     public const int FixtureLevel = 5;
 
     /// <summary>A floor across the screen (top at y = -3.5) and a cupid on the left.</summary>
-    public static HLLevelLayout Floor(params HLLevelLayout.Character[] characters)
+    public static LevelLayout Floor(params LevelLayout.Character[] characters)
     {
-        var layout = new HLLevelLayout { Cupid = new[] { -4.2f, -2.5f } };
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 0f, Y = -4.1f, W = 11.2f, H = 1.2f });
+        var layout = new LevelLayout { Cupid = new[] { -4.2f, -2.5f } };
+        layout.Blocks.Add(new LevelLayout.Block { X = 0f, Y = -4.1f, W = 11.2f, H = 1.2f });
         layout.Characters.AddRange(characters);
         return layout;
     }
 
-    public static HLLevelLayout.Character Kind(string kind, float x, float y = -3.49f) => new() { Kind = kind, X = x, Y = y };
+    public static LevelLayout.Character Kind(string kind, float x, float y = -3.49f) => new() { Kind = kind, X = x, Y = y };
 
-    public static HLLevelController Load(ArcherHost host, HLLevelLayout layout)
+    public static HLLevelController Load(ArcherHost host, LevelLayout layout)
     {
-        Resources.RegisterTemplate(HLGameController.LEVEL_PATH + "05", () => HelioraLevels.Build("05", layout));
+        Resources.RegisterTemplate(LevelPaths.Template("05"), () => LevelBuilder.Build("05", layout));
         host.Controller.LoadLevel(FixtureLevel);
         host.Step();
         return host.Current;
@@ -36,7 +36,7 @@ public static class ArcherFixture
     public static HLProjectile Arrow(ArcherHost host, Vector2 at, Vector2 direction, float force)
     {
         var world = host.Current.Transform.TransformPoint(new Vector3(at, 0f));
-        var arrow = GameObject.Instantiate(HelioraCupid.ArrowTemplate(), world, Quaternion.Identity);
+        var arrow = GameObject.Instantiate(Cupid.ArrowTemplate(), world, Quaternion.Identity);
         arrow.Transform.SetParent(host.Cupid.Transform, worldPositionStays: true);
         arrow.Transform.Up = new Vector3(direction, 0f);
         arrow.EjectProjectile(direction, force);

@@ -2,6 +2,7 @@ using OrvantaSDK;
 using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
@@ -72,18 +73,18 @@ public sealed class ArcherHost : IDisposable
 
     public Vector2 ToScreen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f));
 
-    /// <summary>Fires one shot at <paramref name="aim"/> now, as <see cref="HLShotGesture"/> scripts it: press near the cupid, drag, hold, release.</summary>
+    /// <summary>Fires one shot at <paramref name="aim"/> now, as <see cref="Gesture"/> scripts it: press near the cupid, drag, hold, release.</summary>
     public void Shoot(Vector2 aim, float holdSeconds = 0.15f) =>
-        Play(HLShotGesture.Of(new[] { new HLReferenceShot { X = aim.X, Y = aim.Y, T = 0f, Hold = holdSeconds } }, Cupid.Transform.Position2D, Frame));
+        Play(Gesture.Of(new[] { new ReferenceShot { X = aim.X, Y = aim.Y, T = 0f, Hold = holdSeconds } }, Cupid.Transform.Position2D, Frame));
 
     /// <summary>Runs a script whose frames count from the layout's load, starting at the current frame.</summary>
     public void Play(PointerScript script) =>
         script.Play(Frame, () => Step(), ToScreen, FrameLoop.QueuePointer);
 
     /// <summary>Plays stored shots at their times; then runs up to <paramref name="settleSeconds"/> for the win sequence to start.</summary>
-    public bool Replay(IEnumerable<HLReferenceShot> shots, float settleSeconds = 14f)
+    public bool Replay(IEnumerable<ReferenceShot> shots, float settleSeconds = 14f)
     {
-        Play(HLShotGesture.Of(shots, Cupid.Transform.Position2D, Frame));
+        Play(Gesture.Of(shots, Cupid.Transform.Position2D, Frame));
         for (int i = 0; i < settleSeconds * 60 && Controller.IsPlaying; i++) Step();
         return !Controller.IsPlaying;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Physics;
 
@@ -8,14 +9,14 @@ namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 /// <summary>Arrows on surfaces, fans, glass and lines, in the real scene with real physics.</summary>
 public class ArrowSurfaceTests
 {
-    private static HLLevelLayout Empty() => new() { Cupid = new[] { -4.6f, 6f } };
+    private static LevelLayout Empty() => new() { Cupid = new[] { -4.6f, 6f } };
 
     [Fact]
     public void An_object_without_obstacle_component_bounces_the_arrow_at_its_cruising_speed()
     {
         using var host = new ArcherHost("00");
         ArcherFixture.Load(host, Empty());
-        var plain = new GameObject("PlainWall", host.Current.Transform) { Layer = HLLayers.GROUND };
+        var plain = new GameObject("PlainWall", host.Current.Transform) { Layer = Layers.GROUND };
         plain.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
         plain.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 4f);
         var arrow = ArcherFixture.Arrow(host, new Vector2(-1f, 0f), new Vector2(1f, 0.2f), 1f);
@@ -40,7 +41,7 @@ public class ArrowSurfaceTests
     {
         using var host = new ArcherHost("00");
         var layout = Empty();
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 1.5f, Y = 0f, W = 0.5f, H = 4f, Type = type, Shake = shake });
+        layout.Blocks.Add(new LevelLayout.Block { X = 1.5f, Y = 0f, W = 0.5f, H = 4f, Type = type, Shake = shake });
         ArcherFixture.Load(host, layout);
         Log.ClearSink();
         var arrow = ArcherFixture.Arrow(host, new Vector2(-1f, 0f), new Vector2(1f, 0f), 1.5f);
@@ -57,8 +58,8 @@ public class ArrowSurfaceTests
     {
         using var host = new ArcherHost("00");
         var layout = Empty();
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 1.5f, Y = 2f, W = 0.5f, H = 2f, Type = COLLISION_TYPE.STICK });
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 1.5f, Y = -2f, W = 0.5f, H = 2f, Type = COLLISION_TYPE.DESTROY });
+        layout.Blocks.Add(new LevelLayout.Block { X = 1.5f, Y = 2f, W = 0.5f, H = 2f, Type = COLLISION_TYPE.STICK });
+        layout.Blocks.Add(new LevelLayout.Block { X = 1.5f, Y = -2f, W = 0.5f, H = 2f, Type = COLLISION_TYPE.DESTROY });
         var level = ArcherFixture.Load(host, layout);
         var stuck = ArcherFixture.Arrow(host, new Vector2(-1f, 2.3f), new Vector2(1f, 0f), 1.5f);
         var gone = ArcherFixture.Arrow(host, new Vector2(-1f, -1.7f), new Vector2(1f, 0f), 1.5f);
@@ -71,7 +72,7 @@ public class ArrowSurfaceTests
         Assert.False(EngineObject.Alive(stuck));
         Assert.False(EngineObject.Alive(gone));
         Assert.True(EngineObject.Alive(stuckSprite.GameObject));
-        Assert.DoesNotContain(level.GetComponentsInChildren<HLTrail>(includeInactive: true), t => !t.Transform.IsChildOf(stuckSprite));
+        Assert.DoesNotContain(level.GetComponentsInChildren<Trail>(includeInactive: true), t => !t.Transform.IsChildOf(stuckSprite));
     }
 
     [Theory]
@@ -104,8 +105,8 @@ public class ArrowSurfaceTests
     {
         using var host = new ArcherHost("00");
         var layout = Empty();
-        layout.Glass.Add(new HLLevelLayout.Box { X = 0.5f, Y = 0f, W = 0.3f, H = 2f });
-        layout.Lines.Add(new HLLevelLayout.Line { X = 2.5f, Y = 1.2f, Length = 2f, W = 1f, H = 0.2f, Mass = 2 });
+        layout.Glass.Add(new LevelLayout.Box { X = 0.5f, Y = 0f, W = 0.3f, H = 2f });
+        layout.Lines.Add(new LevelLayout.Line { X = 2.5f, Y = 1.2f, Length = 2f, W = 1f, H = 0.2f, Mass = 2 });
         var level = ArcherFixture.Load(host, layout);
         var barrier = level.Transform.Find("Terrain/GlassBarrier")!.GameObject;
         var plank = level.Transform.Find("Terrain/Plank")!.GameObject.GetComponent<Rigidbody2D>()!;
@@ -141,10 +142,10 @@ public class ArrowSurfaceTests
     {
         using var host = new ArcherHost("00");
         var layout = Empty();
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 0f, Y = -4.1f, W = 11f, H = 1.2f });
-        layout.Fans.Add(new HLLevelLayout.Box { X = 0f, Y = -3.5f, W = 1.5f, H = 4f });
-        layout.Fans.Add(new HLLevelLayout.Box { X = 0.3f, Y = -3.5f, W = 1.5f, H = 4f });
-        layout.WindPlatforms.Add(new HLLevelLayout.Lift { X = 0f, Y = -3f, W = 1.4f, H = 0.3f, Force = 40f, Mass = 2f });
+        layout.Blocks.Add(new LevelLayout.Block { X = 0f, Y = -4.1f, W = 11f, H = 1.2f });
+        layout.Fans.Add(new LevelLayout.Box { X = 0f, Y = -3.5f, W = 1.5f, H = 4f });
+        layout.Fans.Add(new LevelLayout.Box { X = 0.3f, Y = -3.5f, W = 1.5f, H = 4f });
+        layout.WindPlatforms.Add(new LevelLayout.Lift { X = 0f, Y = -3f, W = 1.4f, H = 0.3f, Force = 40f, Mass = 2f });
         var level = ArcherFixture.Load(host, layout);
         var lift = level.GetComponentInChildren<HLObstacleWindPlatform>()!;
         host.Step(30);

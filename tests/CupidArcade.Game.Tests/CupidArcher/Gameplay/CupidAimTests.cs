@@ -72,8 +72,8 @@ public class CupidAimTests
         for (int i = 0; i < cupid._skins.Length; i++) Assert.Equal(i == 2, cupid._skins[i].GameObject.ActiveSelf);
         Assert.Same(cupid._bowSkins[3], cupid._skins[2]._bow!.Sprite);
         Assert.Same(cupid._arrowSkin[3], cupid._skins[2]._arrow!.Sprite);
-        Assert.Equal(HLItemCatalog.Skins.Count, cupid._skins.Length);
-        Assert.Equal(HLItemCatalog.Bows.Count, cupid._bowSkins.Length);
+        Assert.Equal(ItemCatalog.Skins.Count, cupid._skins.Length);
+        Assert.Equal(ItemCatalog.Bows.Count, cupid._bowSkins.Length);
     }
 
     [Fact]

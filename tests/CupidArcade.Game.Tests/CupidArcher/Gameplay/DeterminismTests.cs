@@ -37,7 +37,7 @@ public class DeterminismTests
     /// <summary>One hash a physics step, from the layout's load until the win sequence starts (or the replay gives up) and three seconds more.</summary>
     private static List<ulong> Record(string layout)
     {
-        var shots = HelioraLevels.ReadLayout(layout).Shots;
+        var shots = LevelBuilder.ReadLayout(layout).Shots;
         Assert.NotEmpty(shots);
         using var host = new ArcherHost(layout);
         var recorder = new GameObject("PoseRecorder").AddComponent<PoseRecorder>();

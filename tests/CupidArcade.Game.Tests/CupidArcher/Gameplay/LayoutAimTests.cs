@@ -1,4 +1,5 @@
 using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Scene;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 
@@ -9,8 +10,8 @@ namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 /// </summary>
 public class LayoutAimTests
 {
-    private static readonly List<(string Name, HLLevelLayout Layout)> All =
-        LayoutNames.All.Select(n => (n, Game.CupidArcher.Scene.HelioraLevels.ReadLayout(n))).ToList();
+    private static readonly List<(string Name, LevelLayout Layout)> All =
+        LayoutNames.All.Select(n => (n, Game.CupidArcher.Scene.LevelBuilder.ReadLayout(n))).ToList();
 
     [Fact]
     public void Three_stars_ask_for_the_reference_count_and_two_leave_room()
@@ -68,7 +69,7 @@ public class LayoutAimTests
         Assert.NotEqual(Placement(b), Placement(v));
     }
 
-    private static SortedSet<string> Mechanics(HLLevelLayout l)
+    private static SortedSet<string> Mechanics(LevelLayout l)
     {
         var kinds = new SortedSet<string>();
         if (l.Lines.Count > 0) kinds.Add("line");
@@ -85,7 +86,7 @@ public class LayoutAimTests
     }
 
     // Where things stand, mirrored onto the cupid's side, so a plain mirror image does not count as a tweak.
-    private static string Placement(HLLevelLayout l)
+    private static string Placement(LevelLayout l)
     {
         float sign = l.Cupid[0] < 0f ? 1f : -1f;
         string P(float x, float y) => $"{MathF.Round(sign * x, 2)},{MathF.Round(y, 2)}";

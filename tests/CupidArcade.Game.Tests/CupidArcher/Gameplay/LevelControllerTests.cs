@@ -68,11 +68,11 @@ public class LevelControllerTests
     public void The_first_matching_breed_row_wins_and_no_match_gives_no_row()
     {
         using var host = new ArcherHost("00");
-        var rosa = Game.CupidArcher.Scene.HelioraEntities.Get("Rosa")!;
-        var bruno = Game.CupidArcher.Scene.HelioraEntities.Get("Bruno")!;
-        var lila = Game.CupidArcher.Scene.HelioraEntities.Get("Lila")!;
-        var peach = Game.CupidArcher.Scene.HelioraEntities.Get("BabyPeach")!;
-        var berry = Game.CupidArcher.Scene.HelioraEntities.Get("BabyBerry")!;
+        var rosa = Game.CupidArcher.Scene.Entities.Get("Rosa")!;
+        var bruno = Game.CupidArcher.Scene.Entities.Get("Bruno")!;
+        var lila = Game.CupidArcher.Scene.Entities.Get("Lila")!;
+        var peach = Game.CupidArcher.Scene.Entities.Get("BabyPeach")!;
+        var berry = Game.CupidArcher.Scene.Entities.Get("BabyBerry")!;
         var first = new HLBreedData(bruno, rosa, berry);
         var second = new HLBreedData(rosa, bruno, peach);
         Assert.Same(first, HLGameController.FindBreedRow(new[] { first, second }, rosa, bruno));
@@ -122,7 +122,7 @@ public class LevelControllerTests
     {
         using var host = new ArcherHost("00");
         var running = host.Current;
-        Resources.RegisterTemplate(HLGameController.LEVEL_PATH + "07", () => throw new InvalidDataException("broken layout"));
+        Resources.RegisterTemplate(LevelPaths.Template("07"), () => throw new InvalidDataException("broken layout"));
         host.Controller.LoadLevel(7);
         host.Step(2);
         Assert.Same(running, host.Current);

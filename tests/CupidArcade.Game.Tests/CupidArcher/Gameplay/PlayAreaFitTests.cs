@@ -1,7 +1,6 @@
 using OrvantaSDK;
 using System.Numerics;
 using CupidArcade.Game.CupidArcher.Gameplay;
-using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
@@ -24,7 +23,7 @@ public sealed class PlayAreaFitTests
     /// <summary>Every cupid-archer layout file the build copied, by template name ("00", "19a", …).</summary>
     private static IEnumerable<string> LayoutsOnDisk()
     {
-        string dir = Path.GetDirectoryName(HelioraLevels.LayoutPath("00"))!;
+        string dir = Path.GetDirectoryName(LevelPaths.LayoutFile("00"))!;
         return Directory.GetFiles(dir, "Level*.json").Select(f => Path.GetFileNameWithoutExtension(f)["Level".Length..]).Order(StringComparer.Ordinal);
     }
 

@@ -11,7 +11,7 @@ public class ReferenceShotTests
     [MemberData(nameof(LayoutNames.Data), MemberType = typeof(LayoutNames))]
     public void Reference_shots_win_the_layout(string layout)
     {
-        var shots = Game.CupidArcher.Scene.HelioraLevels.ReadLayout(layout).Shots;
+        var shots = Game.CupidArcher.Scene.LevelBuilder.ReadLayout(layout).Shots;
         Assert.NotEmpty(shots);
         using var host = new ArcherHost(layout);
         Assert.Equal("LEVEL " + (host.Level + 1), GameObject.Find("TextLevel")!.GetComponent<Platform.UI.Text>()!.Value);
@@ -74,7 +74,7 @@ public class ReferenceShotTests
     }
 
     public static IEnumerable<object[]> PacingLayouts =>
-        LayoutNames.All.Where(n => Game.CupidArcher.Scene.HelioraLevels.ReadLayout(n).Uses.Contains("pace")).Select(n => new object[] { n });
+        LayoutNames.All.Where(n => Game.CupidArcher.Scene.LevelBuilder.ReadLayout(n).Uses.Contains("pace")).Select(n => new object[] { n });
 
     /// <summary>
     /// A pacing character asks for a timed shot: the reference shot that hits it, fired along the

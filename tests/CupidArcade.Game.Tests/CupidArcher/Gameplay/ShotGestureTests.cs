@@ -1,7 +1,7 @@
 using System.Numerics;
-using CupidArcade.Game.CupidArcher.Gameplay;
-using CupidArcade.Game.LovePaths.Scene;
 using CupidArcade.Platform.Core;
+using ArcherScene = CupidArcade.Game.CupidArcher.Scene;
+using PathsScene = CupidArcade.Game.LovePaths.Scene;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 
@@ -20,12 +20,12 @@ public class ShotGestureTests
     public void A_shot_presses_drags_three_frames_holds_and_releases(float t, float hold, int from, int down, int up)
     {
         var aim = new Vector2(2f, 1f);
-        var script = HLShotGesture.Of(new[] { new HLReferenceShot { X = aim.X, Y = aim.Y, T = t, Hold = hold } }, Cupid, from);
+        var script = ArcherScene.Gesture.Of(new[] { new ArcherScene.ReferenceShot { X = aim.X, Y = aim.Y, T = t, Hold = hold } }, Cupid, from);
         var e = script.Events;
         Assert.Equal(new[] { PointerPhase.Down, PointerPhase.Drag, PointerPhase.Drag, PointerPhase.Drag, PointerPhase.Up }, e.Select(x => x.Phase));
         Assert.Equal(new[] { down, down + 1, down + 2, down + 3, up }, e.Select(x => x.Frame));
         Assert.Equal(up + 1, script.Length);
-        Assert.Equal(HLShotGesture.PressPoint(Cupid, aim), e[0].Point);
+        Assert.Equal(ArcherScene.Gesture.PressPoint(Cupid, aim), e[0].Point);
         Assert.Equal(new Vector2(-1f, -0.5f), e[0].Point);
         Assert.Equal(aim, e[3].Point);
         Assert.Equal(aim, e[4].Point);
@@ -36,11 +36,11 @@ public class ShotGestureTests
     {
         var shots = new[]
         {
-            new HLReferenceShot { X = 1f, Y = 0f, T = 1f, Hold = 0.5f },
-            new HLReferenceShot { X = 2f, Y = 0f, T = 1.1f },
-            new HLReferenceShot { X = 3f, Y = 0f, T = 5f },
+            new ArcherScene.ReferenceShot { X = 1f, Y = 0f, T = 1f, Hold = 0.5f },
+            new ArcherScene.ReferenceShot { X = 2f, Y = 0f, T = 1.1f },
+            new ArcherScene.ReferenceShot { X = 3f, Y = 0f, T = 5f },
         };
-        var downs = HLShotGesture.Of(shots, Cupid).Events.Where(e => e.Phase == PointerPhase.Down).Select(e => e.Frame);
+        var downs = ArcherScene.Gesture.Of(shots, Cupid).Events.Where(e => e.Phase == PointerPhase.Down).Select(e => e.Frame);
         Assert.Equal(new[] { 60, 60 + 30 + 1, 300 }, downs);
     }
 
@@ -48,18 +48,18 @@ public class ShotGestureTests
     public void A_line_is_pressed_on_its_first_corner_dragged_a_step_a_frame_and_released_on_its_last()
     {
         var corners = new List<Vector2> { new(0f, 0f), new(0f, 0.25f), new(0.3f, 0.25f) };
-        var script = LineGesture.Of(corners, from: 5, pauseAfter: LineGesture.Pause);
+        var script = PathsScene.Gesture.Of(corners, from: 5, pauseAfter: PathsScene.Gesture.Pause);
         var e = script.Events;
-        var pts = LineGesture.Densify(corners);
+        var pts = PathsScene.Gesture.Densify(corners);
         Assert.Equal(1 + 3 + 3, pts.Count);
         Assert.All(corners, c => Assert.Contains(c, pts));
-        Assert.All(pts.Zip(pts.Skip(1)), p => Assert.True(Vector2.Distance(p.First, p.Second) <= LineGesture.Step + 1e-5f));
+        Assert.All(pts.Zip(pts.Skip(1)), p => Assert.True(Vector2.Distance(p.First, p.Second) <= PathsScene.Gesture.Step + 1e-5f));
         Assert.Equal((5, PointerPhase.Down, corners[0]), (e[0].Frame, e[0].Phase, e[0].Point));
         Assert.Equal(Enumerable.Range(5, pts.Count + 1), e.Select(x => x.Frame));
         Assert.Equal((PointerPhase.Up, corners[^1]), (e[^1].Phase, e[^1].Point));
-        Assert.Equal(5 + pts.Count + 1 + LineGesture.Pause, script.Length);
+        Assert.Equal(5 + pts.Count + 1 + PathsScene.Gesture.Pause, script.Length);
 
-        var held = LineGesture.Of(corners, release: false);
+        var held = PathsScene.Gesture.Of(corners, release: false);
         Assert.DoesNotContain(held.Events, x => x.Phase == PointerPhase.Up);
         Assert.Equal(pts.Count, held.Length);
     }

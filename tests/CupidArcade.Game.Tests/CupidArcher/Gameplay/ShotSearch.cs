@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Scene;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 
@@ -18,15 +18,15 @@ public static class ShotSearch
     public const float FirstShot = 0.3f, ShotSpacing = 1.6f;
     private static readonly float[] Forces = { 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f };
 
-    public static List<HLReferenceShot>? Find(string layout, Action<string> log, int maxShots = 4, int beam = 3)
+    public static List<ReferenceShot>? Find(string layout, Action<string> log, int maxShots = 4, int beam = 3)
     {
         using var host = new ArcherHost(layout);
         int need = 2 * host.Current.MateRequire;
-        var found = Search(host, new List<HLReferenceShot>(), 0, need, maxShots, beam, log);
+        var found = Search(host, new List<ReferenceShot>(), 0, need, maxShots, beam, log);
         return found;
     }
 
-    private static List<HLReferenceShot>? Search(ArcherHost host, List<HLReferenceShot> prefix, int prevHits, int need, int maxShots, int beam, Action<string> log)
+    private static List<ReferenceShot>? Search(ArcherHost host, List<ReferenceShot> prefix, int prevHits, int need, int maxShots, int beam, Action<string> log)
     {
         if (prefix.Count >= maxShots) return null;
         float t = FreeTime(host, prefix, FirstShot + ShotSpacing * prefix.Count);
@@ -64,7 +64,7 @@ public static class ShotSearch
             if (tried >= beam) break;
             if (!c.won && c.score <= prevHits) break;
             tried++;
-            var shots = new List<HLReferenceShot>(prefix) { Shot(cupid, angles[c.i], Forces[c.j], t) };
+            var shots = new List<ReferenceShot>(prefix) { Shot(cupid, angles[c.i], Forces[c.j], t) };
             if (c.won)
             {
                 if (Verify(host.Layout, shots)) return shots;
@@ -81,7 +81,7 @@ public static class ShotSearch
 
     // The first moment from `earliest` on when a press near the cupid reaches the aim surface and
     // stays free (a baby popup covers the screen for about 3 s after each meeting).
-    private static float FreeTime(ArcherHost host, List<HLReferenceShot> prefix, float earliest)
+    private static float FreeTime(ArcherHost host, List<ReferenceShot> prefix, float earliest)
     {
         host.Reload();
         host.Step();
@@ -104,15 +104,15 @@ public static class ShotSearch
     }
 
     /// <summary>The aim point for an angle and force: along the angle, force units past the force arrow's base.</summary>
-    public static HLReferenceShot Shot(Vector2 cupid, float angleDeg, float force, float t)
+    public static ReferenceShot Shot(Vector2 cupid, float angleDeg, float force, float t)
     {
         float a = angleDeg * MathF.PI / 180f;
         var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
         var p = cupid + dir * (0.55f + force);
-        return new HLReferenceShot { X = MathF.Round(p.X, 3), Y = MathF.Round(p.Y, 3), T = t, Hold = 0.15f };
+        return new ReferenceShot { X = MathF.Round(p.X, 3), Y = MathF.Round(p.Y, 3), T = t, Hold = 0.15f };
     }
 
-    private static (int hits, bool won) Evaluate(ArcherHost host, List<HLReferenceShot> prefix, HLReferenceShot shot, int need)
+    private static (int hits, bool won) Evaluate(ArcherHost host, List<ReferenceShot> prefix, ReferenceShot shot, int need)
     {
         host.Reload();
         host.Step();
@@ -134,7 +134,7 @@ public static class ShotSearch
         return (hits, !host.Controller.IsPlaying);
     }
 
-    public static bool Verify(string layout, List<HLReferenceShot> shots)
+    public static bool Verify(string layout, List<ReferenceShot> shots)
     {
         using var fresh = new ArcherHost(layout);
         return fresh.Replay(shots);
@@ -150,7 +150,7 @@ public static class ShotSearch
     }
 
     /// <summary>Writes <paramref name="shots"/> into the layout's source file, keeping everything else.</summary>
-    public static void Store(string layout, List<HLReferenceShot> shots)
+    public static void Store(string layout, List<ReferenceShot> shots)
     {
         string path = SourceLayoutPath(layout);
         var node = JsonNode.Parse(File.ReadAllText(path))!.AsObject();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Scene;
 using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
@@ -47,8 +48,8 @@ public class WalkerTests
     {
         using var host = new ArcherHost("00");
         var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", 0.8f), ArcherFixture.Kind("Bruno", 3.5f, -3.49f + partnerHeight));
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 2.2f, Y = -3.5f + 1.5f, W = 0.6f, H = 3f });
-        if (partnerHeight > 0f) layout.Blocks.Add(new HLLevelLayout.Block { X = 3.6f, Y = -3.5f + partnerHeight - 0.2f, W = 2.2f, H = 0.4f });
+        layout.Blocks.Add(new LevelLayout.Block { X = 2.2f, Y = -3.5f + 1.5f, W = 0.6f, H = 3f });
+        if (partnerHeight > 0f) layout.Blocks.Add(new LevelLayout.Block { X = 3.6f, Y = -3.5f + partnerHeight - 0.2f, W = 2.2f, H = 0.4f });
         layout.MateRequire = 1;
         ArcherFixture.Load(host, layout);
         var walker = ArcherFixture.Character(host, 0);
@@ -69,9 +70,9 @@ public class WalkerTests
         // above; the partner walks to the edge right above it and rests its round foot on the corner.
         var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", -2f, -2.99f), ArcherFixture.Kind("Bruno", 3.2f, -2.99f));
         layout.Blocks.Clear();
-        layout.Blocks.Add(new HLLevelLayout.Block { X = -3.2f, Y = -3.6f, W = 4.8f, H = 1.2f });
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 0.4f, Y = -5.8f, W = 2.4f, H = 1.2f });
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 3.6f, Y = -3.6f, W = 4f, H = 1.2f });
+        layout.Blocks.Add(new LevelLayout.Block { X = -3.2f, Y = -3.6f, W = 4.8f, H = 1.2f });
+        layout.Blocks.Add(new LevelLayout.Block { X = 0.4f, Y = -5.8f, W = 2.4f, H = 1.2f });
+        layout.Blocks.Add(new LevelLayout.Block { X = 3.6f, Y = -3.6f, W = 4f, H = 1.2f });
         ArcherFixture.Load(host, layout);
         var walker = ArcherFixture.Character(host, 1);
         var partner = ArcherFixture.Character(host, 0);
@@ -91,11 +92,11 @@ public class WalkerTests
         using var host = new ArcherHost("00");
         var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", 0f, -5.69f), ArcherFixture.Kind("Bruno", 3.5f));
         layout.Blocks.Clear();
-        layout.Blocks.Add(new HLLevelLayout.Block { X = -3.4f, Y = -4.1f, W = 4.4f, H = 1.2f });
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 3.4f, Y = -4.1f, W = 4.4f, H = 1.2f });
-        layout.Blocks.Add(new HLLevelLayout.Block { X = 0f, Y = -6.6f, W = 2.4f, H = 1.2f });
-        layout.Fans.Add(new HLLevelLayout.Box { X = 0f, Y = -6.0f, W = 1.6f, H = 3.6f });
-        layout.WindPlatforms.Add(new HLLevelLayout.Lift { X = 0f, Y = -5.85f, W = width, H = 0.3f, Force = 48f, Mass = 2f });
+        layout.Blocks.Add(new LevelLayout.Block { X = -3.4f, Y = -4.1f, W = 4.4f, H = 1.2f });
+        layout.Blocks.Add(new LevelLayout.Block { X = 3.4f, Y = -4.1f, W = 4.4f, H = 1.2f });
+        layout.Blocks.Add(new LevelLayout.Block { X = 0f, Y = -6.6f, W = 2.4f, H = 1.2f });
+        layout.Fans.Add(new LevelLayout.Box { X = 0f, Y = -6.0f, W = 1.6f, H = 3.6f });
+        layout.WindPlatforms.Add(new LevelLayout.Lift { X = 0f, Y = -5.85f, W = width, H = 0.3f, Force = 48f, Mass = 2f });
         ArcherFixture.Load(host, layout);
         var lift = host.Current.GetComponentsInChildren<HLObstacleWindPlatform>()[0];
         var rider = ArcherFixture.Character(host, 0);
@@ -143,7 +144,7 @@ public class WalkerTests
     {
         using var host = new ArcherHost("00");
         var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", -3f), ArcherFixture.Kind("Bruno", 3f));
-        layout.Fans.Add(new HLLevelLayout.Box { X = -1.8f, Y = -3.5f, W = 0.6f, H = 0.4f, Angle = -90f });
+        layout.Fans.Add(new LevelLayout.Box { X = -1.8f, Y = -3.5f, W = 0.6f, H = 0.4f, Angle = -90f });
         ArcherFixture.Load(host, layout);
         var a = ArcherFixture.Character(host, 0);
         a.SetTarget(ArcherFixture.Character(host, 1).Transform, null, false);
@@ -160,8 +161,8 @@ public class WalkerTests
     {
         using var host = new ArcherHost("00");
         var layout = ArcherFixture.Floor(ArcherFixture.Kind("Coco", 2f, 0f));
-        layout.KillZones.Add(new HLLevelLayout.Box { X = -1f, Y = -3f, W = 1.5f, H = 0.6f });
-        layout.KillZones.Add(new HLLevelLayout.Box { X = 2f, Y = -3f, W = 1.5f, H = 0.6f });
+        layout.KillZones.Add(new LevelLayout.Box { X = -1f, Y = -3f, W = 1.5f, H = 0.6f });
+        layout.KillZones.Add(new LevelLayout.Box { X = 2f, Y = -3f, W = 1.5f, H = 0.6f });
         var level = ArcherFixture.Load(host, layout);
         var arrow = ArcherFixture.Arrow(host, new Vector2(-1f, -1f), new Vector2(0f, -1f), 1f);
         host.Step(20);

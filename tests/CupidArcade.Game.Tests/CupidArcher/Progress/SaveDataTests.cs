@@ -64,7 +64,7 @@ public class SaveDataTests
 
         var data = HLUserData.Instance;
 
-        Assert.Equal(expected, HLSaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = data.LevelData.ToList() }));
+        Assert.Equal(expected, SaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = data.LevelData.ToList() }));
         Assert.Equal(expected, File.ReadAllText(LevelPath(game)));
     }
 

@@ -156,7 +156,7 @@ public class SaveSafetyTests
         FileStore.BeforeRename = p => { if (p.EndsWith(Preferences.FileName)) throw new UnauthorizedAccessException("Permission denied"); };
         try { Preferences.SetInt("IsMusic", 0); }
         finally { FileStore.BeforeRename = null; }
-        Assert.Equal(1, ToastCount(HLUserData.STORAGE_TOAST));
+        Assert.Equal(1, ToastCount(AppTexts.StorageToast));
         Assert.True(Log.Contains("Permission denied", LogLevel.Warning));
     }
 

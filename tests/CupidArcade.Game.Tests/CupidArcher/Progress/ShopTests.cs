@@ -44,11 +44,11 @@ public class ShopTests
         using var game = OpenShop(() => User.Coin = 1234);
 
         Assert.Equal(HLShopPopup.TAB_SKIN, Shop.CurrentTab);
-        Assert.Equal(HLItemCatalog.Skins.Count, Shop._scrollView!.Content!.Transform.ChildCount);
+        Assert.Equal(ItemCatalog.Skins.Count, Shop._scrollView!.Content!.Transform.ChildCount);
         Assert.Equal(Utils.FormatNumber(1234), Shop._textCoin!._text!.Value);
         Assert.False(View(0).IsLock);
         Assert.Same(View(0), Shop.LastSelectedItem);
-        Assert.Same(HLItemCatalog.Skins.Count > 0 ? Shop._listItemSkin[0].Image : null, Shop._previewImg!.Sprite);
+        Assert.Same(ItemCatalog.Skins.Count > 0 ? Shop._listItemSkin[0].Image : null, Shop._previewImg!.Sprite);
         Assert.False(View(0)._btnCoin!.ActiveSelf || View(0)._btnAds!.ActiveSelf);
         Assert.True(View(1).IsLock);
         Assert.True(View(1)._btnCoin!.ActiveSelf);

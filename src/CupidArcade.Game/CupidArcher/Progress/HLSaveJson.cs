@@ -1,9 +1,0 @@
-using CupidArcade.Platform.Storage;
-
-namespace CupidArcade.Game.CupidArcher.Progress;
-
-/// <summary>The plain-record format of the save files, over their source-generated type list.</summary>
-internal static class HLSaveJson
-{
-    public static readonly PlainJsonFormat Format = PlainJson.For(HLSaveJsonContext.Default);
-}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using CupidArcade.Game.App.Scene;
+using CupidArcade.Game.CupidArcher.Gameplay;
+using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.UI;
+
+namespace CupidArcade.Game.CupidArcher.Scene;
+
+/// <summary>
+/// The HELIORA canvas: the level label, the replay and level-select buttons at the top, the shop
+/// button at the bottom, the settings panel, the popups' parent and the flying heart, and the UI
+/// controller that opens the popups. Canvas units, origin at the centre, y up; the edge pieces are
+/// pinned to their edges (<see cref="UiBuilder.Pin"/>).
+/// </summary>
+internal static class Hud
+{
+    public static void Build(Transform canvas, HLGameController gc)
+    {
+        var label = UiBuilder.Text(canvas, "TextLevel", "LEVEL 1", new Vector2(560, 120), 76, new Vector2(0, 830));
+        label.Color = Color.FromHex(0x5B2A55);
+        label.RaycastTarget = false;
+        UiBuilder.Pin(label.RectTransform, new Vector2(0.5f, 1f));
+        UiBuilder.Pin(IconButton(canvas, "ReplayButton", new Vector2(-440, 840), UiArt.Replay, gc.OnClickReplay).RectTransform, new Vector2(0f, 1f));
+        UiBuilder.Pin(IconButton(canvas, "LevelButton", new Vector2(-290, 840), UiArt.Levels, gc.OnClickLevel).RectTransform, new Vector2(0f, 1f));
+        var shop = IconButton(canvas, "ShopButton", new Vector2(440, -700), UiArt.Shop, gc.OnClickShop);
+        UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f));
+        var setting = SettingPanelTemplate.Place(canvas);
+
+        var popupParent = UiBuilder.Stretched(canvas, "PopupParent");
+        var heart = UiBuilder.Image(canvas, "FlyingHeart", new Vector2(220, 220), Color.White, default, Art.BigHeart);
+        heart.RaycastTarget = false;
+        heart.GameObject.SetActive(false);
+        var ui = canvas.GameObject.AddComponent<HLUIController>();
+        ui._popupParent = popupParent.Transform;
+        ui._heart = heart;
+
+        gc._textLevel = label;
+        gc._btnShop = shop.GameObject;
+        gc._setting = setting.GameObject;
+    }
+
+    private static Button IconButton(Transform parent, string name, Vector2 position, Sprite icon, Action onClick)
+    {
+        var button = UiBuilder.Button(parent, name, new Vector2(130, 130), position, onClick);
+        button.GetComponent<Image>()!.Sprite = UiArt.ButtonPlate;
+        var img = UiBuilder.Image(button.Transform, "Icon", new Vector2(84, 84), Color.White, default, icon);
+        img.RaycastTarget = false;
+        return button;
+    }
+}
