@@ -42,6 +42,38 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// A size given on the command line is remembered like a resized one: the next launch without
+    /// a size opens at it, and a later size given on the command line replaces it.
+    /// </summary>
+    [Fact]
+    public void A_size_from_the_command_line_is_the_size_of_the_next_launch()
+    {
+        string dir = DesktopProcess.TempDir("cupidarcade-size-");
+        try
+        {
+            (int, int) Launch(params string[] size)
+            {
+                string shot = Path.Combine(dir, "shot.png");
+                var args = new List<string> { "--frames", "90", "--screenshot", shot, "--data-dir", dir, "--scene", "home", "--sdk", "consent.inEea=false" };
+                args.AddRange(size);
+                var (exit, output) = DesktopProcess.Run(DesktopProcess.InVirtualDisplay(args));
+                Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+                var png = PngImage.Read(File.ReadAllBytes(shot));
+                return (png.Width, png.Height);
+            }
+
+            Assert.Equal((700, 800), Launch("--width", "700", "--height", "800"));
+            Assert.Equal((700, 800), Launch());
+            Assert.Equal((600, 900), Launch("--width", "600", "--height", "900"));
+            Assert.Equal((600, 900), Launch());
+        }
+        finally
+        {
+            DesktopProcess.DeleteQuietly(dir);
+        }
+    }
+
+    /// <summary>
     /// An instant click on the settings gear (xdotool presses and releases at once) and a tapped
     /// Escape each open the settings panel, which dims the home screen behind it. The program says
     /// on its output when the home screen is up (the banner's first impression comes after the

@@ -49,7 +49,7 @@ public class FailureFeedbackTests
     public void A_line_cut_by_a_rock_leaves_a_mark_where_it_was_cut_for_a_second()
     {
         using var k = new LovePathsHost(6);
-        k.DrawLine(new[] { new Vector2(-4.2f, -1f), new Vector2(-4.2f, 2.5f), new Vector2(4f, 2.5f) });
+        k.DrawLine(new[] { new Vector2(-3.8f, -1f), new Vector2(-3.8f, 2.5f), new Vector2(4f, 2.5f) });
         var mark = Assert.Single(Marks(k.Map.Transform, Art.CutMark));
         Assert.InRange(mark.Transform.Position.X, -1.8f, -1.3f);
         Assert.Equal(2.5f, mark.Transform.Position.Y, 1);

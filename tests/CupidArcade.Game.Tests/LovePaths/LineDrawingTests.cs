@@ -115,7 +115,7 @@ public class LineDrawingTests
     {
         using var k = new LovePathsHost(6);
         // Up from the walker, then right through the rock wall standing at x = -1.3.
-        k.DrawLine(new[] { new Vector2(-4.2f, -1f), new Vector2(-4.2f, 2.5f), new Vector2(4f, 2.5f) }, step: unitsPerFrame, release: false);
+        k.DrawLine(new[] { new Vector2(-3.8f, -1f), new Vector2(-3.8f, 2.5f), new Vector2(4f, 2.5f) }, step: unitsPerFrame, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
         Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
@@ -126,7 +126,7 @@ public class LineDrawingTests
     public void A_line_into_rocks_is_cut_off_with_the_fail_sign_and_the_character_stays_drawable()
     {
         using var k = new LovePathsHost(6);
-        k.DrawLine(new[] { new Vector2(-4.2f, -1f), new Vector2(-4.2f, 1f), new Vector2(-1.2f, 1f) }, release: false);
+        k.DrawLine(new[] { new Vector2(-3.8f, -1f), new Vector2(-3.8f, 1f), new Vector2(-1.2f, 1f) }, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
         Assert.True(k.Draw._isStartDrawing); // cut off until the finger lifts
@@ -135,7 +135,7 @@ public class LineDrawingTests
         Assert.Equal(1, k.Game.Host.Recorder.CountSounds("reject"));
         k.Game.Host.PointerDrag(k.ToScreen(new Vector2(0f, 1.2f)));
         k.Game.Step(3);
-        k.Game.Host.PointerUp(k.ToScreen(new Vector2(4.2f, 1f)));
+        k.Game.Host.PointerUp(k.ToScreen(new Vector2(3.8f, 1f)));
         k.Game.Step();
         Assert.False(k.Draw._isStartDrawing);
         Assert.True(k.Walker(0).CheckCanDraw());

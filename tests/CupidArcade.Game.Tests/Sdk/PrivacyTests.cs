@@ -1,5 +1,6 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.Shell;
 using CupidArcade.Game.Tests.App;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
@@ -126,5 +127,71 @@ public class PrivacyTests
         game.Step();
         Assert.NotNull(UiProbe.FindText(AdBoot.ADS_OFF_TOAST));
         Assert.Null(AdSimulator.Current.Showing);
+    }
+
+    /// <summary>
+    /// With a choice stored, the reopened form closes on Escape or its close button as any popup
+    /// with a way out does, and the choice stays, in this run and the next.
+    /// </summary>
+    [Theory]
+    [InlineData(ConsentDecision.Accept, "escape")]
+    [InlineData(ConsentDecision.Decline, "escape")]
+    [InlineData(ConsentDecision.Accept, "button")]
+    public void The_reopened_form_closes_without_an_answer_and_the_choice_stays(ConsentDecision first, string how)
+    {
+        string dir = NewDir();
+        try
+        {
+            string stored;
+            using (var game = new GameHost(dir, sdk: Consent(first)))
+            {
+                HomeScreen.Reach(game);
+                if (first == ConsentDecision.Accept) Assert.True(game.RunUntil(() => AdMediationSdk.Current.Banner.IsVisible, 5f));
+                stored = StoredConsent(game);
+
+                OpenPrivacy(game);
+                Assert.True(UiProbe.FindButton("ConsentClose") is { } shown && UiProbe.WhyNotClickable(shown) is null, "no close button on the reopened form");
+                if (how == "escape") game.Host.Key(KeyCode.Escape);
+                else Assert.True(game.Host.Click("ConsentClose"));
+                game.Step(2);
+
+                Assert.Null(AdSimulator.Current.ConsentForm);
+                Assert.Null(UiProbe.FindButton("ConsentAccept"));
+                Assert.Equal(1f, Time.TimeScale);
+                Assert.Equal(stored, StoredConsent(game));
+                Assert.Equal(first == ConsentDecision.Accept, MediationManager.AdsAllowed);
+                Assert.Equal(first == ConsentDecision.Accept, AdMediationSdk.Current.Banner.IsVisible);
+                Assert.True(Log.Contains("Privacy options closed; the choice stays: ads " + (first == ConsentDecision.Accept ? "allowed" : "declined")));
+                // The Escape went to the form only: the settings panel (shut by the privacy button) stays shut.
+                game.RunSeconds(0.5f);
+                Assert.False(EscapeKey.CurrentSettingPanel()!._settingState);
+            }
+            using (var again = new GameHost(dir, sdk: Consent(ConsentDecision.Ask)))
+            {
+                HomeScreen.Reach(again);
+                Assert.Equal(0, ConsentSdk.Current.FormsShown);
+                Assert.Equal(first == ConsentDecision.Accept, AdMediationSdk.Current.IsInitialized);
+            }
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+    }
+
+    /// <summary>On the first launch, where a decision is needed, the form stays until it is answered.</summary>
+    [Fact]
+    public void The_first_launch_form_stays_on_escape_until_it_is_answered()
+    {
+        using var game = new GameHost(sdk: Consent(ConsentDecision.Ask));
+        Assert.True(game.RunUntil(() => AdSimulator.Current.ConsentForm is not null, 5f), "no consent form at the first launch");
+        game.RunSeconds(0.5f);
+        Assert.Null(UiProbe.FindButton("ConsentClose"));
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.NotNull(AdSimulator.Current.ConsentForm);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Assert.True(game.Host.Click("ConsentAccept"));
+        game.Step(2);
+        Assert.Null(AdSimulator.Current.ConsentForm);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

@@ -206,7 +206,8 @@ public sealed class ArcherPlay : IDisposable
         public void Observe()
         {
             var o = Outcome;
-            if (!ReferenceEquals(C.CurrentLevel, _level) && !o.Killed)
+            // A fall into a kill zone shows its splash before the restart: it counts from the fall.
+            if ((!ReferenceEquals(C.CurrentLevel, _level) || C.RestartPending) && !o.Killed)
             {
                 o.Restarted = true;
                 o.KillZone = NearestKillZone();

@@ -28,6 +28,7 @@ namespace CupidArcade.Game.Tests.Survey;
 /// <param name="ReferenceWinsAtAnyPace">They also win drawn slowly and quickly (a person's stroke thins or thickens the walk's points).</param>
 /// <param name="ReferenceWalkSeconds">From the start of the reference walk to the last arrival.</param>
 /// <param name="ReferenceOutcome">How the reference play at the even pace ended ("win", or what stopped it).</param>
+/// <param name="OneBend">How the one-bend player did.</param>
 public sealed record LovePathsSurveyRow(
     int Level,
     string Title,
@@ -45,7 +46,8 @@ public sealed record LovePathsSurveyRow(
     bool ReferenceWins,
     bool ReferenceWinsAtAnyPace,
     double ReferenceWalkSeconds,
-    string ReferenceOutcome = "")
+    string ReferenceOutcome = "",
+    OneBendRow? OneBend = null)
 {
     /// <summary>Some assignment of straight lines wins.</summary>
     public bool AnyStraightWins => StraightWins > 0;
@@ -56,7 +58,8 @@ public sealed record LovePathsSurveyRow(
 
 /// <summary>
 /// Plays every Love Paths layout headlessly through the real pointer, walk and physics: every
-/// assignment of straight lines, and the stored reference lines at three drawing paces.
+/// assignment of straight lines, the stored reference lines at three drawing paces, and the
+/// one-bend player (<see cref="OneBendPlayer"/>).
 /// </summary>
 public static class LovePathsSurvey
 {
@@ -113,7 +116,7 @@ public static class LovePathsSurvey
             even.Clearance.Where(kv => kv.Value < LevelBuilder.CharacterBox.X).Select(kv => kv.Key).OrderBy(k => k, StringComparer.Ordinal).ToList(),
             even.Clearance,
             even.CrossingGap,
-            even.Won, anyPace, even.WalkSeconds, even.Outcome);
+            even.Won, anyPace, even.WalkSeconds, even.Outcome, OneBendPlayer.Run(n));
     }
 
     /// <summary>Every way to give each character its own accepting bed, as the bed index per character.</summary>

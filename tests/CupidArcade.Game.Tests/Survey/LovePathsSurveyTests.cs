@@ -17,22 +17,10 @@ public class LovePathsSurveyTests(ITestOutputHelper output)
                 + $"{string.Join(",", r.HazardsNearReference)} | {r.CrossingGapSeconds?.ToString("0.00") ?? "-"} | {r.ReferenceWinsAtAnyPace} | {r.ReferenceWalkSeconds:0.00}");
             foreach (var o in r.StraightOutcomes) output.WriteLine("    " + o);
             if (!r.ReferenceWins) output.WriteLine("    reference: " + r.ReferenceOutcome);
+            output.WriteLine("    one bend: " + SurveyReport.OneBend(r.OneBend));
             output.WriteLine("    clearance " + string.Join(", ", r.ReferenceClearance.Select(kv => $"{kv.Key} {kv.Value:0.00}")) + "; stopped by " + string.Join(",", r.StraightStoppedBy));
         }
         if (string.IsNullOrEmpty(only)) Assert.Equal(20, rows.Count);
         Assert.All(rows, r => Assert.True(r.ReferenceWins, $"layout {r.Level}'s reference lines do not win"));
-    }
-
-    [SurveyFact]
-    public void One_bend_player_plays_every_layout()
-    {
-        var only = Environment.GetEnvironmentVariable("SURVEY_LEVELS");
-        var levels = string.IsNullOrEmpty(only) ? Enumerable.Range(1, 20) : only.Split(',').Select(int.Parse);
-        foreach (var n in levels)
-        {
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            var r = OneBendPlayer.Run(n);
-            output.WriteLine($"{r.Level} | lines {string.Join("/", r.Lines)} | kept {string.Join("/", r.LinesKept)} | sets {r.Sets} | played {r.Played} | won {r.Won} | {r.Example} | {watch.Elapsed.TotalSeconds:0.0} s");
-        }
     }
 }

@@ -28,6 +28,9 @@ internal static class OneBendPlayer
     public const float MinX = -5f, MaxX = 5f, MinY = -7f, MaxY = 6.5f;
     public const float Pace = LovePathsSurvey.EvenPace;
 
+    /// <summary>One-bend lines a character and bed: the grid's points (less those on either end) and the straight line.</summary>
+    public static int GridLines => (int)((MaxX - MinX) / GridStep + 1) * (int)((MaxY - MinY) / GridStep + 1) + 1;
+
     /// <summary>Plays layout <paramref name="n"/>; with <paramref name="stopAtWin"/> it stops at the first real win.</summary>
     public static OneBendRow Run(int n, bool stopAtWin = true)
     {

@@ -24,6 +24,7 @@ internal static class Hud
         UiBuilder.Pin(label.RectTransform, new Vector2(0.5f, 1f));
         UiBuilder.Pin(IconButton(canvas, "ReplayButton", new Vector2(-440, 840), UiArt.Replay, gc.OnClickReplay).RectTransform, new Vector2(0f, 1f));
         UiBuilder.Pin(IconButton(canvas, "LevelButton", new Vector2(-290, 840), UiArt.Levels, gc.OnClickLevel).RectTransform, new Vector2(0f, 1f));
+        StarRule(canvas);
         var shop = IconButton(canvas, "ShopButton", new Vector2(440, -700), UiArt.Shop, gc.OnClickShop);
         UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f));
         var setting = SettingPanelTemplate.Place(canvas);
@@ -39,6 +40,28 @@ internal static class Hud
         gc._textLevel = label;
         gc._btnShop = shop.GameObject;
         gc._setting = setting.GameObject;
+    }
+
+    // Under the replay and level buttons, pinned to the same corner: above the play area at every window shape.
+    private static void StarRule(Transform canvas)
+    {
+        var plate = UiBuilder.Image(canvas, "StarPips", new Vector2(300, 120), Color.White, new Vector2(-365, 712), ProgressArt.CounterPlate(300, 120));
+        plate.RaycastTarget = false;
+        UiBuilder.Pin(plate.RectTransform, new Vector2(0f, 1f));
+        var pips = plate.GameObject.AddComponent<StarPips>();
+        pips._on = ProgressArt.StarOn(64);
+        pips._off = ProgressArt.StarOff(64);
+        pips._stars = new Image?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiBuilder.Image(plate.Transform, "Star" + i, new Vector2(52, 52), Color.White, new Vector2(-62 + 62 * i, 22), pips._off);
+            star.RaycastTarget = false;
+            pips._stars[i] = star;
+        }
+        var text = UiBuilder.Text(plate.Transform, "Arrows", "ARROWS 0", new Vector2(280, 44), 38, new Vector2(0, -30));
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        pips._text = text;
     }
 
     private static Button IconButton(Transform parent, string name, Vector2 position, Sprite icon, Action onClick)

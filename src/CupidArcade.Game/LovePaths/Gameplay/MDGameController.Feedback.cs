@@ -45,7 +45,9 @@ public sealed partial class MDGameController
     private void ShowRefusedBed(MDTarget bed)
     {
         bed.ShowRefusal();
-        Mark(bed.Transform.Position2D, _refusedSprite, REFUSED_BED_TIME, 0.7f, bed.Transform);
+        // Over the bed's badge: the badge says whom it takes.
+        var at = bed._genderIcon is { } badge ? badge.Transform.Position2D : bed.Transform.Position2D;
+        Mark(at, _refusedSprite, REFUSED_BED_TIME, 0.55f, bed.Transform);
     }
 
     /// <summary>

@@ -8,7 +8,8 @@ namespace CupidArcade.Game.Sdk.Overlay;
 /// <summary>
 /// The visible side of the simulated SDKs, on a persistent canvas above everything: the full-screen
 /// ad card (interstitial, rewarded, app-open) with its countdown and close button, the banner strip
-/// at the bottom, and the consent dialog. Follows <see cref="AdSimulator"/> each frame; texts change
+/// at the bottom, and the consent dialog (with a close button when the form may be closed without
+/// an answer). Follows <see cref="AdSimulator"/> each frame; texts change
 /// only when what they show changes.
 /// </summary>
 public sealed class AdOverlay : Component
@@ -26,6 +27,8 @@ public sealed class AdOverlay : Component
     public RectTransform? _banner;
     public Text? _bannerText;
     public GameObject? _consent;
+    /// <summary>The consent dialog's close button, shown only when the form may be closed without an answer.</summary>
+    public GameObject? _consentClose;
 
     [NonSerialized] private AdCard? _shownCard;
     [NonSerialized] private int _shownSeconds = -1;
@@ -43,6 +46,8 @@ public sealed class AdOverlay : Component
         RefreshBanner();
         bool consent = sim.ConsentForm is not null;
         if (_consent is not null && _consent.ActiveSelf != consent) _consent.SetActive(consent);
+        bool closable = sim.ConsentForm is { CanDismiss: true };
+        if (_consentClose is not null && _consentClose.ActiveSelf != closable) _consentClose.SetActive(closable);
     }
 
     private void RefreshCard(AdCard? card)
@@ -99,4 +104,6 @@ public sealed class AdOverlay : Component
     public void OnClickBanner() => AdSimulator.Current.ClickBanner();
     public void OnClickAccept() => AdSimulator.Current.ConsentForm?.Accept();
     public void OnClickDecline() => AdSimulator.Current.ConsentForm?.Decline();
+    /// <summary>Closes the reopened form without an answer: the stored choice stays.</summary>
+    public void OnClickCloseConsent() => AdSimulator.Current.ConsentForm?.Dismiss();
 }

@@ -156,21 +156,44 @@ public class WalkerTests
         Assert.Equal(Vector2.Zero, a.WindDirection);
     }
 
+    /// <summary>
+    /// A fall is seen before the restart: the splash where the character fell, its sound and a short
+    /// message, and the level stays for the pause; a second fall in that time brings no second restart.
+    /// </summary>
     [Fact]
-    public void The_kill_zone_restarts_for_a_character_and_only_swallows_an_arrow()
+    public void The_kill_zone_restarts_for_a_character_after_its_splash_and_only_swallows_an_arrow()
     {
         using var host = new ArcherHost("00");
-        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Coco", 2f, 0f));
+        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Coco", 2f, 2f), ArcherFixture.Kind("Teo", 2.4f, 3.4f));
         layout.KillZones.Add(new LevelLayout.Box { X = -1f, Y = -3f, W = 1.5f, H = 0.6f });
         layout.KillZones.Add(new LevelLayout.Box { X = 2f, Y = -3f, W = 1.5f, H = 0.6f });
         var level = ArcherFixture.Load(host, layout);
+        int splashes = host.Game.Host.Recorder.CountSounds("splash");
+        Assert.False(host.Controller.RestartPending);
         var arrow = ArcherFixture.Arrow(host, new Vector2(-1f, -1f), new Vector2(0f, -1f), 1f);
         host.Step(20);
+        Assert.False(host.Controller.RestartPending);
         Assert.False(EngineObject.Alive(arrow));
         Assert.Same(level, host.Current);
+        Assert.Equal(splashes, host.Game.Host.Recorder.CountSounds("splash"));
+
         var falling = ArcherFixture.Character(host, 0);
-        host.Game.RunUntil(() => !EngineObject.Alive(falling), 3f);
-        Assert.False(EngineObject.Alive(falling));
+        Assert.True(host.Game.RunUntil(() => !EngineObject.Alive(falling), 3f));
+        Assert.True(host.Controller.RestartPending);
+        Assert.Same(level, host.Current);
+        Assert.Equal(splashes + 1, host.Game.Host.Recorder.CountSounds("splash"));
+        Assert.Contains(GameObject.FindObjectsOfType<Platform.Rendering.ParticleSystem>(), p => p.GameObject.Name.StartsWith("SplashEffect", StringComparison.Ordinal));
+        Assert.Contains(GameObject.FindObjectsOfType<Platform.UI.Text>(), t => t.Value == HLGameController.SplashMessage && t.GameObject.ActiveInHierarchy);
+
+        // The second one falls during the pause: its own splash, no second restart.
+        Assert.True(host.Game.RunUntil(() => host.Game.Host.Recorder.CountSounds("splash") == splashes + 2, 1f));
+        host.Game.RunSeconds(HLGameController.SplashPause - 0.1f - 0.3f);
+        Assert.Same(level, host.Current);
+        host.Game.RunSeconds(0.5f);
         Assert.NotSame(level, host.Current);
+        var restarted = host.Current;
+        Assert.False(host.Controller.RestartPending);
+        host.Game.RunSeconds(HLGameController.SplashPause);
+        Assert.Same(restarted, host.Current);
     }
 }
