@@ -20,7 +20,7 @@ public sealed partial class WindowsBuildTests
         string users = Path.Combine(WindowsBuild.Prefix, "drive_c", "users");
         string roaming = Directory.GetDirectories(users).Select(u => Path.Combine(u, "AppData", "Roaming")).Single(Directory.Exists);
         string folder = Path.Combine(roaming, "CupidArcade");
-        DesktopProcess.DeleteQuietly(folder);
+        Delete(folder);
         try
         {
             var info = DesktopProcess.InVirtualDisplay(Quiet.Concat(new[] { "--frames", "30" }));
@@ -32,29 +32,23 @@ public sealed partial class WindowsBuildTests
         }
         finally
         {
-            DesktopProcess.DeleteQuietly(folder);
+            Delete(folder);
         }
     }
 
     [WindowsBuildFact]
     public void A_data_folder_whose_name_has_spaces_and_letters_beyond_ascii_holds_the_saves()
     {
-        string root = DesktopProcess.TempDir("cupidarcade-names-");
+        using var temp = new TempDir("cupidarcade-names-");
+        string root = temp.Path;
         string dir = Path.Combine(root, "Sauvegardes d’été ❤ 日本語");
         string shot = Path.Combine(dir, "écran 1.png");
-        try
-        {
-            var (exit, output) = DesktopProcess.Run(DesktopProcess.InVirtualDisplay(
-                Quiet.Concat(new[] { "--data-dir", dir, "--frames", "60", "--screenshot", shot })));
-            Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
-            Assert.Contains(@"\Sauvegardes d’été ❤ 日本語", output);
-            foreach (var file in new[] { "cupidarcade.log", "prefs.json", "écran 1.png" })
-                Assert.True(File.Exists(Path.Combine(dir, file)), $"No {file} in {dir}: {string.Join(", ", Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories))}");
-        }
-        finally
-        {
-            DesktopProcess.DeleteQuietly(root);
-        }
+        var (exit, output) = DesktopProcess.Run(DesktopProcess.InVirtualDisplay(
+            Quiet.Concat(new[] { "--data-dir", dir, "--frames", "60", "--screenshot", shot })));
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+        Assert.Contains(@"\Sauvegardes d’été ❤ 日本語", output);
+        foreach (var file in new[] { "cupidarcade.log", "prefs.json", "écran 1.png" })
+            Assert.True(File.Exists(Path.Combine(dir, file)), $"No {file} in {dir}: {string.Join(", ", Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories))}");
     }
 
     /// <summary>
@@ -65,8 +59,8 @@ public sealed partial class WindowsBuildTests
     public void A_save_another_program_holds_open_is_left_alone()
     {
         string probe = DesktopProcess.WindowsProbe ?? throw new Xunit.Sdk.XunitException("CUPIDARCADE_WIN_PROBE names no Windows helper");
-        string dir = DesktopProcess.TempDir("cupidarcade-held-");
-        Directory.CreateDirectory(dir);
+        using var temp = new TempDir("cupidarcade-held-");
+        string dir = temp.Path;
         string prefs = Path.Combine(dir, "prefs.json");
         File.WriteAllText(prefs, "{\"HLCoin\": 777, \"PlayCount\": 3}\n");
         byte[] before = File.ReadAllBytes(prefs);
@@ -92,7 +86,6 @@ public sealed partial class WindowsBuildTests
         }
         finally
         {
-            DesktopProcess.DeleteQuietly(dir);
             foreach (var f in new[] { dir + ".in", dir + ".held" }) File.Delete(f);
         }
     }
@@ -105,8 +98,8 @@ public sealed partial class WindowsBuildTests
     [WindowsBuildFact]
     public void The_logged_working_set_is_what_linux_counts_for_the_process()
     {
-        string dir = DesktopProcess.TempDir("cupidarcade-memory-");
-        try
+        using var temp = new TempDir("cupidarcade-memory-", create: false);
+        string dir = temp.Path;
         {
             using var process = Process.Start(DesktopProcess.InVirtualDisplay(Quiet.Concat(new[] { "--data-dir", dir, "--frames", "300", "--scene", "home" })))!;
             var stdout = process.StandardOutput.ReadToEndAsync();
@@ -134,10 +127,6 @@ public sealed partial class WindowsBuildTests
             Assert.True(ws <= peak && ws > 50, $"Working set {ws} MB (peak {peak} MB)");
             Assert.True(Math.Abs(priv - linuxAnon) <= Math.Max(16, linuxAnon / 10), $"Private bytes {priv} MB, Linux's anonymous pages {linuxAnon} MB");
         }
-        finally
-        {
-            DesktopProcess.DeleteQuietly(dir);
-        }
     }
 
     /// <summary>
@@ -148,7 +137,8 @@ public sealed partial class WindowsBuildTests
     [WindowsBuildFact]
     public void At_150_percent_the_window_its_text_and_its_clicks_scale_together()
     {
-        string dir = DesktopProcess.TempDir("cupidarcade-dpi-");
+        using var temp = new TempDir("cupidarcade-dpi-");
+        string dir = temp.Path;
         try
         {
             var normal = Shot(dir, "100", Array.Empty<string>());
@@ -171,8 +161,14 @@ public sealed partial class WindowsBuildTests
         finally
         {
             WindowsBuild.SetLogPixels(96);
-            DesktopProcess.DeleteQuietly(dir);
         }
+    }
+
+    private static void Delete(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+        catch (IOException) { }
     }
 
     private static PngImage Shot(string dir, string name, string[] extra)
@@ -216,6 +212,8 @@ public sealed partial class WindowsBuildTests
         foreach (var a in DesktopProcess.ProgramCommand()) info.ArgumentList.Add(a);
         var (exit, output) = DesktopProcess.Run(info);
         Assert.True(exit == 0 && output.Contains("acted on"), $"The program exited with {exit}:\n{output}");
+        int acted = output.IndexOf("acted on", StringComparison.Ordinal);
+        Assert.True(output.IndexOf("Settings panel opened", acted, StringComparison.Ordinal) > acted, $"The click at 150 % opened no settings panel:\n{output}");
         return PngImage.Read(File.ReadAllBytes(shot));
     }
 

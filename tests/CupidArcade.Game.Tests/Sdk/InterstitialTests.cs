@@ -179,21 +179,15 @@ public class InterstitialTests
     [Fact]
     public void Displayed_interstitials_are_counted_across_runs()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-inter-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dirFolder = new TempDir("cupidarcade-inter-", create: false);
+        string dir = dirFolder.Path;
+        for (int run = 1; run <= 2; run++)
         {
-            for (int run = 1; run <= 2; run++)
-            {
-                using var game = new GameHost(dir, sdk: Ads(new AdScript { AdSeconds = 0.5f }));
-                UntilReady(game);
-                MediationManager.Instance!.ShowInterstitials(true, null);
-                game.RunSeconds(1f);
-                Assert.Equal(run, OV_Data.AFInterDisplayedTime);
-            }
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            using var game = new GameHost(dir, sdk: Ads(new AdScript { AdSeconds = 0.5f }));
+            UntilReady(game);
+            MediationManager.Instance!.ShowInterstitials(true, null);
+            game.RunSeconds(1f);
+            Assert.Equal(run, OV_Data.AFInterDisplayedTime);
         }
     }
 }

@@ -37,8 +37,6 @@ public sealed class ArcherOutcome
     public bool RotatedTouched;
     public bool WaypointHit;
     public bool StillHit;
-    /// <summary>A pacing character was hit (while it paced: it paces until hit).</summary>
-    public bool PaceHit;
 }
 
 /// <summary>
@@ -232,7 +230,6 @@ public sealed class ArcherPlay : IDisposable
                     var c = _p.Layout.Characters[idx];
                     if (c.Waypoint is not null) o.WaypointHit = true;
                     if (!c.Turn) o.StillHit = true;
-                    if (c.Pace is not null) o.PaceHit = true;
                 }
             }
             o.PairsFormed = C.MateCount;

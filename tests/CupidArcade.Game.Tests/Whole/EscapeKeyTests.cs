@@ -20,13 +20,13 @@ public class EscapeKeyTests
 
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
-        Assert.True(Panel()._settingState);
-        Assert.True(Panel()._layoutSetting!.ActiveSelf);
+        Assert.True(Panel().IsOpen());
+        Assert.True(Panel().IsShown());
 
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
-        Assert.False(Panel()._settingState);
-        Assert.False(Panel()._layoutSetting!.ActiveSelf);
+        Assert.False(Panel().IsOpen());
+        Assert.False(Panel().IsShown());
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class EscapeKeyTests
         game.Host.Key(KeyCode.Escape);
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
-        Assert.True(Panel()._settingState);
+        Assert.True(Panel().IsOpen());
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class EscapeKeyTests
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
         Assert.False(rating.GameObject.ActiveSelf);
-        Assert.False(Panel()._settingState);
+        Assert.False(Panel().IsOpen());
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class EscapeKeyTests
         game.RunSeconds(0.5f);
         Assert.Equal(!closes, popup.GameObject.ActiveSelf);
         // What lies under a popup without a close button is not reached either.
-        Assert.False(Panel()._settingState);
+        Assert.False(Panel().IsOpen());
     }
 
     /// <summary>
@@ -122,7 +122,7 @@ public class EscapeKeyTests
 
         k.Game.Host.Key(KeyCode.Escape);
         k.Game.RunSeconds(0.6f);
-        Assert.False(Panel()._settingState);
+        Assert.False(Panel().IsOpen());
         Assert.True(win ? k.WinShown : k.LoseShown);
 
         // Once the popup has gone (Next), Escape reaches the settings panel again.
@@ -131,7 +131,7 @@ public class EscapeKeyTests
         Assert.True(k.Game.RunUntil(() => k.Controller._endGameView is not { ActiveInHierarchy: true }, 3f));
         k.Game.Host.Key(KeyCode.Escape);
         k.Game.RunSeconds(0.6f);
-        Assert.True(Panel()._settingState);
+        Assert.True(Panel().IsOpen());
     }
 
     private static Popup Show(Action show, Func<Popup?> popup)
@@ -155,7 +155,7 @@ public class EscapeKeyTests
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
         Assert.NotNull(AdSimulator.Current.Showing);
-        Assert.False(Panel()._settingState);
+        Assert.False(Panel().IsOpen());
     }
 
     // As on a return to the app, which does not wait for the interval.

@@ -5,61 +5,25 @@ using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 
-/// <summary>Walkers: the wall rule, falling, wind, meeting, the kill zone, pacing.</summary>
+/// <summary>Walkers: standing idle, the wall rule, falling, wind, meeting, the kill zone.</summary>
 public class WalkerTests
 {
+    /// <summary>Characters stand idle until an arrow hits them, waypoint walkers and non-turning ones too.</summary>
     [Fact]
-    public void A_pacing_character_walks_between_its_ends_until_an_arrow_hits_it_then_stands()
+    public void Characters_stand_idle_until_an_arrow_hits_them()
     {
         using var host = new ArcherHost("00");
-        var pacer = ArcherFixture.Kind("Rosa", -1f);
-        pacer.Pace = 1.5f;
-        var layout = ArcherFixture.Floor(pacer, ArcherFixture.Kind("Bruno", 4f));
-        ArcherFixture.Load(host, layout);
-        var rosa = ArcherFixture.Character(host, 0);
-        float origin = host.Current.Transform.Position2D.X;
-        float min = float.MaxValue, max = float.MinValue;
-        // Two and a half units at 1.25 a second: 2 s a leg, so 6 s see both turns twice.
-        for (int i = 0; i < 6 * 60; i++)
-        {
-            host.Step();
-            float x = rosa.Transform.Position2D.X - origin;
-            min = MathF.Min(min, x);
-            max = MathF.Max(max, x);
-        }
-        Assert.InRange(min, -1.1f, -0.9f);
-        Assert.InRange(max, 1.4f, 1.6f);
-
-        var at = rosa.Transform.Position2D - host.Current.Transform.Position2D;
-        ArcherFixture.Arrow(host, at + new Vector2(-1.5f, 0.5f), new Vector2(1f, 0f), 1.5f);
-        Assert.True(host.Game.RunUntil(() => host.Controller.RegisteredCharacters.Contains(rosa), 1f), "the arrow missed the pacer");
-        Assert.False(rosa.IsPacing);
-        host.Step(10);
-        float stopped = rosa.Transform.Position2D.X;
-        host.Step(60);
-        Assert.Equal(stopped, rosa.Transform.Position2D.X, 2);
-    }
-
-    [Theory]
-    // partner on a ledge 2 units up behind the wall: wait; partner level behind the wall: turn back
-    [InlineData(2.0f, 0f)]
-    [InlineData(0.0f, -1.25f)]
-    public void A_walker_at_a_wall_waits_for_a_partner_above_and_turns_back_otherwise(float partnerHeight, float expectedX)
-    {
-        using var host = new ArcherHost("00");
-        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", 0.8f), ArcherFixture.Kind("Bruno", 3.5f, -3.49f + partnerHeight));
-        layout.Blocks.Add(new LevelLayout.Block { X = 2.2f, Y = -3.5f + 1.5f, W = 0.6f, H = 3f });
-        if (partnerHeight > 0f) layout.Blocks.Add(new LevelLayout.Block { X = 3.6f, Y = -3.5f + partnerHeight - 0.2f, W = 2.2f, H = 0.4f });
-        layout.MateRequire = 1;
-        ArcherFixture.Load(host, layout);
-        var walker = ArcherFixture.Character(host, 0);
-        var partner = ArcherFixture.Character(host, 1);
-        host.Step(10);
-        // Only the walker gets a partner transform; the partner stays put without a target.
-        walker.SetTarget(partner.Transform, null, true);
-        host.Step(90);
-        Assert.True(walker.IsBlock);
-        Assert.Equal(expectedX, walker.Direction.X, 3);
+        var waypoint = ArcherFixture.Kind("Rosa", -1f);
+        waypoint.Waypoint = 1.5f;
+        var still = ArcherFixture.Kind("Bruno", 4f);
+        still.Turn = false;
+        ArcherFixture.Load(host, ArcherFixture.Floor(waypoint, still, ArcherFixture.Kind("Teo", 2f)));
+        var chars = host.Characters();
+        host.Step(30);
+        var before = chars.Select(c => c.Transform.Position2D).ToList();
+        host.Step(5 * 60);
+        for (int i = 0; i < chars.Count; i++) Assert.True(Vector2.Distance(before[i], chars[i].Transform.Position2D) < 0.01f, $"{chars[i].Name} moved");
+        Assert.Empty(host.Controller.RegisteredCharacters);
     }
 
     [Fact]
