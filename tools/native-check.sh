@@ -19,7 +19,7 @@ dotnet publish src/CupidArcade.Desktop -c Release -r linux-x64 -o "$out" -nologo
 ls -l "$out/CupidArcade"
 
 echo "== window tests against the native executable"
-CUPIDARCADE_EXE="$out/CupidArcade" dotnet test tests/CupidArcade.Desktop.Tests --filter "FullyQualifiedName~WindowTests" -nologo
+CUPIDARCADE_EXE="$out/CupidArcade" dotnet test tests/CupidArcade.Desktop.Tests --filter "FullyQualifiedName~WindowTests|FullyQualifiedName~StrayFilesTests" -nologo
 
 echo "== autoplay, native and JIT side by side ($frames frames, seed $seed)"
 dotnet build src/CupidArcade.Desktop -c Release -nologo -v q >/dev/null

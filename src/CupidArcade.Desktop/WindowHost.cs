@@ -15,7 +15,8 @@ namespace CupidArcade.Desktop;
 /// textures, then hands over to <see cref="WindowLoop"/> (the frames) and closes it all. Honours
 /// <see cref="Application.TargetFrameRate"/> and <see cref="Application.VSyncCount"/> as the
 /// game changes them, and <see cref="Application.Quit"/>. Exit codes: 0 done, 1 no window,
-/// 3 screenshot not written, 4 another copy is running on the data folder.
+/// 3 screenshot not written, 4 another copy is running on the data folder, 5 no data folder
+/// (no usable home folder, and none given).
 /// </summary>
 public static class WindowHost
 {
@@ -25,6 +26,7 @@ public static class WindowHost
     public static int Run(DesktopOptions options)
     {
         var phases = new StartupPhases();
+        CloseSignals.Install();
         phases.Mark("runtime and command line");
         EarlyWork.BeginCompiling();
         Engine.Reset();
@@ -60,7 +62,7 @@ public static class WindowHost
         phases.Mark("window");
         int exitCode = RunInWindow(options, phases);
         Raylib.CloseWindow();
-        Log.Info("CupidArcade closed");
+        Log.Info("CupidArcade closed" + (CloseSignals.Requested ? $" ({CloseSignals.ElapsedMilliseconds} ms after {CloseSignals.Name})" : ""));
         Log.CloseFile();
         return exitCode;
     }
@@ -76,11 +78,15 @@ public static class WindowHost
         // A contact sheet walks the layouts as a new player would, never in the player's own folder.
         string? given = options.DataDir ?? (options.ContactSheet is null ? null
             : Path.Combine(Path.GetTempPath(), "cupidarcade-sheet-" + Guid.NewGuid().ToString("N")));
-        string dataDir = DataFolder.Resolve(given);
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (DataFolder.Resolve(given, out string noFolder) is not { } dataDir)
         {
-            Log.Error($"Data folder {dataDir} cannot be created: {ex.Message}");
+            Log.Error(noFolder);
+            refused = ExitNoDataFolder;
+            return null;
+        }
+        if (!DataFolder.Create(dataDir, out string createProblem))
+        {
+            Log.Error($"Data folder {dataDir} cannot be created: {createProblem}");
             refused = 1;
             return null;
         }
@@ -95,6 +101,7 @@ public static class WindowHost
             return null;
         }
         if (folderLock is null) Log.Warning(lockProblem + "; starting anyway");
+        else if (lockProblem.Length > 0) Log.Warning(lockProblem);
         FrameLoop.SetPlatform("Desktop", dataDir);
         DataFolder.OpenLog();
         Log.Info($"CupidArcade starting; data folder {dataDir}");
@@ -132,6 +139,7 @@ public static class WindowHost
     }
 
     public const int ExitFolderInUse = 4;
+    public const int ExitNoDataFolder = 5;
 
     /// <summary>Tells the player in a small window why this copy does not start; it stays until closed, clicked or a key pressed (or --frames ends).</summary>
     private static void ShowRefusal(DesktopOptions options, string problem)
@@ -139,7 +147,7 @@ public static class WindowHost
         if (!OpenWindow(640, 200, gameMinimum: false)) return;
         string[] lines = { "CupidArcade is already running.", "This copy closes: close the other one first.", "", problem };
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !CloseSignals.Requested)
         {
             bool last = options.Frames is int n && frames + 1 >= n;
             Raylib.BeginDrawing();

@@ -25,16 +25,19 @@ internal static class DesktopProcess
     }
 
     /// <summary>Runs to the end (killed after <see cref="Timeout"/>); the exit code and both outputs.</summary>
-    public static (int Exit, string Output) Run(ProcessStartInfo info)
+    public static (int Exit, string Output) Run(ProcessStartInfo info) => Run(info, Timeout);
+
+    /// <summary>Runs to the end (killed after <paramref name="timeout"/>); the exit code and both outputs.</summary>
+    public static (int Exit, string Output) Run(ProcessStartInfo info, TimeSpan timeout)
     {
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new Xunit.Sdk.XunitException($"The program did not finish within {Timeout.TotalSeconds} s:\n{stdout.Result}\n{stderr.Result}");
+            throw new Xunit.Sdk.XunitException($"The program did not finish within {timeout.TotalSeconds} s:\n{stdout.Result}\n{stderr.Result}");
         }
         process.WaitForExit();
         return (process.ExitCode, stdout.Result + "\n" + stderr.Result);

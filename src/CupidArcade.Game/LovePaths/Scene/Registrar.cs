@@ -24,6 +24,7 @@ internal sealed class Registrar : IContentRegistrar
     public void Register()
     {
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", BuildScene);
+        MusicThemes.Offer((int)Configs.GAME_INDEX.KESTRIN, () => Theme.Clip);
         Resources.RegisterTemplate(LinePath, BuildLineTemplate);
         Resources.RegisterTemplate(TutHandPath, BuildTutHand);
         Resources.RegisterTemplate(WinEffectPath, BuildWinEffect);

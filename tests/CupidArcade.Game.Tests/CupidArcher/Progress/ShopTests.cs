@@ -179,6 +179,28 @@ public class ShopTests
         Assert.Equal(1, Events(game, "Buy_Skin_1"));
     }
 
+    /// <summary>Buying by pressing the picture clicked twice in one frame (the unlock selected it through the press handler again).</summary>
+    [Theory]
+    [InlineData("picture")]
+    [InlineData("coin button")]
+    public void Buying_an_item_with_one_press_clicks_once(string press)
+    {
+        using var game = OpenShop(() => User.Coin = 5000);
+        var sounds = game.Host.Recorder;
+        var view = View(1);
+        Shop.OnClickNavigate(0);
+        game.RunSeconds(0.4f);
+        int before = sounds.CountSounds("button");
+
+        var button = press == "picture" ? view.Transform.GetChild(0).GameObject.GetComponent<Button>()! : view._btnCoin!.GetComponent<Button>()!;
+        Assert.True(game.Host.Click(button), UiProbe.WhyNotClickable(button));
+        game.Step();
+
+        Assert.False(view.IsLock);
+        Assert.Same(view, Shop.LastSelectedItem);
+        Assert.Equal(before + 1, sounds.CountSounds("button"));
+    }
+
     [Fact]
     public void Pressing_the_equipped_item_or_the_shown_tab_changes_nothing()
     {
