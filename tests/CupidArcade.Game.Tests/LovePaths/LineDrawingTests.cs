@@ -145,6 +145,19 @@ public class LineDrawingTests
         Assert.DoesNotContain(k.Controller._listLines, EngineObject.Alive);
     }
 
+    // A wide window shows the world beyond the board; the board's rim still cuts a line there.
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void A_line_round_a_wall_outside_the_board_is_cut_at_its_rim(int width, int height)
+    {
+        using var k = new LovePathsHost(5, width: width, height: height);
+        k.DrawLine(new[] { new Vector2(0f, -5.4f), new Vector2(6f, -5.4f), new Vector2(6f, 4.8f), new Vector2(0f, 4.8f) });
+        Assert.True(Log.Contains("Hit Wall"));
+        Assert.True(k.Walker(0).CheckCanDraw());
+        Assert.InRange(k.Controller._failSign!.Transform.Position.X, 4.9f, 5.3f);
+    }
+
     [Fact]
     public void A_line_ending_on_empty_space_shows_the_fail_sign_for_three_tenths_of_a_second_at_the_release_point()
     {

@@ -216,12 +216,12 @@ public static class LovePathsSurvey
     private static Result Fail(string outcome, string? stoppedBy) =>
         new(false, outcome, stoppedBy, new Dictionary<string, double>(), null, 0);
 
-    // A refused line either ran into a rock (cut) or ended on a bed that does not take it.
+    // A refused line either ran into a rock or the board's rim (cut) or ended on a bed that does not take it.
     private static bool CutByRock(LovePathsHost k, Line line)
     {
-        var walls = k.Map.Transform.Find("Walls")!;
         var pts = LovePathsHost.Densify(line.Corners.ToList(), 0.05f);
-        foreach (Transform w in walls.Children)
+        // The layout's rocks and the board's rim.
+        foreach (Transform w in k.Map.Transform.Find("Walls")!.Children.Concat(k.Map.Transform.Find("Rim")!.Children))
         {
             if (w.GameObject.Tag != "Terrain") continue;
             var size = w.GameObject.GetComponent<BoxCollider2D>()!.Size;

@@ -31,7 +31,14 @@ internal sealed class WalkModel
 
     private readonly LevelLayout _layout;
 
-    public WalkModel(LevelLayout layout) => _layout = layout;
+    // The layout's walls and the board's rim: both cut a line and stop a walker.
+    private readonly List<LevelLayout.Box> _walls;
+
+    public WalkModel(LevelLayout layout)
+    {
+        _layout = layout;
+        _walls = layout.Walls.Concat(LevelBuilder.Rim).ToList();
+    }
 
     public LevelLayout Layout => _layout;
 
@@ -65,7 +72,7 @@ internal sealed class WalkModel
             for (int s = 1; s <= 2; s++)
             {
                 var at = Vector2.Lerp(from, pts[i], s / 2f);
-                foreach (var w in _layout.Walls)
+                foreach (var w in _walls)
                 {
                     if (!w.Terrain) continue;
                     float d = Distance(at, new Vector2(w.X, w.Y), new Vector2(w.W, w.H));
@@ -93,7 +100,7 @@ internal sealed class WalkModel
         for (int f = 0; f < track.Length && !lost; f++)
         {
             var p = track[f];
-            foreach (var w in _layout.Walls)
+            foreach (var w in _walls)
             {
                 var (sure, touch) = Contact(p, Box, new Vector2(w.X, w.Y), new Vector2(w.W, w.H));
                 lost |= sure;

@@ -2,6 +2,7 @@ using System.Numerics;
 using CupidArcade.Game.App.Scene;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
@@ -12,7 +13,8 @@ namespace CupidArcade.Game.CupidArcher.Scene;
 /// The HELIORA canvas: the level label, the replay and level-select buttons at the top, the shop
 /// button at the bottom, the settings panel, the popups' parent and the flying heart, and the UI
 /// controller that opens the popups. Canvas units, origin at the centre, y up; the edge pieces are
-/// pinned to their edges (<see cref="UiBuilder.Pin"/>).
+/// pinned to their edges (<see cref="UiBuilder.Pin"/>), the shop button above the banner, or at
+/// the bottom edge when none shows (<see cref="BannerClearance"/>).
 /// </summary>
 internal static class Hud
 {
@@ -26,7 +28,7 @@ internal static class Hud
         UiBuilder.Pin(IconButton(canvas, "LevelButton", new Vector2(-290, 840), UiArt.Levels, gc.OnClickLevel).RectTransform, new Vector2(0f, 1f));
         StarRule(canvas);
         var shop = IconButton(canvas, "ShopButton", new Vector2(440, -700), UiArt.Shop, gc.OnClickShop);
-        UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f));
+        BannerClearance.Keep(UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f)));
         var setting = SettingPanelTemplate.Place(canvas);
 
         var popupParent = UiBuilder.Stretched(canvas, "PopupParent");

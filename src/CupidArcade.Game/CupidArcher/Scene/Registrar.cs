@@ -47,6 +47,7 @@ internal sealed class Registrar : IContentRegistrar
         Resources.RegisterTemplate(MakeLoveEffectPath, BuildMakeLoveEffect);
         Resources.RegisterTemplate(SplashEffectPath, BuildSplashEffect);
         SceneManager.Register((int)Configs.GAME_INDEX.HELIORA, "HELIORA", BuildScene);
+        MusicThemes.Offer((int)Configs.GAME_INDEX.HELIORA, () => Theme.Clip);
     }
 
     private static void BuildScene(Platform.Core.Scene scene)

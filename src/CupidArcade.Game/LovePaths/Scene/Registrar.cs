@@ -24,6 +24,7 @@ internal sealed class Registrar : IContentRegistrar
     public void Register()
     {
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", BuildScene);
+        MusicThemes.Offer((int)Configs.GAME_INDEX.KESTRIN, () => Theme.Clip);
         Resources.RegisterTemplate(LinePath, BuildLineTemplate);
         Resources.RegisterTemplate(TutHandPath, BuildTutHand);
         Resources.RegisterTemplate(WinEffectPath, BuildWinEffect);
@@ -79,8 +80,8 @@ internal sealed class Registrar : IContentRegistrar
         auraSr.SortingOrder = DrawOrder.Aura;
         var board = new GameObject("Board").AddComponent<SpriteRenderer>();
         board.Sprite = Art.Board;
-        board.Size = new Vector2(10.4f, 13.6f);
-        board.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        board.Size = LevelBuilder.BoardSize;
+        board.Transform.Position = new Vector3(LevelBuilder.BoardCentre, 0f);
         board.SortingOrder = DrawOrder.Board;
         board.Color = Color.White.WithAlpha(0.55f);
 

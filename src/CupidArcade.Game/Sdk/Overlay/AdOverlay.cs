@@ -18,6 +18,14 @@ public sealed class AdOverlay : Component
     public const int SORTING_ORDER = 1000;
     /// <summary>Canvas units per density-independent pixel (1080 units over a 411 dp wide phone).</summary>
     public const float UNITS_PER_DP = 2.625f;
+    /// <summary>Height in canvas units of a standard (and smart) banner, 50 dp.</summary>
+    public const float STANDARD_BANNER_HEIGHT = 50 * UNITS_PER_DP;
+
+    /// <summary>Canvas units the banner covers at the bottom of the screen now: its height while one shows there, else 0.</summary>
+    public static float BottomBannerHeight() =>
+        AdMediationSdk.Current.Banner.IsVisible && AdSimulator.Current.Banner is { Position: BannerPosition.Bottom } view
+            ? view.HeightDp * UNITS_PER_DP
+            : 0f;
 
     public GameObject? _card;
     public Text? _cardTitle;
