@@ -16,6 +16,7 @@ public class AutoPlayerTests
         return game;
     }
 
+    /// <summary>Also: one press, one click. Two button clicks in one frame start on the same sample (twice as loud); buying by pressing an item's picture did that.</summary>
     [Fact]
     public void The_scripted_player_wins_levels_in_both_games_and_buys_items()
     {
@@ -29,6 +30,8 @@ public class AutoPlayerTests
         int unlocked = Platform.Storage.Preferences.GetInt(HLUserData.HL_UNLOCK_LEVEL);
         Assert.True(unlocked >= 1, $"cupid-archer: unlocked up to {unlocked}; {summary}");
         Assert.True(player.ItemsBought >= 1, "bought nothing");
+        var doubled = game.Host.Recorder.Sounds.Where(s => s.Clip == "button").GroupBy(s => s.Frame).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.True(doubled.Count == 0, $"the button click sounded twice in frames {string.Join(", ", doubled)}");
         DataFolderChecks.FilesParse(game.DataDir);
         DataFolderChecks.ProgressInRange();
     }

@@ -1,6 +1,7 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.LovePaths.Gameplay;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
 using CupidArcade.Game.Tests.App;
@@ -103,7 +104,7 @@ public class SaveSafetyTests
             Assert.False(File.Exists(LevelPath(game) + ".extra"));
             ArcherUiHost.Ui.ShowLevelPopup();
             game.RunSeconds(0.5f);
-            Assert.Equal(60, ArcherUiHost.Ui.LevelPopup!._scrollView!.Content!.Transform.ChildCount);
+            Assert.Equal(60, ArcherUiHost.Ui.LevelPopup!.Buttons().ChildCount);
             data.InsertLevelData(1, 3);
             Assert.Equal(LevelTable(count, i => i % 3 == 0 || i == 1 ? 3 : 1), File.ReadAllText(LevelPath(game)));
         }
@@ -238,9 +239,9 @@ public class SaveSafetyTests
         }
         Assert.NotNull(popup);
         // The popup opens on the balance before the win and counts up to the new one, paying nothing more.
-        Assert.Equal(before, popup._textCoin!._value);
+        Assert.Equal(before, popup.Coins().Counted());
         host.Step(90);
-        Assert.Equal(before + HLWinPopup.WIN_REWARD, popup._textCoin._value);
+        Assert.Equal(before + HLWinPopup.WIN_REWARD, popup.Coins().Counted());
         Assert.Equal(before + HLWinPopup.WIN_REWARD, HLUserData.Instance.Coin);
     }
 }
