@@ -111,7 +111,7 @@ public static class WindowHost
         try
         {
             var sizeMemory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var loop = new WindowLoop(options, renderer, audio, shake, new InputMapper(), sizeMemory, new FrameDiagnostics(textures, phases));
+            var loop = new WindowLoop(options, renderer, audio, shake, new InputMapper(), sizeMemory, new FrameDiagnostics(textures, font, phases));
             DesktopSdk.Apply(options.ContactSheet is null ? options.Sdk : ContactSheet.SdkSettings.Concat(options.Sdk));
             int boot = DesktopBoot.SetUpScenes(options.Scene);
             Game.GameContent.AutoplaySeed = options.Autoplay;
@@ -166,17 +166,9 @@ public static class WindowHost
         height = Math.Max(1, height);
         try
         {
-            // High-DPI: the framebuffer has the display's real pixels and the window its usual size on the desktop.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            Raylib.SetConfigFlags(WindowFlags.Game);
             Raylib.InitWindow(width, height, Title);
-            if (!Raylib.IsWindowReady())
-            {
-                // Some displays offer no multisampled surface: try once more without it.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-                Raylib.InitWindow(width, height, Title);
-                if (!Raylib.IsWindowReady()) return false;
-                Log.Info("Multisampling is not available; drawing without it");
-            }
+            if (!Raylib.IsWindowReady()) return false;
         }
         finally { DisplayCheck.Release(); }
         Raylib.SetWindowMinSize(1, 1);

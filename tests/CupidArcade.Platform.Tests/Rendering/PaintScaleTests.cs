@@ -5,7 +5,6 @@ using CupidArcade.Platform.Rendering;
 namespace CupidArcade.Platform.Tests.Rendering;
 
 /// <summary>A recipe painted at a scale: the same picture on a texture of the drawn size.</summary>
-[Collection(PaintArraysCollection.Name)]
 public class PaintScaleTests
 {
     private static Sprite Disc() => new("disc", 100, 60, new SpriteRecipe(new ShapeOp[]
