@@ -103,7 +103,10 @@ public static class WindowHost
         phases.Mark("font");
         using var audio = new RaylibAudio(shake);
         phases.Mark("audio");
-        using var textures = new TextureCache();
+        // The screen's size first: scenes built before the first frame paint ahead for this window.
+        var window = WindowPixels.Current();
+        FrameLoop.SetScreenSize(window.Width, window.Height);
+        using var textures = new TextureCache(RaylibTextureDevice.Instance, nativeBlocks: NativePixelBlock.TryCreate);
         using var renderer = new RaylibRenderer(font, textures);
         Engine.Current.UseDevice(audio);
         SpriteRasterizer.PaintAhead = true;

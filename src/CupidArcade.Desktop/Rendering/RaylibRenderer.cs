@@ -30,10 +30,13 @@ internal sealed class RaylibRenderer : IDisposable
     private int _drawnTextures = -1;
     private bool _incomplete;
 
+    private readonly Texture2D _white;
+
     public RaylibRenderer(RaylibFont font, TextureCache textures)
     {
         _font = font;
         _textures = textures;
+        _white = RaylibTextureDevice.Texture(textures.White);
     }
 
     public RaylibFont Font => _font;
@@ -114,11 +117,11 @@ internal sealed class RaylibRenderer : IDisposable
         switch (c.Kind)
         {
             case DrawKind.Sprite:
-                if (c.Sprite is null) DrawQuad(_textures.White, ref c);
-                else if (_textures.TryGet(c.Sprite, out var texture)) DrawQuad(texture, ref c);
+                if (c.Sprite is null) DrawQuad(_white, ref c);
+                else if (_textures.TryGet(c.Sprite, out var texture)) DrawQuad(RaylibTextureDevice.Texture(texture), ref c);
                 break;
             case DrawKind.Rect:
-                DrawQuad(_textures.White, ref c);
+                DrawQuad(_white, ref c);
                 break;
             case DrawKind.Text:
                 if (c.Text is { Length: > 0 } text) _font.Draw(text, c.Center, c.Size, c.FontSize, c.Align, c.Rotation, ToRaylib(c.Color));
@@ -279,7 +282,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         // A batch flush resets the bound texture, so bind after the check.
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_textures.White.Id);
+        Rlgl.SetTexture(_white.Id);
         Rlgl.Begin(RlQuads);
     }
 

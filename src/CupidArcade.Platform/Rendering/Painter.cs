@@ -105,6 +105,15 @@ public sealed class Painter
     private void Complete(Job job, Painting painting)
     {
         job.Done.SetResult(painting);
+        // The window made a texture of its look while it was being painted: nobody will take it, and
+        // left waiting it would hold its bytes until the cap pushed it out (crowding out ones that are wanted).
+        var look = job.Sprite.Look;
+        if (_textured.ContainsKey(look) && _prepainted.TryRemove(new KeyValuePair<SpriteLook, Job>(look, job)))
+        {
+            job.Gone();
+            painting.Release();
+            return;
+        }
         if (!job.Count()) return;
         Interlocked.Add(ref _waitingBytes, painting.Length);
         _finished.Enqueue(job);
