@@ -8,7 +8,7 @@ using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;
-using CupidArcade.Platform.Storage;
+using CupidArcade.Game.CupidArcher.Progress;
 
 namespace CupidArcade.Bench;
 
@@ -36,8 +36,8 @@ public class ArcherBenchmarks : IDisposable
             AppOpen = new AppOpenScript { Load = LoadOutcome.NoFill },
         };
         GameContent.Register();
-        Preferences.SetInt("IsRated", 1);
-        Preferences.SetInt("HLCurrentLevel", Layout);
+        UserData.StoredIsRated = true;
+        HLUserData.StoredCurrentLevel = Layout;
         GameContent.FirstScene = Configs.GAME_INDEX.HELIORA;
         Log.Console = false;
         _host.LoadScene(0);

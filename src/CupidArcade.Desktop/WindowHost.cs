@@ -113,7 +113,7 @@ public static class WindowHost
         Platform.UI.FontMetrics.Current = font;
         try
         {
-            var sizeMemory = new WindowSizeMemory(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var sizeMemory = new WindowSizeMemory(WindowSizeMemory.Saved());
             var loop = new WindowLoop(options, renderer, audio, shake, new InputMapper(), sizeMemory, new FrameDiagnostics(textures, font, phases));
             DesktopSdk.Apply(options.ContactSheet is null ? options.Sdk : ContactSheet.SdkSettings.Concat(options.Sdk));
             int boot = DesktopBoot.SetUpScenes(options.Scene);

@@ -1,14 +1,17 @@
+using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
 
 namespace CupidArcade.Desktop;
 
 /// <summary>
 /// Remembers the window's size between launches in the preferences (<see cref="WidthKey"/>,
-/// <see cref="HeightKey"/>, window units as the window is opened with). A resize is written once
-/// it has held still for <see cref="DebounceSeconds"/> of real time, so dragging a window edge
-/// writes once, not every frame. Only sizes between <see cref="MinSide"/> and
-/// <see cref="MaxSide"/> on both sides are written or read back; a fullscreen, borderless or
-/// maximised window is not remembered (the next launch opens the last windowed size).
+/// <see cref="HeightKey"/>, window units as the window is opened with): the next launch opens at
+/// the size the window last had, however it got it (a resize, or --width and --height). A size
+/// that differs from the stored one is written once it has held still for
+/// <see cref="DebounceSeconds"/> of real time, so dragging a window edge writes once, not every
+/// frame. Only sizes between <see cref="MinSide"/> and <see cref="MaxSide"/> on both sides are
+/// written or read back; a fullscreen, borderless or maximised window is not remembered (the next
+/// launch opens the last windowed size).
 /// </summary>
 internal sealed class WindowSizeMemory
 {
@@ -30,12 +33,11 @@ internal sealed class WindowSizeMemory
     private int _pendingW, _pendingH;
     private float _pendingSince = float.NaN;
 
-    /// <param name="width">The width the window opened with; a frame at this size writes nothing.</param>
-    /// <param name="height">The height the window opened with.</param>
-    public WindowSizeMemory(int width, int height)
+    /// <param name="stored">The size the preferences hold (<see cref="Saved"/>), or null: a frame at this size writes nothing.</param>
+    public WindowSizeMemory((int Width, int Height)? stored)
     {
-        _savedW = _pendingW = width;
-        _savedH = _pendingH = height;
+        (_savedW, _savedH) = stored ?? (0, 0);
+        (_pendingW, _pendingH) = (_savedW, _savedH);
     }
 
     /// <summary>The size remembered in the preferences of the current data folder, or null when none is stored or it is not sane.</summary>
@@ -73,6 +75,7 @@ internal sealed class WindowSizeMemory
         _savedH = height;
         Width.Value = width;
         Height.Value = height;
+        Log.Info($"Window size {width} x {height} remembered for the next launch");
         return true;
     }
 }

@@ -16,30 +16,23 @@ public sealed class AutoplayDeterminismTests
     [Fact]
     public async Task Two_runs_with_one_seed_log_the_same_events()
     {
-        string a = DesktopProcess.TempDir("cupidarcade-autoplay-");
-        string b = DesktopProcess.TempDir("cupidarcade-autoplay-");
-        try
-        {
-            // Side by side, each in a display of its own (searched for from different numbers so the two do not race).
-            var runs = new[] { (a, 120), (b, 160) }
-                .Select(r => Task.Run(() => DesktopProcess.Run(DesktopProcess.InVirtualDisplay(
-                    new[] { "--autoplay", "7", "--frames", Frames.ToString(), "--data-dir", r.Item1, "--width", "270", "--height", "480" }, r.Item2))))
-                .ToArray();
-            foreach (var (exit, output) in await Task.WhenAll(runs))
-                Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+        using var aFolder = new TempDir("cupidarcade-autoplay-", create: false);
+        using var bFolder = new TempDir("cupidarcade-autoplay-", create: false);
+        string a = aFolder.Path, b = bFolder.Path;
+        // Side by side, each in a display of its own (searched for from different numbers so the two do not race).
+        var runs = new[] { (a, 120), (b, 160) }
+            .Select(r => Task.Run(() => DesktopProcess.Run(DesktopProcess.InVirtualDisplay(
+                new[] { "--autoplay", "7", "--frames", Frames.ToString(), "--data-dir", r.Item1, "--width", "270", "--height", "480" }, r.Item2))))
+            .ToArray();
+        foreach (var (exit, output) in await Task.WhenAll(runs))
+            Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
 
-            var analytics = Events(a, AnalyticsSdk.FileName);
-            Assert.Contains(analytics, e => e.Contains("\"HL_start_level_") || e.Contains("\"KS_start_level_"));
-            Assert.Equal(analytics, Events(b, AnalyticsSdk.FileName));
-            var attribution = Events(a, AttributionSdk.FileName);
-            Assert.NotEmpty(attribution);
-            Assert.Equal(attribution, Events(b, AttributionSdk.FileName));
-        }
-        finally
-        {
-            DesktopProcess.DeleteQuietly(a);
-            DesktopProcess.DeleteQuietly(b);
-        }
+        var analytics = Events(a, AnalyticsSdk.FileName);
+        Assert.Contains(analytics, e => e.Contains("\"HL_start_level_") || e.Contains("\"KS_start_level_"));
+        Assert.Equal(analytics, Events(b, AnalyticsSdk.FileName));
+        var attribution = Events(a, AttributionSdk.FileName);
+        Assert.NotEmpty(attribution);
+        Assert.Equal(attribution, Events(b, AttributionSdk.FileName));
     }
 
     /// <summary>The log's lines without their "time" field.</summary>

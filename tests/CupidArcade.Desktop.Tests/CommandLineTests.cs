@@ -51,18 +51,12 @@ public sealed class CommandLineTests
     [MemberData(nameof(Unreachable))]
     public void A_display_that_cannot_be_reached_ends_with_the_no_display_message_and_exit_1(string? display, string? wayland)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-nodisplay-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = dir };
-            var (exit, stdout, stderr) = Run(new[] { "--data-dir", dir, "--frames", "5" }, env);
-            Assert.True(exit == 1, $"exit {exit}:\n{stdout}\n{stderr}");
-            Assert.Contains("No display: neither DISPLAY nor WAYLAND_DISPLAY names a display that can be reached", stderr);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        using var dirFolder = new TempDir("cupidarcade-nodisplay-", create: false);
+        string dir = dirFolder.Path;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = dir };
+        var (exit, stdout, stderr) = Run(new[] { "--data-dir", dir, "--frames", "5" }, env);
+        Assert.True(exit == 1, $"exit {exit}:\n{stdout}\n{stderr}");
+        Assert.Contains("No display: neither DISPLAY nor WAYLAND_DISPLAY names a display that can be reached", stderr);
     }
 
     private static (int Exit, string Stdout, string Stderr) Run(string[] args, Dictionary<string, string?>? env)

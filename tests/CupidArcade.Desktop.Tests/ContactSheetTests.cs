@@ -6,25 +6,19 @@ public sealed class ContactSheetTests
     [Fact]
     public void The_contact_sheet_shows_every_layout_in_its_own_tile()
     {
-        string dir = DesktopProcess.TempDir("cupidarcade-sheet-");
+        using var dirFolder = new TempDir("cupidarcade-sheet-", create: false);
+        string dir = dirFolder.Path;
         string sheet = Path.Combine(dir, "sheet.png");
-        try
-        {
-            var args = new[] { "--scene", "kestrin", "--contact-sheet", sheet, "--width", "108", "--height", "192", "--data-dir", dir };
-            var (exit, output) = DesktopProcess.Run(DesktopProcess.InVirtualDisplay(args));
-            Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
-            var png = PngImage.Read(File.ReadAllBytes(sheet));
-            // Tiles are half the window: 54 x 96, five a row, four rows for the twenty layouts.
-            Assert.Equal((5 * 54, 4 * 96), (png.Width, png.Height));
-            var tiles = new HashSet<string>();
-            for (int t = 0; t < 20; t++) tiles.Add(Tile(png, t % 5 * 54, t / 5 * 96, 54, 96));
-            Assert.Equal(20, tiles.Count);
-            Assert.Contains("Contact sheet saved", output);
-        }
-        finally
-        {
-            DesktopProcess.DeleteQuietly(dir);
-        }
+        var args = new[] { "--scene", "kestrin", "--contact-sheet", sheet, "--width", "108", "--height", "192", "--data-dir", dir };
+        var (exit, output) = DesktopProcess.Run(DesktopProcess.InVirtualDisplay(args));
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+        var png = PngImage.Read(File.ReadAllBytes(sheet));
+        // Tiles are half the window: 54 x 96, five a row, four rows for the twenty layouts.
+        Assert.Equal((5 * 54, 4 * 96), (png.Width, png.Height));
+        var tiles = new HashSet<string>();
+        for (int t = 0; t < 20; t++) tiles.Add(Tile(png, t % 5 * 54, t / 5 * 96, 54, 96));
+        Assert.Equal(20, tiles.Count);
+        Assert.Contains("Contact sheet saved", output);
     }
 
     [Fact]

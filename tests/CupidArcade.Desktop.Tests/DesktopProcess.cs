@@ -40,14 +40,6 @@ internal static class DesktopProcess
         return (process.ExitCode, stdout.Result + "\n" + stderr.Result);
     }
 
-    /// <summary>A fresh folder under the temporary one; the caller deletes it.</summary>
-    public static string TempDir(string prefix) => Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
-
-    public static void DeleteQuietly(string dir)
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-
     /// <summary>The command that starts the program: the native executable CUPIDARCADE_EXE names, else the dotnet host and the built program.</summary>
     public static string[] ProgramCommand()
     {

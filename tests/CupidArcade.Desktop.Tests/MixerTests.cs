@@ -39,6 +39,20 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void A_clip_made_while_it_plays_loops_as_its_source_renders_it()
+    {
+        var score = new MusicScore(new[] { new ScoreNote(0, 3000, 440f, Instrument.Harp, 0.5f), new ScoreNote(4000, 2000, 330f, Instrument.Flute, 0.5f) }, 7000);
+        var mixer = new Mixer();
+        mixer.Start(score.ToClip("score"), 1f, loop: true);
+
+        var output = Render(mixer, 7000 * 3 + 11, buffer: 777);
+        var once = new float[7000];
+        score.Render(0, once);
+        for (int i = StartFade; i < output.Length; i++)
+            Assert.Equal(once[i % 7000] * Mixer.Headroom, output[i], 5);
+    }
+
+    [Fact]
     public void A_voice_rises_from_silence_and_a_stop_fades_it_out_in_a_few_milliseconds()
     {
         var mixer = new Mixer();

@@ -47,22 +47,51 @@ internal sealed class PulseRecorder : IDisposable
     /// <summary>Runs the program with <paramref name="arguments"/> under a virtual display while recording what it plays.</summary>
     public WavRecording Record(params string[] arguments)
     {
-        string wav = Path.Combine(_dir, $"rec-{Guid.NewGuid():N}.wav");
         string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
+        string dll = Path.Combine(DesktopOutputDir(), "CupidArcade.dll");
+        return RecordRun([FindOnPath("xvfb-run")!, "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), dll, "--data-dir", data, .. arguments]);
+    }
+
+    /// <summary>
+    /// Runs a shell <paramref name="script"/> under a virtual display while recording: it runs the program as
+    /// <c>"$DOTNET" "$GAME" --data-dir "$DATA" ...</c>, clicks with <c>"$XDOTOOL"</c> and keeps its own files in <c>"$DIR"</c>.
+    /// </summary>
+    public WavRecording RecordScript(string script)
+    {
+        ScriptDir = Path.Combine(_dir, "script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(ScriptDir);
+        var vars = new Dictionary<string, string>
+        {
+            ["DOTNET"] = DotnetHost(),
+            ["GAME"] = Path.Combine(DesktopOutputDir(), "CupidArcade.dll"),
+            ["DATA"] = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")),
+            ["XDOTOOL"] = FindOnPath("xdotool") ?? throw new Xunit.Sdk.XunitException("xdotool is not installed (apt-get install -y xdotool)"),
+            ["DIR"] = ScriptDir,
+        };
+        return RecordRun([FindOnPath("xvfb-run")!, "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script], vars);
+    }
+
+    /// <summary>The folder of the last <see cref="RecordScript"/> run.</summary>
+    public string ScriptDir { get; private set; } = "";
+
+    /// <summary>Wall-clock time (Unix seconds) of the last recording's first sample.</summary>
+    public double RecordingStart { get; private set; }
+
+    private WavRecording RecordRun(string[] command, Dictionary<string, string>? vars = null)
+    {
+        string wav = Path.Combine(_dir, $"rec-{Guid.NewGuid():N}.wav");
         var recorder = Start("parec", ["-d", "rec.monitor", "--latency-msec=20", "--format=float32le", "--rate=44100", "--channels=2",
             "--file-format=wav", wav], ClientEnvironment);
         try
         {
+            RecordingStart = FirstSampleTime(wav, recorder);
             string dll = Path.Combine(DesktopOutputDir(), "CupidArcade.dll");
             Assert.True(File.Exists(dll), $"The desktop program is not built at {dll}");
-            var game = Start(FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), dll, "--data-dir", data, .. arguments],
-                env =>
-                {
-                    ClientEnvironment(env);
-                    // A busy test machine can starve the audio thread for longer than the client's default buffer;
-                    // a larger one keeps those underruns out of the recording.
-                    env["PULSE_LATENCY_MSEC"] = "150";
-                });
+            var game = Start(command[0], command[1..], env =>
+            {
+                ClientEnvironment(env);
+                foreach (var (k, v) in vars ?? new()) env[k] = v;
+            });
             var (exit, output) = Finish(game);
             GameOutput = output;
             Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
@@ -72,6 +101,23 @@ internal sealed class PulseRecorder : IDisposable
             Terminate(recorder);
         }
         return WavRecording.Read(File.ReadAllBytes(wav));
+    }
+
+    // parec writes the header, then what the monitor gave it: the first growth of the file, less what it
+    // brought, is when the first sample was made.
+    private static double FirstSampleTime(string wav, Process recorder)
+    {
+        var wait = Stopwatch.StartNew();
+        long header = 0;
+        while (wait.Elapsed < TimeSpan.FromSeconds(10) && !recorder.HasExited)
+        {
+            long size = File.Exists(wav) ? new FileInfo(wav).Length : 0;
+            if (header == 0 && size > 0) header = size;
+            else if (header > 0 && size > header)
+                return (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds - (size - header) / (8.0 * 44100);
+            Thread.SpinWait(1000);
+        }
+        throw new Xunit.Sdk.XunitException("parec recorded nothing within 10 s");
     }
 
     public void Dispose()

@@ -14,7 +14,8 @@ public sealed class TwoCopiesTests
     [Fact]
     public void A_second_copy_on_the_same_folder_says_so_and_exits_and_the_lock_goes_with_a_killed_first_copy()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-twocopies-" + Guid.NewGuid().ToString("N"));
+        using var dirFolder = new TempDir("cupidarcade-twocopies-", create: false);
+        string dir = dirFolder.Path;
         string shot = Path.Combine(Path.GetTempPath(), "cupidarcade-twocopies-" + Guid.NewGuid().ToString("N") + ".png");
         var firstFrame = new ManualResetEventSlim();
         var firstOutput = new System.Text.StringBuilder();
@@ -57,7 +58,6 @@ public sealed class TwoCopiesTests
         }
         finally
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             File.Delete(shot);
         }
     }

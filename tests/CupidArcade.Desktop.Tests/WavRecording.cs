@@ -142,4 +142,29 @@ internal sealed class WavRecording
         }
         return count;
     }
+
+    /// <summary>Largest change from one sample to the next between two times, in any channel.</summary>
+    public float LargestStep(double from, double to)
+    {
+        float step = 0f;
+        for (int f = Math.Max(1, Frame(from)), end = Frame(to); f < end; f++)
+            for (int c = 0; c < Channels; c++)
+                step = MathF.Max(step, MathF.Abs(Samples[f * Channels + c] - Samples[(f - 1) * Channels + c]));
+        return step;
+    }
+
+    /// <summary>RMS of channel 0 in windows of <paramref name="window"/> seconds between two times.</summary>
+    public double[] Envelope(double from, double to, double window)
+    {
+        int n = (int)((to - from) / window);
+        var e = new double[Math.Max(0, n)];
+        for (int i = 0; i < e.Length; i++)
+        {
+            double sum = 0;
+            int a = Frame(from + i * window), b = Frame(from + (i + 1) * window);
+            for (int f = a; f < b; f++) sum += Samples[f * Channels] * (double)Samples[f * Channels];
+            e[i] = b > a ? Math.Sqrt(sum / (b - a)) : 0;
+        }
+        return e;
+    }
 }

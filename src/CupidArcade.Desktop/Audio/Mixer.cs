@@ -3,13 +3,13 @@ using CupidArcade.Platform.Audio;
 namespace CupidArcade.Desktop.Audio;
 
 /// <summary>
-/// Mixes every voice into one mono stream, pulled by the audio thread through <see cref="Render"/>.
+/// Mixes every voice into one mono stream, pulled by the mix thread (<see cref="MixAhead"/>) through <see cref="Render"/>.
 /// Loops wrap inside the mix, so a repeat is sample-exact however slow the frames are. Every voice
 /// starts from silence (a <see cref="StartFadeSeconds"/> ramp), every stop and volume change glides
 /// over <see cref="FadeSeconds"/>, and the sum goes through a fixed <see cref="Headroom"/> gain and a
 /// peak limiter, so no sample reaches <see cref="Ceiling"/>. Effects and music keep their volumes
 /// relative to each other; only the whole mix is scaled. Voices are changed on the main thread
-/// under a lock that <see cref="Render"/> holds for one buffer; rendering allocates nothing.
+/// under a lock that <see cref="Render"/> holds for one block; rendering allocates nothing.
 /// </summary>
 internal sealed class Mixer
 {
@@ -30,6 +30,9 @@ internal sealed class Mixer
     internal sealed class Voice
     {
         public required float[] Samples;
+        /// <summary>Makes the samples of a clip made while it plays (then <see cref="Samples"/> is its scratch block).</summary>
+        public IClipSource? Source;
+        public int Frames;
         public double Position;
         public double Step;
         public bool Loop, Stopping, Done;
@@ -51,8 +54,10 @@ internal sealed class Mixer
         float v = Clamp01(volume);
         var voice = new Voice
         {
-            Samples = clip.Samples,
-            Step = clip.SampleRate / (double)SampleRate,
+            Samples = clip.Source is null ? clip.Samples : new float[SourceBlock],
+            Source = clip.Source,
+            Frames = clip.Frames,
+            Step = clip.Source is null ? clip.SampleRate / (double)SampleRate : 1.0,
             Loop = loop,
             Target = v,
             Ramp = PerSample(v, StartFadeSeconds),
@@ -91,17 +96,14 @@ internal sealed class Mixer
         lock (_lock) return voice.Done;
     }
 
-    /// <summary>Fades every voice out (closing the device).</summary>
-    public void StopAll()
+    /// <summary>
+    /// Adds the next samples of one voice into <paramref name="output"/>, before the headroom gain and the
+    /// limiter: starting a voice inside samples that are already mixed but not yet played.
+    /// </summary>
+    public void RenderOne(Voice voice, Span<float> output)
     {
         lock (_lock)
-            foreach (var v in _active)
-                if (!v.Stopping)
-                {
-                    v.Stopping = true;
-                    v.Target = 0f;
-                    v.Ramp = PerSample(v.Gain, FadeSeconds);
-                }
+            if (!voice.Done) MixVoice(voice, output);
     }
 
     /// <summary>Fills <paramref name="output"/> with the next samples of the mix.</summary>
@@ -124,8 +126,11 @@ internal sealed class Mixer
         Limit(output);
     }
 
+    private const int SourceBlock = 1024;
+
     private static void MixVoice(Voice v, Span<float> output)
     {
+        if (v.Source is not null) { MixSource(v, output); return; }
         var s = v.Samples;
         int n = s.Length;
         if (n == 0) { v.Done = true; return; }
@@ -154,6 +159,37 @@ internal sealed class Mixer
             {
                 if (!v.Loop) { v.Done = true; break; }
                 pos -= n * Math.Floor(pos / n);
+            }
+        }
+        if (v.Stopping && gain <= 0f) v.Done = true;
+        v.Position = pos;
+        v.Gain = gain;
+    }
+
+    // A clip made while it plays: its samples made a block at a time, at the mix's own rate.
+    private static void MixSource(Voice v, Span<float> output)
+    {
+        int n = v.Frames;
+        if (n == 0) { v.Done = true; return; }
+        int pos = (int)v.Position;
+        float gain = v.Gain, target = v.Target, ramp = v.Ramp;
+        for (int done = 0; done < output.Length && !v.Done;)
+        {
+            int count = Math.Min(Math.Min(output.Length - done, SourceBlock), n - pos);
+            var block = v.Samples.AsSpan(0, count);
+            v.Source!.Render(pos, block);
+            for (int i = 0; i < count; i++)
+            {
+                if (v.Stopping && gain <= 0f) { v.Done = true; break; }
+                output[done + i] += block[i] * gain;
+                if (gain != target) gain = gain < target ? MathF.Min(gain + ramp, target) : MathF.Max(gain - ramp, target);
+            }
+            done += count;
+            pos += count;
+            if (pos >= n)
+            {
+                if (!v.Loop) v.Done = true;
+                pos = 0;
             }
         }
         if (v.Stopping && gain <= 0f) v.Done = true;

@@ -11,12 +11,15 @@ namespace CupidArcade.Desktop.Audio;
 
 /// <summary>
 /// The desktop device: sound through raylib, vibration as a view shake, URLs through the OS.
-/// All voices are mixed in C# by a <see cref="Mixer"/> into one raylib audio stream whose callback
-/// pulls the mix on the audio thread, so loops repeat without a gap, every start and stop is faded
-/// and the sum keeps its headroom. Opening the device logs its backend and format. Without an
-/// audio device the game runs silent: one info line says so, and voices only keep their timing so
-/// "is playing" still reads true for a clip's length. At most <see cref="MaxVoices"/> voices sound
-/// at once; the oldest one-shot gives way.
+/// All voices are mixed in C# by a <see cref="Mixer"/> on a thread of its own, <see cref="LeadFrames"/>
+/// ahead of the device (<see cref="MixAhead"/>), into one raylib audio stream whose callback only
+/// copies the mix out; so loops repeat without a gap, every start and stop is faded and the sum keeps
+/// its headroom. Minimising and quitting go through the same fade: the output glides to silence
+/// before the stream pauses or the device closes (<see cref="FadeOutAndDrain"/>), and glides back in
+/// after it resumes. Opening the device logs its backend and format; closing it logs how often the
+/// mix ran short. Without an audio device the game runs silent: one info line says so, and voices
+/// only keep their timing so "is playing" still reads true for a clip's length. At most
+/// <see cref="MaxVoices"/> voices sound at once; the oldest one-shot gives way.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
 {
@@ -24,16 +27,36 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
     // raylib mixes a centred stream into its two device channels at 0.6875 (its pan law); undo that so the mix reaches the device at unity.
     private const float CentrePanGain = 0.6875f;
 
+    /// <summary>
+    /// How far ahead of the device the mix is kept: 10 ms. Starts are added into the mixed samples at
+    /// once, so the lead costs clicks nothing; it covers the mix thread being scheduled late.
+    /// </summary>
+    public const int LeadFrames = 441;
+    /// <summary>
+    /// The latency asked of a PulseAudio server (miniaudio's own choice there is 75 ms), unless the
+    /// player set PULSE_LATENCY_MSEC: short enough for a click within 40 ms, long enough that a loaded
+    /// machine's late device thread finds sound still queued (measured on a machine with 12 busy loops).
+    /// </summary>
+    public const int PulseLatencyMs = 30;
+    /// <summary>Longest wait for the closing fade to reach the device, seconds.</summary>
+    public const double DrainTimeout = 0.5;
+
     // The stream callback is a static native entry point; one device is open at a time.
-    private static Mixer? s_mixer;
+    private static MixAhead? s_mix;
+    // Frames the device buffers (raylib's "Periods size"), for knowing when a fade has been played.
+    private static int s_deviceFrames = 3 * 1323;
 
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
     private readonly Func<double> _now;
     private readonly ViewShake _shake;
     private readonly Action<string> _openUrl;
+    private readonly MixAhead? _mix;
     private readonly Mixer? _mixer;
     private AudioStream _stream;
+    private bool _paused, _streamPaused, _closed;
+    [ThreadStatic] private static bool t_raised;
+    private static string s_devicePriority = "";
     private int _nextVoice = 1;
 
     private sealed class Voice
@@ -55,11 +78,12 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
         _openUrl = openUrl ?? (url => DesktopUrlOpener.Open(url));
         if (tryDevice && TakeDevice())
         {
-            _mixer = new Mixer();
             _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 1);
             if (Raylib.IsAudioStreamValid(_stream))
             {
-                s_mixer = _mixer;
+                _mix = new MixAhead(LeadFrames);
+                _mixer = _mix.Mixer;
+                s_mix = _mix;
                 Raylib.SetAudioStreamVolume(_stream, 1f / CentrePanGain);
                 Raylib.SetAudioStreamCallback(_stream, &Fill);
                 Raylib.PlayAudioStream(_stream);
@@ -68,7 +92,6 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
             else
             {
                 Log.Warning("The audio stream could not be opened");
-                _mixer = null;
                 Raylib.CloseAudioDevice();
             }
         }
@@ -82,10 +105,10 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
 
     public int PlayClip(AudioClip clip, float volume, bool loop)
     {
-        if (clip is null || clip.Samples.Length == 0) return 0;
+        if (clip is null || clip.Frames == 0) return 0;
         if (_voices.Count >= MaxVoices) DropOldestOneShot();
         var voice = new Voice { Loop = loop, EndsAt = Now + clip.Length };
-        if (_mixer is not null) voice.Mixed = _mixer.Start(clip, Volume(volume), loop);
+        if (_mix is not null) voice.Mixed = _mix.Start(clip, Volume(volume), loop);
         int id = _nextVoice++;
         _voices[id] = voice;
         return id;
@@ -112,16 +135,50 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
 
     public void OpenUrl(string url) => _openUrl(url);
 
-    /// <summary>Pauses (true) or resumes (false) the mixed output: a minimised game is silent and picks up where it was.</summary>
+    /// <summary>
+    /// Pauses (true) or resumes (false) the mixed output: a minimised game is silent and picks up where
+    /// it was. Called every frame: pausing fades the output out, and the stream pauses on the first
+    /// call after the fade has gone to the device; resuming restarts the stream and fades back in.
+    /// </summary>
     public void SetPaused(bool paused)
     {
-        if (paused == _paused || _mixer is null) return;
-        _paused = paused;
-        if (paused) Raylib.PauseAudioStream(_stream);
-        else Raylib.ResumeAudioStream(_stream);
+        if (_mix is null || _closed) return;
+        if (paused != _paused)
+        {
+            _paused = paused;
+            if (!paused && _streamPaused)
+            {
+                Raylib.ResumeAudioStream(_stream);
+                _streamPaused = false;
+            }
+            _mix.Hold(paused);
+        }
+        if (_paused && !_streamPaused && _mix.FadedOut)
+        {
+            Raylib.PauseAudioStream(_stream);
+            _streamPaused = true;
+        }
     }
 
-    private bool _paused;
+    /// <summary>
+    /// Fades the output to silence and waits (at most <see cref="DrainTimeout"/>) until the fade has
+    /// reached the device and the device has played it, so closing it cuts nothing. The close path calls
+    /// it; after it the device stays silent.
+    /// </summary>
+    public void FadeOutAndDrain()
+    {
+        if (_mix is null || _closed) return;
+        _paused = true;
+        if (_streamPaused) return; // minimised: already silent
+        _mix.Hold(true);
+        var wait = Stopwatch.StartNew();
+        // The device's whole buffer of silence after the fade: everything before it has been played.
+        while (!_mix.Drained(s_deviceFrames) && wait.Elapsed.TotalSeconds < DrainTimeout) Thread.Sleep(2);
+        Drain = wait.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>How long the last <see cref="FadeOutAndDrain"/> waited, seconds.</summary>
+    public double Drain { get; private set; }
 
     /// <summary>Once a frame: forgets one-shots that have ended.</summary>
     public void Update()
@@ -152,7 +209,12 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
         var output = new Span<float>(buffer, (int)frames);
         try
         {
-            if (s_mixer is { } mixer) mixer.Render(output);
+            if (!t_raised)
+            {
+                t_raised = true;
+                s_devicePriority = AudioThreadPriority.Raise();
+            }
+            if (s_mix is { } mix) mix.Read(output);
             else output.Clear();
         }
         catch (Exception)
@@ -183,7 +245,14 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
     {
         var opening = Interlocked.Exchange(ref s_opening, null);
         var (ready, lines) = opening is null ? OpenDevice() : opening.GetAwaiter().GetResult();
-        if (ready) Log.Info("Audio device opened: " + DeviceDescription(lines));
+        if (ready)
+        {
+            Log.Info("Audio device opened: " + DeviceDescription(lines) + (PulseLatency() is int asked ? $"; latency {asked} ms asked of PulseAudio" : ""));
+            foreach (var l in lines)
+                if (l.StartsWith("Periods size:", StringComparison.Ordinal) && int.TryParse(l[13..].Trim(), out int f) && f > 0) s_deviceFrames = f;
+            // Under a latency asked of PulseAudio miniaudio reports the server's whole queue instead; the latency is what is buffered.
+            if (PulseLatency() is int ms) s_deviceFrames = Math.Min(s_deviceFrames, ms * Mixer.SampleRate / 1000);
+        }
         else foreach (var line in lines) if (line.Contains("Failed", StringComparison.Ordinal)) Log.Info("Audio: " + line);
         return ready;
     }
@@ -195,6 +264,7 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
     {
         var lines = new List<string>();
         lock (s_traceGate) { s_deviceLines = lines; s_openingThread = Environment.CurrentManagedThreadId; }
+        AskPulseLatency();
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&CollectTrace);
         Raylib.InitAudioDevice();
@@ -203,6 +273,28 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
         lock (s_traceGate) s_deviceLines = null;
         return (Raylib.IsAudioDeviceReady(), lines);
     }
+
+    // libpulse reads its latency from the native environment when the stream connects (.NET's own
+    // environment is a copy the native side never sees). Other backends ignore it.
+    private static void AskPulseLatency()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") is { Length: > 0 }) return;
+        try { _ = SetEnv("PULSE_LATENCY_MSEC", PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private static int? PulseLatency()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        string? given = Marshal.PtrToStringUTF8(GetEnv("PULSE_LATENCY_MSEC"));
+        return int.TryParse(given, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int ms) && ms > 0 ? ms : null;
+    }
+
+    [DllImport("libc", EntryPoint = "getenv")]
+    private static extern IntPtr GetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
     private static readonly object s_traceGate = new();
     private static List<string>? s_deviceLines;
@@ -261,15 +353,21 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
     public void Dispose()
     {
         _voices.Clear();
-        if (!Ready) return;
-        // Let the last sounds fade instead of cutting them with the device.
-        _mixer!.StopAll();
-        var wait = Stopwatch.StartNew();
-        while (_mixer.Active > 0 && wait.ElapsedMilliseconds < 50) Thread.Sleep(1);
+        if (!Ready || _closed) return;
+        // Let the last sounds fade out on the device instead of cutting them with it.
+        FadeOutAndDrain();
+        _closed = true;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
-        s_mixer = null;
+        s_mix = null;
         Raylib.CloseAudioDevice();
-        if (_mixer.LimiterPeak > 0f) Log.Info($"Audio limiter held the mix's peaks (highest {_mixer.LimiterPeak:F2}) to {Mixer.Ceiling:F2}");
+        var mix = _mix!;
+        mix.Dispose();
+        Log.Info($"Audio mix: {mix.LeadFrames * 1000 / Mixer.SampleRate} ms ahead of a device buffer of {s_deviceFrames * 1000 / Mixer.SampleRate} ms " +
+            $"(the device asks for at most {mix.LargestBurst} frames at once); " +
+            $"{mix.Underruns} device calls found the mix short ({mix.LateFrames} frames mixed late by the device thread); " +
+            $"longest wait between device calls {mix.LongestCallGap * 1000:F1} ms; mix thread {mix.ThreadPriorityNote}, device thread {s_devicePriority}; " +
+            $"closing fade played in {Drain * 1000:F0} ms");
+        if (_mixer!.LimiterPeak > 0f) Log.Info($"Audio limiter held the mix's peaks (highest {_mixer.LimiterPeak:F2}) to {Mixer.Ceiling:F2}");
     }
 }

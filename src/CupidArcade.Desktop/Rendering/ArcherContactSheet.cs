@@ -2,7 +2,7 @@ using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.Storage;
+using OrvantaSDK;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -42,7 +42,7 @@ internal sealed class ArcherContactSheet
         if (_index < 0)
         {
             UIManager.Instance.ForceDoneLoad();
-            Preferences.SetInt("IsRated", 1);
+            UserData.StoredIsRated = true;
             _index = 0;
             Load(gc);
             return;
@@ -53,7 +53,7 @@ internal sealed class ArcherContactSheet
     private void Load(HLGameController gc)
     {
         var (level, variant) = Layouts[_index];
-        Preferences.SetInt("enable_test_level", variant ? 1 : 0);
+        OV_Data.SetBoolData(OV_Config.REMOTE_ENABLE_TEST_LEVEL, variant);
         gc.LoadLevel(level);
         _wait = SettleFrames;
     }

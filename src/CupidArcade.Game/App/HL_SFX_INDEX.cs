@@ -12,4 +12,6 @@ public enum HL_SFX_INDEX
     MAKE_LOVE = 6,
     HEART_POP = 7,
     GLASS_BREAK = 8,
+    /// <summary>A character fell into a kill zone (the project's addition).</summary>
+    SPLASH = 9,
 }

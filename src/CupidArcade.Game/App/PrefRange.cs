@@ -12,20 +12,20 @@ public static class PrefRange
     // Per engine: hosts on other threads read preferences at the same time.
     private static readonly EngineLocal<HashSet<(string, int)>> Warned = new(static () => new HashSet<(string, int)>());
 
-    public static int Get(string key, int defaultValue, int min, int max)
+    public static int Get(IntPref key, int min, int max)
     {
-        int raw = Preferences.GetInt(key, defaultValue);
+        int raw = key.Value;
         int value = Math.Clamp(raw, min, max);
-        if (value != raw && Warned.Value.Add((key, raw)))
-            Log.Warning($"Preferences: {key} = {raw} is outside {min}..{max}; {value} is used");
+        if (value != raw && Warned.Value.Add((key.Name, raw)))
+            Log.Warning($"Preferences: {key.Name} = {raw} is outside {min}..{max}; {value} is used");
         return value;
     }
 
     /// <summary>One more on a counter stored under <paramref name="key"/>; it stops at int.MaxValue instead of wrapping.</summary>
-    public static int Increment(string key)
+    public static int Increment(IntPref key)
     {
-        int next = (int)Math.Min((long)Get(key, 0, 0, int.MaxValue) + 1, int.MaxValue);
-        Preferences.SetInt(key, next);
+        int next = (int)Math.Min((long)Get(key, 0, int.MaxValue) + 1, int.MaxValue);
+        key.Value = next;
         return next;
     }
 }

@@ -63,6 +63,8 @@ public sealed class ToggleSetting : Component
         Tween.KillTarget(panel);
         _settingState = !_settingState;
         _mask?.SetActive(_settingState);
+        // Said in the log so a run driven from outside (a test's real click) can tell what happened.
+        Log.Info(_settingState ? "Settings panel opened" : "Settings panel closed");
         if (_settingState)
         {
             _layoutSetting.SetActive(true);

@@ -36,20 +36,23 @@ public sealed partial class UserData : Singleton<UserData>
     public bool IsMusic { get => MusicKey.Value; set => MusicKey.Value = value; }
     public bool IsSound { get => SoundKey.Value; set => SoundKey.Value = value; }
     public bool IsVibrate { get => VibrateKey.Value; set => VibrateKey.Value = value; }
-    public bool IsRated { get => RatedKey.Value; set => RatedKey.Value = value; }
+    public bool IsRated { get => StoredIsRated; set => StoredIsRated = value; }
+
+    /// <summary>The stored rated flag, read and written without a scene (a developer run skips the rating popup).</summary>
+    public static bool StoredIsRated { get => RatedKey.Value; set => RatedKey.Value = value; }
     /// <summary>First-time wins across both games, never below 0.</summary>
-    public int PlayCount { get => PrefRange.Get(PlayCountKey.Name, PlayCountKey.Default, 0, int.MaxValue); set => PlayCountKey.Value = Math.Max(0, value); }
+    public int PlayCount { get => PrefRange.Get(PlayCountKey, 0, int.MaxValue); set => PlayCountKey.Value = Math.Max(0, value); }
 
     /// <summary>Counts one more first-time win; the count stops at int.MaxValue.</summary>
-    public void AddPlayCount() => PrefRange.Increment(PLAY_COUNT);
+    public void AddPlayCount() => PrefRange.Increment(PlayCountKey);
     public int CurrentAOA { get => AppOpenCountKey.Value; set => AppOpenCountKey.Value = value; }
 
-    public bool CheckFirstTimeCall(string input) => GetBool(input, false);
-    public void SetFirstTimeCall(string input, bool value) => SetBool(input, value);
+    public bool CheckFirstTimeCall(string input) => FirstTimeKey(input).Value;
+    public void SetFirstTimeCall(string input, bool value) => FirstTimeKey(input).Value = value;
 
     public int GetAdCount(string input) => AdCountKeys.Get(input);
     public void SetAdCount(string input, int value) => AdCountKeys.Set(input, value);
 
-    private static bool GetBool(string key, bool def) => Utils.IntToBool(Preferences.GetInt(key, Utils.boolToInt(def)));
-    private static void SetBool(string key, bool value) => Preferences.SetInt(key, Utils.boolToInt(value));
+    /// <summary>A first-time flag by the name its caller's table declares (a game's tutorial and shop flags).</summary>
+    private static BoolPref FirstTimeKey(string name) => new(name, false, PrefCategory.Progress, Utils.IntToBool);
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
-using CupidArcade.Platform.Storage;
 
 namespace OrvantaSDK;
 
@@ -190,16 +189,16 @@ public sealed class AnalyticsManager : OV_Singleton<AnalyticsManager>
             {
                 case RemoteConfigData.DATA_TYPE.NUMBER:
                     if (!RemoteValueParser.TryNumber(value.StringValue, out int number)) { WarnType(name, value, "a 32-bit number"); break; }
-                    Preferences.SetInt(name, number);
+                    OV_Data.RemoteInt(entry, 0).Value = number;
                     OV_Utils.Log(string.Format(CultureInfo.InvariantCulture, "Remote Config fetch success! variable: {0}, value: {1}, type Number", name, OV_Data.GetIntData(name)));
                     break;
                 case RemoteConfigData.DATA_TYPE.BOOLEAN:
                     if (!RemoteValueParser.TryBoolean(value.StringValue, out bool flag)) { WarnType(name, value, "a boolean"); break; }
-                    Preferences.SetInt(name, OV_Utils.BoolToInt(flag));
+                    OV_Data.RemoteBool(entry, false).Value = flag;
                     OV_Utils.Log(string.Format(CultureInfo.InvariantCulture, "Remote Config fetch success! variable: {0}, value: {1}, type Boolean", name, OV_Data.GetBoolData(name)));
                     break;
                 default:
-                    Preferences.SetString(name, value.StringValue);
+                    OV_Data.RemoteText(entry).Value = value.StringValue;
                     OV_Utils.Log("Remote Config fetch success! variable: " + name + ", value: " + OV_Data.GetStringData(name) + ", type String");
                     break;
             }

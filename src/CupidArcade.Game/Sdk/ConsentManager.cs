@@ -24,6 +24,8 @@ public sealed class ConsentManager : Component
     public static ConsentManager? Instance { get => Current.ValueOrNull?.Instance; private set => Current.Value.Instance = value; }
     [NonSerialized] private Action? _callback;
     [NonSerialized] private bool _paused;
+    // The privacy-options form on screen, to tell a dismissal from an answer.
+    [NonSerialized] private ConsentForm? _privacyForm;
 
     protected override void Awake()
     {
@@ -86,14 +88,19 @@ public sealed class ConsentManager : Component
     /// <summary>
     /// Opens the consent form again (the settings panel's privacy button). Accepting starts the
     /// ad SDKs now if they have not started in this run, as at boot; declining stops every ad at
-    /// once. Either answer is stored by the consent SDK and holds on later launches.
+    /// once. Either answer is stored by the consent SDK and holds on later launches. Closing the
+    /// form without an answer (its close button or Escape, where an answer is stored) changes nothing.
     /// </summary>
     public void ShowPrivacyOptions()
     {
         if (IsPrivacyFormOpen || ConsentSdk.Current.PendingForm is not null) return;
         IsPrivacyFormOpen = true;
         PauseGame();
-        try { ConsentSdk.Current.ShowPrivacyOptionsForm(OnPrivacyAnswered); }
+        try
+        {
+            ConsentSdk.Current.ShowPrivacyOptionsForm(OnPrivacyAnswered);
+            _privacyForm = ConsentSdk.Current.PendingForm;
+        }
         catch (Exception e)
         {
             Log.Warning("Privacy options failed to open: " + e.Message);
@@ -105,7 +112,14 @@ public sealed class ConsentManager : Component
     {
         IsPrivacyFormOpen = false;
         ResumeGame();
+        bool dismissed = _privacyForm?.WasDismissed ?? false;
+        _privacyForm = null;
         if (error is not null) { Log.Warning("Privacy options failed: " + error); return; }
+        if (dismissed)
+        {
+            Log.Info("Privacy options closed; the choice stays: ads " + (ConsentSdk.Current.CanRequestAds ? "allowed" : "declined"));
+            return;
+        }
         bool allowed = ConsentSdk.Current.CanRequestAds;
         Log.Info("Privacy choice: ads " + (allowed ? "allowed" : "declined"));
         MediationManager.AdsAllowed = allowed;

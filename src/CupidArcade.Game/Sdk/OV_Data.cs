@@ -31,10 +31,19 @@ public static class OV_Data
     /// <summary>The preference a fetch stores a remote entry's value under: its own name, typed by the entry.</summary>
     public static PrefKey RemoteKey(RemoteConfigData entry) => entry.Type switch
     {
-        RemoteConfigData.DATA_TYPE.NUMBER => new IntPref(entry.VariableName, 0, PrefCategory.Remote),
-        RemoteConfigData.DATA_TYPE.BOOLEAN => new BoolPref(entry.VariableName, false, PrefCategory.Remote, OV_Utils.IntToBool),
-        _ => new StringPref(entry.VariableName, entry.DefaultValue, PrefCategory.Remote),
+        RemoteConfigData.DATA_TYPE.NUMBER => RemoteInt(entry, 0),
+        RemoteConfigData.DATA_TYPE.BOOLEAN => RemoteBool(entry, false),
+        _ => RemoteText(entry),
     };
+
+    /// <summary>A NUMBER entry's key, reading <paramref name="def"/> while nothing is stored.</summary>
+    public static IntPref RemoteInt(RemoteConfigData entry, int def) => new(entry.VariableName, def, PrefCategory.Remote);
+
+    /// <summary>A BOOLEAN entry's key (only a stored 1 is true), reading <paramref name="def"/> while nothing is stored.</summary>
+    public static BoolPref RemoteBool(RemoteConfigData entry, bool def) => new(entry.VariableName, def, PrefCategory.Remote, OV_Utils.IntToBool);
+
+    /// <summary>A STRING entry's key, reading the table default while nothing is stored.</summary>
+    public static StringPref RemoteText(RemoteConfigData entry) => new(entry.VariableName, entry.DefaultValue, PrefCategory.Remote);
 
     public static int GetIntData(string key)
     {
@@ -46,22 +55,27 @@ public static class OV_Data
             OV_Utils.Log($"Remote Config default of {key} is not a number: {entry.DefaultValue}", LogLevel.Error);
             def = 0;
         }
-        return Preferences.GetInt(entry.VariableName, def);
+        return RemoteInt(entry, def).Value;
     }
 
     public static bool GetBoolData(string key)
     {
         var entry = Find(key);
         if (entry is null) return false;
-        int def = OV_Utils.StringToBool(entry.DefaultValue) ? 1 : 0;
-        return OV_Utils.IntToBool(Preferences.GetInt(entry.VariableName, def));
+        return RemoteBool(entry, OV_Utils.StringToBool(entry.DefaultValue)).Value;
     }
 
     public static string? GetStringData(string key)
     {
         var entry = Find(key);
         if (entry is null) return null;
-        return Preferences.GetString(entry.VariableName, entry.DefaultValue);
+        return RemoteText(entry).Value;
+    }
+
+    /// <summary>Stores a remote flag as a fetch would (a developer's override: the contact sheet's variant layouts).</summary>
+    public static void SetBoolData(string key, bool value)
+    {
+        if (Find(key) is { } entry) RemoteBool(entry, false).Value = value;
     }
 
     private static RemoteConfigData? Find(string key)

@@ -1,4 +1,5 @@
 using CupidArcade.Game.App;
+using CupidArcade.Game.App.Scene;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
@@ -13,9 +14,13 @@ namespace CupidArcade.Game.Shell;
 /// transition ignores it. A popup without a close button (the win popup, which ends with Next or
 /// Replay; the baby popup, which closes itself) keeps Escape from reaching what lies under it.
 /// With no popup open, Escape opens or closes the current scene's settings panel
-/// (<see cref="ToggleSetting.OnClickSetting"/>).
+/// (<see cref="ToggleSetting.OnClickSetting"/>) as a tap on its gear would, and only when a tap
+/// there would reach the gear: under a dimmed view that is not a popup (the path-drawing game's
+/// win and lose popups) Escape does nothing, as it does on the cupid-archer win popup.
 /// While the loading screen, an ad card or the consent dialog covers the screen, Escape does
-/// nothing: those close only through their own buttons.
+/// nothing: those close only through their own buttons. The one exception is the consent form
+/// reopened from the privacy button with a choice already stored: Escape closes it as its close
+/// button does, keeping that choice; the first-launch form waits for an answer.
 /// </summary>
 public sealed class EscapeKey : Component
 {
@@ -27,6 +32,12 @@ public sealed class EscapeKey : Component
     /// <summary>What one press of Escape does now; returns what it acted on (for the log and tests).</summary>
     public static EscapeAction OnEscape()
     {
+        // The consent form reopened with a choice stored closes as its close button closes it.
+        if (AdSimulator.Current.ConsentForm is { CanDismiss: true } form)
+        {
+            form.Dismiss();
+            return EscapeAction.ClosedPopup;
+        }
         if (IsCovered()) return EscapeAction.None;
         var popup = TopPopup();
         if (popup is not null)
@@ -37,7 +48,7 @@ public sealed class EscapeKey : Component
             return EscapeAction.ClosedPopup;
         }
         var settings = CurrentSettingPanel();
-        if (settings is null || !settings._enableToggleSetting) return EscapeAction.None;
+        if (settings is null || !settings._enableToggleSetting || !GearTakesTaps(settings)) return EscapeAction.None;
         settings.OnClickSetting();
         return EscapeAction.ToggledSettings;
     }
@@ -86,6 +97,13 @@ public sealed class EscapeKey : Component
         for (int i = 0; i < t.ChildCount; i++)
             found = LastOpenPopup(t.GetChild(i)) ?? found;
         return found;
+    }
+
+    /// <summary>A tap at the centre of the panel's gear would press it (nothing drawn over it takes the tap).</summary>
+    private static bool GearTakesTaps(ToggleSetting settings)
+    {
+        var gear = settings.Transform.Find(SettingPanelTemplate.GearButton)?.GameObject.GetComponent<Button>();
+        return gear is not null && UiProbe.WhyNotClickable(gear) is null;
     }
 
     /// <summary>The active scene's settings panel that is showing, if any.</summary>

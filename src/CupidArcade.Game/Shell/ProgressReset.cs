@@ -36,19 +36,7 @@ public static class ProgressReset
                 ok = false;
             }
         }
-        var kept = new List<(string Key, int? Int, string? Text)>();
-        foreach (var key in KeptKeys)
-        {
-            if (!Preferences.HasKey(key.Name)) continue;
-            string text = Preferences.GetString(key.Name, "\0");
-            kept.Add(text == "\0" ? (key.Name, Preferences.GetInt(key.Name), null) : (key.Name, null, text));
-        }
-        Preferences.DeleteAll();
-        foreach (var (key, i, text) in kept)
-        {
-            if (i is int n) Preferences.SetInt(key, n);
-            else Preferences.SetString(key, text);
-        }
+        Preferences.DeleteAllExcept(KeptKeys);
         if (Preferences.LastWriteFailed) ok = false;
         Log.Info(ok ? "Progress reset: saves and progress preferences removed" : "Progress reset: not everything could be removed");
         return ok;

@@ -47,8 +47,11 @@ public sealed class TextValue : Component
         {
             elapsed += Time.DeltaTime;
             float t = Math.Clamp(elapsed / duration, 0f, 1f);
-            // In double: the span between two ints can exceed the int range (−2e9 to 2e9).
-            int n = t >= 1f ? target : (int)Math.Clamp(Math.Ceiling(start + ((double)target - start) * t), int.MinValue, int.MaxValue);
+            // In single precision, as the count was designed (at 60 frames a second 1000 → 1300 shows
+            // 1005, 1010, …). The span is taken as a float so a count across the whole int range
+            // cannot wrap, and the result is clamped into the int range before the conversion.
+            float exact = start + ((float)target - start) * t;
+            int n = t >= 1f ? target : (int)Math.Clamp((double)MathF.Ceiling(exact), int.MinValue, int.MaxValue);
             _value = n;
             _text!.Value = Utils.FormatNumber(n);
             if (t >= 1f) yield break;

@@ -79,8 +79,13 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsSystem();
     }
 
-    /// <summary>The engine of the calling thread's flow (made now if it has none).</summary>
-    public static Engine Current => FlowEngine.Value ??= new Engine();
+    /// <summary>
+    /// The engine of the calling thread's flow. Only a host makes one (<see cref="Reset"/>): a flow
+    /// without one is a fault (work started outside the host's flow, or a host that never started),
+    /// and reading this there throws rather than hand out an empty engine that nothing draws.
+    /// </summary>
+    public static Engine Current => FlowEngine.Value ?? throw new InvalidOperationException(
+        "No engine in this flow of work: a host makes one (Engine.Reset) before anything reads it");
     /// <summary>The current engine, or null before the first one; never creates one.</summary>
     public static Engine? CurrentOrNull => FlowEngine.Value;
 

@@ -35,6 +35,9 @@ public abstract class PrefKey
     public abstract object DefaultValue { get; }
     public virtual bool IsFamily => false;
 
+    /// <summary>True when a value is stored under this key (of either kind); a family is never stored under its prefix alone.</summary>
+    public bool IsStored => !IsFamily && Preferences.HasKey(Name);
+
     /// <summary>True when <paramref name="stored"/> is this key, or one of this family.</summary>
     public bool Matches(string stored) =>
         IsFamily ? stored.StartsWith(Name, StringComparison.Ordinal) && stored.Length > Name.Length : stored == Name;

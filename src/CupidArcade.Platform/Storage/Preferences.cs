@@ -75,6 +75,16 @@ public static class Preferences
         store.Save();
     }
 
+    /// <summary>Removes every value except those stored under <paramref name="kept"/> (families are not kept) and writes the file once.</summary>
+    public static void DeleteAllExcept(IEnumerable<PrefKey> kept)
+    {
+        var store = Store;
+        var keep = kept.Where(k => !k.IsFamily && store.Values.ContainsKey(k.Name)).Select(k => (k.Name, Value: store.Values[k.Name])).ToList();
+        store.Values.Clear();
+        foreach (var (name, value) in keep) store.Values[name] = value;
+        store.Save();
+    }
+
     /// <summary>Writes the file now; changes are saved at once anyway, so this only retries after a failure.</summary>
     public static WriteResult Save() => Store.Save();
 

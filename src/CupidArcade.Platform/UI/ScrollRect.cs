@@ -13,6 +13,11 @@ namespace CupidArcade.Platform.UI;
 /// Children are clipped to the viewport: graphics wholly outside it are neither drawn nor hit,
 /// and ones across its edge are drawn trimmed to it (clip commands in the draw list).
 /// Normalised positions run 0 (left or bottom end) to 1 (right or top end).
+/// With <see cref="SnapToItems"/> a view that scrolls along one axis comes to rest with no child
+/// of the content cut at either edge: after a drag, once its glide has slowed, on the nearest such
+/// place; after a wheel turn, once the wheel has been still for <see cref="WheelSettleSeconds"/>,
+/// on the next one the way it turned (so one notch always moves on). The settling glide takes
+/// <see cref="SnapSeconds"/> of real time; a new drag or turn takes over from it.
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollTarget, IScrollHandler
 {
@@ -31,8 +36,25 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Fraction of the velocity left after one second (0.135 by default); 0 stops at once.</summary>
     public float DecelerationRate = 0.135f;
 
+    /// <summary>Come to rest on whole items after a drag or a wheel turn (false by default; one scrolling axis only).</summary>
+    public bool SnapToItems;
+    /// <summary>Real seconds the wheel must stay still before the view settles on an item.</summary>
+    public const float WheelSettleSeconds = 0.15f;
+    /// <summary>Real seconds of the settling glide.</summary>
+    public const float SnapSeconds = 0.25f;
+    /// <summary>Glide speed (canvas units per real second) below which a released drag settles on an item.</summary>
+    public const float SnapSpeed = 400f;
+
     [NonSerialized] private bool _dragging;
     [NonSerialized] private Vector2 _dragStartContent, _dragStartPointer, _lastContentPos, _velocity;
+    // Settling: a drag released (waiting for its glide to slow), a wheel turned (its way and how
+    // long it has been still), and the glide to the rest point under way.
+    [NonSerialized] private bool _released, _settling;
+    [NonSerialized] private int _wheelWay;
+    [NonSerialized] private float _wheelStill, _settleT;
+    [NonSerialized] private Vector2 _settleFrom, _settleTo;
+    [NonSerialized] private List<float>? _restShifts;
+    [NonSerialized] private List<(float, float)>? _itemSpans;
 
     /// <summary>The clipping rect the content scrolls in (this object's rect when unset).</summary>
     public RectTransform Viewport
@@ -67,12 +89,22 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>The view is gliding to rest on an item.</summary>
+    public bool IsSettling => _settling;
+
     protected internal override void Awake() => _ = Viewport;
 
     protected internal override void OnDisable()
     {
         _dragging = false;
         _velocity = Vector2.Zero;
+        CancelSettle();
+    }
+
+    private void CancelSettle()
+    {
+        _released = _settling = false;
+        _wheelWay = 0;
     }
 
     // ---- geometry: the content's bounds in the viewport's local space ----
@@ -157,6 +189,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (!IsActiveAndEnabled || !EngineObject.Alive(Content)) return;
         _dragging = true;
         _velocity = Vector2.Zero;
+        CancelSettle();
         // From the press point, so the content stays under the finger across the threshold.
         _dragStartPointer = PointerInViewport(e.PressPosition);
         _dragStartContent = ContentPosInViewport();
@@ -176,7 +209,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         MoveContentInViewport(ClampOffset());
     }
 
-    public void OnEndDrag(PointerEventData e) => _dragging = false;
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (!_dragging) return;
+        _dragging = false;
+        _released = SnapToItems;
+    }
 
     // ---- wheel ----
 
@@ -189,12 +227,67 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (!IsActiveAndEnabled || _dragging || !EngineObject.Alive(Content)) return;
         _velocity = Vector2.Zero;
         Tween.KillTarget(this); // a running snap would pull the content back
+        CancelSettle();
         var move = new Vector2(-delta.X, -delta.Y);
         if (!Vertical && move.X == 0f) move = new Vector2(-move.Y, 0f);
         if (!Horizontal) move.X = 0f;
         if (!Vertical) move.Y = 0f;
         MoveContentInViewport(move);
         MoveContentInViewport(ClampOffset());
+        if (SnapToItems && SnapAxis() is int axis)
+        {
+            float along = axis == 0 ? move.X : move.Y;
+            _wheelWay = along > 0f ? 1 : along < 0f ? -1 : 0;
+            _wheelStill = 0f;
+        }
+    }
+
+    // ---- settling on an item ----
+
+    /// <summary>0 for a view that scrolls only sideways, 1 only up and down; null otherwise.</summary>
+    private int? SnapAxis() => Horizontal == Vertical ? null : Horizontal ? 0 : 1;
+
+    /// <summary>Starts the glide to the rest point chosen the given way (0 nearest); false when already there or there is none.</summary>
+    private bool StartSettle(int way)
+    {
+        if (SnapAxis() is not int axis || !Bounds(out var view, out var content)) return false;
+        var shifts = _restShifts ??= new List<float>();
+        var spans = _itemSpans ??= new List<(float, float)>();
+        spans.Clear();
+        var vm = UiMath.Resolve(Viewport.Transform, out _);
+        if (!Matrix3x2.Invert(vm, out var inv)) return false;
+        // The list's leading edge is its left or its top: spans of a vertical list are negated.
+        float sign = axis == 0 ? 1f : -1f;
+        var t = Content!.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (!child.GameObject.ActiveSelf) continue;
+            var cm = UiMath.Resolve(child, out var cr);
+            var b = UiMath.Bounds(cr, cm * inv);
+            spans.Add(Span(axis == 0 ? b.X : b.Y, axis == 0 ? b.XMax : b.YMax, sign));
+        }
+        spans.Sort(static (a, b) => a.Item1.CompareTo(b.Item1));
+        ScrollRestPoints.Fill(shifts,
+            Span(axis == 0 ? view.X : view.Y, axis == 0 ? view.XMax : view.YMax, sign),
+            Span(axis == 0 ? content.X : content.Y, axis == 0 ? content.XMax : content.YMax, sign), spans);
+        float shift = ScrollRestPoints.Choose(shifts, way * (int)sign) * sign;
+        if (!(MathF.Abs(shift) > 0.5f)) return false;
+        _settleFrom = ContentPosInViewport();
+        _settleTo = _settleFrom + (axis == 0 ? new Vector2(shift, 0f) : new Vector2(0f, shift));
+        _settleT = 0f;
+        _settling = true;
+        return true;
+    }
+
+    private static (float, float) Span(float min, float max, float sign) => sign > 0f ? (min, max) : (-max, -min);
+
+    private void StepSettle(float dt)
+    {
+        _settleT = MathF.Min(1f, _settleT + dt / SnapSeconds);
+        var want = Vector2.Lerp(_settleFrom, _settleTo, Ease.Evaluate(EaseKind.OutCubic, _settleT));
+        MoveContentInViewport(want - ContentPosInViewport());
+        if (_settleT >= 1f) _settling = false;
     }
 
     protected internal override void LateUpdate()
@@ -210,6 +303,17 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
                 _velocity = Vector2.Lerp(_velocity, v, MathF.Min(1f, dt * 10f));
             }
         }
+        else if (_settling)
+        {
+            _velocity = Vector2.Zero;
+            if (dt > 0f) StepSettle(dt);
+        }
+        else if (_released && (!Inertia || _velocity.Length() < SnapSpeed))
+        {
+            _released = false;
+            _velocity = Vector2.Zero;
+            StartSettle(0);
+        }
         else if (Inertia && _velocity != Vector2.Zero && dt > 0f)
         {
             _velocity *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), dt);
@@ -224,6 +328,16 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             MoveContentInViewport(fix);
         }
         else if (!Inertia) _velocity = Vector2.Zero;
+        if (_wheelWay != 0 && !_settling)
+        {
+            _wheelStill += dt;
+            if (_wheelStill >= WheelSettleSeconds)
+            {
+                int way = _wheelWay;
+                _wheelWay = 0;
+                StartSettle(way);
+            }
+        }
         _lastContentPos = ContentPosInViewport();
     }
 }

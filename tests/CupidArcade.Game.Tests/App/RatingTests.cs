@@ -31,40 +31,34 @@ public class RatingTests
     [Fact]
     public void Rating_prompt_shows_once_per_installation()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-rating-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dirFolder = new TempDir("cupidarcade-rating-", create: false);
+        string dir = dirFolder.Path;
+        using (var game = Boot(dir, tableDefault: true, remote: null))
         {
-            using (var game = Boot(dir, tableDefault: true, remote: null))
-            {
-                HomeScreen.Reach(game);
-                GameManager.Instance.CheckRating();
-                Assert.True(Log.Contains("ShowRating"));
-                Assert.True(Log.Contains("Check Rating True False"));
-                Assert.True(PopupShown());
-                Assert.True(UserData.Instance.IsRated);
-                Assert.Equal(1, Preferences.GetInt("IsRated", 0));
+            HomeScreen.Reach(game);
+            GameManager.Instance.CheckRating();
+            Assert.True(Log.Contains("ShowRating"));
+            Assert.True(Log.Contains("Check Rating True False"));
+            Assert.True(PopupShown());
+            Assert.True(UserData.Instance.IsRated);
+            Assert.Equal(1, Preferences.GetInt("IsRated", 0));
 
-                game.RunSeconds(0.4f);
-                UIManager.Instance.RatingPopup!.OnClickClose();
-                game.RunSeconds(0.4f);
-                Assert.False(PopupShown());
+            game.RunSeconds(0.4f);
+            UIManager.Instance.RatingPopup!.OnClickClose();
+            game.RunSeconds(0.4f);
+            Assert.False(PopupShown());
 
-                GameManager.Instance.CheckRating();
-                Assert.True(Log.Contains("Check Rating True True"));
-                Assert.False(PopupShown());
-                Assert.Equal(1, Log.Count("ShowRating"));
-            }
-            using (var again = Boot(dir, tableDefault: true, remote: null))
-            {
-                HomeScreen.Reach(again);
-                GameManager.Instance.CheckRating();
-                Assert.Null(UIManager.Instance.RatingPopup);
-                Assert.False(Log.Contains("ShowRating"));
-            }
+            GameManager.Instance.CheckRating();
+            Assert.True(Log.Contains("Check Rating True True"));
+            Assert.False(PopupShown());
+            Assert.Equal(1, Log.Count("ShowRating"));
         }
-        finally
+        using (var again = Boot(dir, tableDefault: true, remote: null))
         {
-            Directory.Delete(dir, recursive: true);
+            HomeScreen.Reach(again);
+            GameManager.Instance.CheckRating();
+            Assert.Null(UIManager.Instance.RatingPopup);
+            Assert.False(Log.Contains("ShowRating"));
         }
     }
 

@@ -17,7 +17,7 @@ public class SettingPanelTests
     {
         Assert.True(game.Host.Click("GearButton"));
         game.RunSeconds(0.5f);
-        Assert.True(Panel()._settingState);
+        Assert.True(Panel().IsOpen());
     }
 
     [Fact]
@@ -26,12 +26,12 @@ public class SettingPanelTests
         using var game = new GameHost();
         HomeScreen.Reach(game);
         var panel = Panel();
-        Assert.False(panel._layoutSetting!.ActiveSelf);
-        Assert.Equal(395f, panel._layoutSetting.Transform.LocalPosition.Y);
+        Assert.False(panel.IsShown());
+        Assert.Equal(395f, panel.SlideY());
         Assert.False(panel._mask!.ActiveSelf);
 
         Open(game);
-        Assert.Equal(0f, panel._layoutSetting.Transform.LocalPosition.Y, 3);
+        Assert.Equal(0f, panel.SlideY(), 3);
         Assert.True(panel._mask.ActiveSelf);
         foreach (var state in new[] { SETTING_BUTTON.MUSIC, SETTING_BUTTON.SOUND, SETTING_BUTTON.VIBRATE })
         {
@@ -86,15 +86,9 @@ public class SettingPanelTests
     [Fact]
     public void Switches_keep_their_state_across_launches()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-settings-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            RunBothLaunches(dir);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dirFolder = new TempDir("cupidarcade-settings-", create: false);
+        string dir = dirFolder.Path;
+        RunBothLaunches(dir);
     }
 
     private static void RunBothLaunches(string dir)
@@ -122,16 +116,16 @@ public class SettingPanelTests
         game.RunSeconds(0.2f);
         Assert.True(game.Host.Click("GearButton"));
         game.RunSeconds(0.5f);
-        Assert.True(panel._settingState);
-        Assert.True(panel._layoutSetting!.ActiveSelf);
-        Assert.Equal(0f, panel._layoutSetting.Transform.LocalPosition.Y, 3);
+        Assert.True(panel.IsOpen());
+        Assert.True(panel.IsShown());
+        Assert.Equal(0f, panel.SlideY(), 3);
 
         // Settled: the gear (or a tap on the backdrop) closes it and hides it at 395.
         Assert.True(game.Host.Click("Mask"));
         game.RunSeconds(0.5f);
-        Assert.False(panel._settingState);
-        Assert.False(panel._layoutSetting.ActiveSelf);
-        Assert.Equal(395f, panel._layoutSetting.Transform.LocalPosition.Y, 3);
+        Assert.False(panel.IsOpen());
+        Assert.False(panel.IsShown());
+        Assert.Equal(395f, panel.SlideY(), 3);
     }
 
     [Fact]

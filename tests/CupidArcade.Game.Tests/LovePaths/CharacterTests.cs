@@ -65,14 +65,14 @@ public class CharacterTests
     {
         using var k = new LovePathsHost(5);
         var boy = k.Walker(0);
-        // Into the wall across the middle of layout 5, then on to the bed so the line is accepted.
+        // Into the lower wall of layout 5, then on to the bed so the line is accepted.
         var corners = dx < 0
-            ? new[] { new Vector2(-1.5f, -5), new Vector2(-2f, -2), new Vector2(-2f, 2), new Vector2(1.5f, 4.5f) }
-            : new[] { new Vector2(-1.5f, -5), new Vector2(0f, 2), new Vector2(1.5f, 4.5f) };
+            ? new[] { new Vector2(0f, -5.4f), new Vector2(-2f, -4f), new Vector2(-2f, 2), new Vector2(0f, 4.8f) }
+            : new[] { new Vector2(0f, -5.4f), new Vector2(1.5f, 2), new Vector2(0f, 4.8f) };
         k.DrawLine(corners);
-        Assert.True(k.Controller._isRunning);
+        Assert.True(k.Walking);
         Assert.True(k.Game.RunUntil(() => boy.IsFallen, 5f));
-        Assert.False(k.Controller._isRunning);
+        Assert.False(k.Walking);
         Assert.Equal(dx < 0 ? -1f : 1f, MathF.Sign(boy._anim!.Transform.LocalScale.X));
         Assert.True(k.Game.RunUntil(() => k.LoseShown, 2f));
         Assert.Equal(expectedZ, boy._anim.Transform.LocalEulerAngles.Z, 1);
@@ -87,7 +87,7 @@ public class CharacterTests
         var wall = GameObject.Find("SpecialWallGREEN")!;
         var girl = k.Walker(1);
         k.DrawSolution();
-        Assert.True(k.Controller._isRunning);
+        Assert.True(k.Walking);
         Assert.True(k.Game.RunUntil(() => !EngineObject.Alive(wall), 3f));
         Assert.True(girl.Transform.Position.Y < 1.5f, $"the gate opened before the girl reached it ({girl.Transform.Position.Y})");
         Assert.True(k.Game.RunUntil(() => k.WinShown, 10f));
@@ -110,11 +110,11 @@ public class CharacterTests
     {
         using var k = new LovePathsHost(13);
         k.DrawSolution();
-        Assert.True(k.Game.RunUntil(() => k.Controller._lineCount == 3, 10f));
+        Assert.True(k.Game.RunUntil(() => k.LineCount == 3, 10f));
         Assert.Equal(13, MDUserData.WonLevel);
         Assert.False(k.WinShown);
         Assert.True(k.Game.RunUntil(() => k.WinShown, 3f));
-        Assert.Equal(-1, k.Controller._lineCount);
+        Assert.Equal(-1, k.LineCount);
         Assert.True(k.Controller._confetti!.ActiveInHierarchy);
         Assert.NotNull(k.Controller._heartSequence);
         Assert.Equal(3, k.Game.Host.Recorder.CountSounds("reach-target"));
@@ -123,9 +123,9 @@ public class CharacterTests
     [Fact]
     public void A_monster_steps_into_the_short_way_round()
     {
-        // Layout 7: over the rock and straight on, where the monster stops.
+        // Layout 7: over the rock and through the gap low, where the monster stops.
         using var k = new LovePathsHost(7);
-        k.DrawLine(new[] { new Vector2(-3.8f, -5.4f), new Vector2(-0.9f, -0.3f), new Vector2(3.8f, 0.3f) });
+        k.DrawLine(new[] { new Vector2(-3.8f, -5.4f), new Vector2(-0.9f, -0.3f), new Vector2(1.2f, -0.3f), new Vector2(1.5f, 1.7f), new Vector2(3.3f, 1.8f), new Vector2(3.8f, 0.5f) });
         Assert.True(k.Game.RunUntil(() => k.LoseShown, 5f));
         Assert.True(k.Walker(0).IsFallen);
     }

@@ -22,6 +22,13 @@ public class CurveTests
         return d;
     }
 
+    public static TheoryData<int> Layouts(int from, int to)
+    {
+        var d = new TheoryData<int>();
+        for (int n = from; n <= to; n++) d.Add(n);
+        return d;
+    }
+
     public static TheoryData<int, float> EveryLayoutAtOtherPaces()
     {
         var d = new TheoryData<int, float>();
@@ -56,6 +63,21 @@ public class CurveTests
             var play = LovePathsSurvey.Play(n, lines, LovePathsSurvey.EvenPace);
             Assert.False(play.Won, $"layout {n}: straight lines {string.Join(" ", a.Select((bed, c) => $"{c}→{bed}"))} win");
         }
+    }
+
+    // Lines with one bend each, through a grid of bends, to every bed that takes each character:
+    // the first four layouts give way to them (so the player works), the rest need a second turn.
+    [Theory]
+    [MemberData(nameof(Layouts), 1, 4)]
+    public void The_first_four_layouts_are_won_by_lines_with_at_most_one_bend_each(int n) =>
+        Assert.True(OneBendPlayer.Run(n).Won, $"layout {n}");
+
+    [Theory]
+    [MemberData(nameof(Layouts), 5, MDGameController.LAYOUT_COUNT)]
+    public void From_the_fifth_layout_no_set_of_lines_with_at_most_one_bend_each_wins(int n)
+    {
+        var r = OneBendPlayer.Run(n);
+        Assert.False(r.Won, $"layout {n} is won by {r.Example}");
     }
 
     // A person draws slower or faster than the even pace; the walk's points follow the stroke.
@@ -141,11 +163,10 @@ public class CurveTests
     /// </summary>
     public static TheoryData<int, int, float[], string> TemptingRoutes() => new()
     {
-        { 7, 0, new[] { -3.8f, -5.4f, -0.9f, -0.3f, 3.8f, 0.3f }, "monster" },           // over the rock, straight on
+        { 7, 0, new[] { -3.8f, -5.4f, -0.9f, -0.3f, 1.2f, -0.3f, 1.5f, 1.7f, 3.3f, 1.8f, 3.8f, 0.5f }, "monster" }, // through the gap low
         { 9, 0, new[] { -3.6f, -5.4f, -2.4f, -3f, 3f, -2.6f, 3f, 0.3f, 1f, 2.2f, -0.4f, 4.9f }, "gate" }, // past the button: her gate stays shut
         { 14, 0, new[] { -3.6f, -5.2f, -3.6f, -0.6f, 3.9f, -0.6f, 3.9f, 3.4f, 3.4f, 5f }, "monster" }, // straight up to the gap
         { 15, 0, new[] { 0f, -5.4f, -4f, -0.6f, -4f, 1.8f, 0f, 4.9f }, "monster" },       // straight for the door
-        { 18, 0, new[] { -3.8f, -4.6f, -0.8f, -0.5f, 0.8f, -0.5f, 3.8f, -4.6f }, "monster" }, // low over the wall
         { 19, 0, new[] { -3.6f, -5.2f, -4.3f, -4f, -4.3f, 3.4f, 3.4f, 5f }, "gate" },      // up the left without the button
         { 20, 0, new[] { -3.8f, -5.4f, -2.4f, -6.1f, 0.2f, -6.1f, 3.9f, -4.3f, 3.9f, -0.6f, -3.9f, -0.6f, -3.9f, 3.4f, -3f, 5f }, "gate" }, // she misses the button
         { 20, 0, new[] { -3.8f, -5.4f, 3.3f, -3.1f, 3.9f, -0.6f, -3.9f, -0.6f, -3.9f, 3.4f, -3f, 5f }, "monster" }, // straight for the right gap

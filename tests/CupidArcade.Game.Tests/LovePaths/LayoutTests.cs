@@ -27,7 +27,7 @@ public class LayoutTests
         k.DrawSolution();
 
         for (int i = 0; i < k.Map.GetCharCount(); i++)
-            Assert.True(k.Walker(i)._pathArr.Length > 0, $"walker {i} has no accepted line (fail sign: {k.Controller._failSign!.GameObject.ActiveSelf})");
+            Assert.True(k.Walker(i)._pathArr.Length > 0, $"walker {i} has no accepted line (fail sign: {k.FailSignShown})");
         bool won = k.Game.RunUntil(() => k.WinShown, 15f);
         Assert.True(won, Describe(k));
         Assert.False(k.LoseShown);
@@ -36,7 +36,7 @@ public class LayoutTests
 
     private static string Describe(LovePathsHost k)
     {
-        var parts = new List<string> { $"lineCount {k.Controller._lineCount} lose {k.LoseShown}" };
+        var parts = new List<string> { $"lineCount {k.LineCount} lose {k.LoseShown}" };
         for (int i = 0; i < k.Map.GetCharCount(); i++)
         {
             var w = k.Walker(i);
@@ -53,7 +53,7 @@ public class LayoutTests
         Log.Written += e => { };
         k.DrawLine(new[] { new Vector2(3, -5), new Vector2(-3, 4) });
         k.DrawLine(new[] { new Vector2(-3, -5), new Vector2(3, 4) });
-        Assert.True(k.Controller._isRunning);
+        Assert.True(k.Walking);
         Assert.True(k.Game.RunUntil(() => k.LoseShown, 5f));
         Assert.True(k.Walker(0).IsFallen);
         Assert.True(k.Walker(1).IsFallen);

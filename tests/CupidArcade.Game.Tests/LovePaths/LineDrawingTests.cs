@@ -67,10 +67,10 @@ public class LineDrawingTests
         k.Game.Host.PointerUp(k.ToScreen(boy.Transform.Position2D));
         k.Game.Step();
         Assert.False(EngineObject.Alive(line));
-        Assert.False(k.Controller._failSign!.GameObject.ActiveSelf);
+        Assert.False(k.FailSignShown);
         Assert.Equal(0, k.Game.Host.Recorder.CountSounds("reject"));
         Assert.True(boy.CheckCanDraw());
-        Assert.Equal(1, k.Controller._lineCount);
+        Assert.Equal(1, k.LineCount);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class LineDrawingTests
         using var k = new LovePathsHost(1);
         k.DrawLine(new[] { new Vector2(2f, -4.5f), new Vector2(0f, 3.5f) });
         Assert.Empty(k.Controller._listLines);
-        Assert.False(k.Controller._isRunning);
+        Assert.False(k.Walking);
     }
 
     [Fact]
@@ -99,11 +99,11 @@ public class LineDrawingTests
         k.DrawLine(new[] { new Vector2(0, -4.5f), new Vector2(0, 3.5f), new Vector2(0.3f, 3.6f) }, release: false);
         Assert.True(k.Walker(0)._pathArr.Length > 3);
         Assert.Null(k.Draw._currentLine);
-        Assert.False(k.Controller._isRunning);
-        Assert.Equal(0, k.Controller._lineCount);
+        Assert.False(k.Walking);
+        Assert.Equal(0, k.LineCount);
         k.Game.Host.PointerUp(k.ToScreen(new Vector2(0.3f, 3.6f)));
         k.Game.Step();
-        Assert.True(k.Controller._isRunning);
+        Assert.True(k.Walking);
         Assert.True(k.Walker(0).IsWalking);
     }
 
@@ -114,33 +114,48 @@ public class LineDrawingTests
     public void A_fast_stroke_through_the_rocks_is_cut_at_them_whatever_the_speed(float unitsPerFrame)
     {
         using var k = new LovePathsHost(6);
-        // Straight up from the walker, through the band of rock across the board.
-        k.DrawLine(new[] { new Vector2(-3, -5.2f), new Vector2(-3, 3.5f) }, step: unitsPerFrame, release: false);
+        // Up from the walker, then right through the rock wall standing at x = -1.3.
+        k.DrawLine(new[] { new Vector2(-3.8f, -1f), new Vector2(-3.8f, 2.5f), new Vector2(4f, 2.5f) }, step: unitsPerFrame, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
-        Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
-        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -1.2f, 0.2f);
+        Assert.True(k.FailSignShown);
+        Assert.InRange(k.FailSign.Position.X, -1.8f, -1.3f);
     }
 
     [Fact]
     public void A_line_into_rocks_is_cut_off_with_the_fail_sign_and_the_character_stays_drawable()
     {
         using var k = new LovePathsHost(6);
-        k.DrawLine(new[] { new Vector2(-3, -5.2f), new Vector2(-3, 0.1f) }, release: false);
+        k.DrawLine(new[] { new Vector2(-3.8f, -1f), new Vector2(-3.8f, 1f), new Vector2(-1.2f, 1f) }, release: false);
         Assert.True(Log.Contains("Hit Wall"));
         Assert.Null(k.Draw._currentLine);
         Assert.True(k.Draw._isStartDrawing); // cut off until the finger lifts
-        Assert.True(k.Controller._failSign!.GameObject.ActiveSelf);
-        Assert.InRange(k.Controller._failSign.Transform.Position.Y, -1.2f, -0.7f);
+        Assert.True(k.FailSignShown);
+        Assert.InRange(k.FailSign.Position.X, -1.8f, -1.4f);
         Assert.Equal(1, k.Game.Host.Recorder.CountSounds("reject"));
-        k.Game.Host.PointerDrag(k.ToScreen(new Vector2(-3, 2f)));
+        k.Game.Host.PointerDrag(k.ToScreen(new Vector2(0f, 1.2f)));
         k.Game.Step(3);
-        k.Game.Host.PointerUp(k.ToScreen(new Vector2(1.4f, 4.6f)));
+        k.Game.Host.PointerUp(k.ToScreen(new Vector2(3.8f, 1f)));
         k.Game.Step();
         Assert.False(k.Draw._isStartDrawing);
         Assert.True(k.Walker(0).CheckCanDraw());
-        Assert.Equal(1, k.Controller._lineCount);
+        Assert.Equal(1, k.LineCount);
+        // The cut line fades where it was drawn, then goes.
+        k.Game.RunSeconds(MDGameController.REFUSED_LINE_FADE + 0.1f);
         Assert.DoesNotContain(k.Controller._listLines, EngineObject.Alive);
+    }
+
+    // A wide window shows the world beyond the board; the board's rim still cuts a line there.
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void A_line_round_a_wall_outside_the_board_is_cut_at_its_rim(int width, int height)
+    {
+        using var k = new LovePathsHost(5, width: width, height: height);
+        k.DrawLine(new[] { new Vector2(0f, -5.4f), new Vector2(6f, -5.4f), new Vector2(6f, 4.8f), new Vector2(0f, 4.8f) });
+        Assert.True(Log.Contains("Hit Wall"));
+        Assert.True(k.Walker(0).CheckCanDraw());
+        Assert.InRange(k.Controller._failSign!.Transform.Position.X, 4.9f, 5.3f);
     }
 
     [Fact]
@@ -149,10 +164,10 @@ public class LineDrawingTests
         using var k = new LovePathsHost(1);
         var end = new Vector2(2.5f, -1f);
         k.DrawLine(new[] { new Vector2(0, -4.5f), end });
-        var sign = k.Controller._failSign!;
+        var sign = k.FailSign;
         Assert.True(sign.GameObject.ActiveSelf);
-        Assert.Equal(end.X, sign.Transform.Position.X, 2);
-        Assert.Equal(end.Y, sign.Transform.Position.Y, 2);
+        Assert.Equal(end.X, sign.Position.X, 2);
+        Assert.Equal(end.Y, sign.Position.Y, 2);
         Assert.True(k.Walker(0).CheckCanDraw());
         k.Game.RunSeconds(0.25f);
         Assert.True(sign.GameObject.ActiveSelf);

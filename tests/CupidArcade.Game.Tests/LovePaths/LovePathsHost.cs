@@ -48,6 +48,17 @@ public sealed class LovePathsHost : IDisposable
     }
 
     public MDGameController Controller => MDGameController.Instance;
+
+    /// <summary>True while the characters walk their lines.</summary>
+    public bool Walking => Controller._isRunning;
+
+    /// <summary>The controller's line count: lines still to draw after a load, then the walk's arrivals; −1 once the win popup is on its way.</summary>
+    public int LineCount => Controller._lineCount;
+
+    /// <summary>The cross that marks where a refused line went wrong.</summary>
+    public Transform FailSign => Controller._failSign!.Transform;
+
+    public bool FailSignShown => Controller._failSign!.GameObject.ActiveSelf;
     public MDDrawCtrl Draw => MDDrawCtrl.Instance;
     public MDMapController Map => Controller._levelMap!;
     public MDCharacter Walker(int i) => Map._characterContainer!.GetChild(i).GameObject.GetComponent<MDCharacter>()!;

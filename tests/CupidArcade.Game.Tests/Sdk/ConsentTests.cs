@@ -34,40 +34,34 @@ public class ConsentTests
     [Fact]
     public void Declining_starts_no_ad_sdk_and_both_games_still_play()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-consent-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dirFolder = new TempDir("cupidarcade-consent-", create: false);
+        string dir = dirFolder.Path;
+        for (int launch = 1; launch <= 2; launch++)
         {
-            for (int launch = 1; launch <= 2; launch++)
+            using var game = new GameHost(dir, sdk: Consent(new ConsentScript { Decision = ConsentDecision.Ask }));
+            if (launch == 1)
             {
-                using var game = new GameHost(dir, sdk: Consent(new ConsentScript { Decision = ConsentDecision.Ask }));
-                if (launch == 1)
-                {
-                    Assert.True(game.RunUntil(() => UiProbe.FindButton("ConsentDecline") is not null, 2f));
-                    Assert.True(game.Host.Click("ConsentDecline"));
-                }
-                Assert.True(game.RunUntil(() => UIManager.Instance.CheckLoading(), 12f));
-                game.RunSeconds(1f);
-                Assert.False(AdSdksStarted);
-                Assert.Equal(0, UserData.Instance.CurrentAOA);
-                Assert.False(AdMediationSdk.Current.Banner.IsVisible);
-
-                bool called = false;
-                Assert.True(game.Host.Click("ArcherButton"));
-                Assert.True(game.RunUntilScene(2, 2f));
-                MediationManager.Instance!.ShowInterstitials(false, _ => called = true);
-                MediationManager.Instance.ShowRewarded(_ => called = true);
-                game.RunSeconds(1f);
-                Assert.False(called);
-                GameManager.Instance.LoadScene(Configs.GAME_INDEX.HOME);
-                Assert.True(game.RunUntilScene(1, 2f));
-                Assert.True(game.Host.Click("DrawingButton"));
-                Assert.True(game.RunUntilScene(3, 2f));
-                Assert.Equal(0, game.Host.ExceptionCount);
+                Assert.True(game.RunUntil(() => UiProbe.FindButton("ConsentDecline") is not null, 2f));
+                Assert.True(game.Host.Click("ConsentDecline"));
             }
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            Assert.True(game.RunUntil(() => UIManager.Instance.CheckLoading(), 12f));
+            game.RunSeconds(1f);
+            Assert.False(AdSdksStarted);
+            Assert.Equal(0, UserData.Instance.CurrentAOA);
+            Assert.False(AdMediationSdk.Current.Banner.IsVisible);
+
+            bool called = false;
+            Assert.True(game.Host.Click("ArcherButton"));
+            Assert.True(game.RunUntilScene(2, 2f));
+            MediationManager.Instance!.ShowInterstitials(false, _ => called = true);
+            MediationManager.Instance.ShowRewarded(_ => called = true);
+            game.RunSeconds(1f);
+            Assert.False(called);
+            GameManager.Instance.LoadScene(Configs.GAME_INDEX.HOME);
+            Assert.True(game.RunUntilScene(1, 2f));
+            Assert.True(game.Host.Click("DrawingButton"));
+            Assert.True(game.RunUntilScene(3, 2f));
+            Assert.Equal(0, game.Host.ExceptionCount);
         }
     }
 

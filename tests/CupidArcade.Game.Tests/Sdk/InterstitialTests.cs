@@ -13,6 +13,12 @@ public class InterstitialTests
 
     private static Interstitials Unit => MediationManager.Instance!.InterstitialUnit!;
 
+    private static int Interval => OV_Data.GetIntData(OV_Config.REMOTE_ADS_INTER_TIME);
+
+    /// <summary>Runs until the interval has passed since initialisation or the last close.</summary>
+    private static void UntilDue(GameHost game) =>
+        Assert.True(game.RunUntil(() => Unit.TimeSinceLast >= Interval, Interval + 10f));
+
     /// <summary>Runs until the unit is initialised and an interstitial is ready.</summary>
     private static void UntilReady(GameHost game) =>
         Assert.True(game.RunUntil(() => Unit.IsInitialized && AdMediationSdk.Current.Interstitial.IsReady, 5f));
@@ -30,7 +36,12 @@ public class InterstitialTests
         Assert.Equal(0, Eligible(game));
         Assert.True(Log.Contains("Interstitial threshold not reacherd"));
 
-        game.RunUntil(() => Unit.TimeSinceLast >= 30f, 40f);
+        // The table's default: two minutes of play.
+        Assert.Equal(120, Interval);
+        game.RunUntil(() => Unit.TimeSinceLast >= 119f, 130f);
+        MediationManager.Instance.ShowInterstitials(false, results.Add);
+        Assert.Null(AdSimulator.Current.Showing);
+        UntilDue(game);
         MediationManager.Instance.ShowInterstitials(false, results.Add);
         Assert.True(MediationManager.IsShowingAds);
         game.Step(2);
@@ -73,13 +84,13 @@ public class InterstitialTests
     {
         using var game = new GameHost(sdk: Ads(new AdScript { InterstitialShowFails = true }));
         UntilReady(game);
-        game.RunUntil(() => Unit.TimeSinceLast >= 30f, 40f);
+        UntilDue(game);
         var results = new List<bool>();
         MediationManager.Instance!.ShowInterstitials(false, results.Add);
         game.Step(2);
         Assert.Equal(new[] { false }, results);
         Assert.False(MediationManager.IsShowingAds);
-        Assert.True(Unit.TimeSinceLast >= 30f);
+        Assert.True(Unit.TimeSinceLast >= Interval);
 
         // Not ready now (the failed show used the ad up), but still eligible at once: false again.
         MediationManager.Instance.ShowInterstitials(false, results.Add);
@@ -93,7 +104,7 @@ public class InterstitialTests
         using var game = new GameHost(sdk: Ads(new AdScript { InterstitialShowFails = true, LoadDelaySeconds = 0f }));
         game.Host.FrameTime = 0.05f;
         UntilReady(game);
-        game.RunUntil(() => Unit.TimeSinceLast >= 30f, 40f);
+        UntilDue(game);
         int loads = AdMediationSdk.Current.Interstitial.LoadRequests;
         var results = new List<bool>();
         MediationManager.Instance!.ShowInterstitials(false, results.Add);
@@ -168,21 +179,15 @@ public class InterstitialTests
     [Fact]
     public void Displayed_interstitials_are_counted_across_runs()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-inter-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dirFolder = new TempDir("cupidarcade-inter-", create: false);
+        string dir = dirFolder.Path;
+        for (int run = 1; run <= 2; run++)
         {
-            for (int run = 1; run <= 2; run++)
-            {
-                using var game = new GameHost(dir, sdk: Ads(new AdScript { AdSeconds = 0.5f }));
-                UntilReady(game);
-                MediationManager.Instance!.ShowInterstitials(true, null);
-                game.RunSeconds(1f);
-                Assert.Equal(run, OV_Data.AFInterDisplayedTime);
-            }
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            using var game = new GameHost(dir, sdk: Ads(new AdScript { AdSeconds = 0.5f }));
+            UntilReady(game);
+            MediationManager.Instance!.ShowInterstitials(true, null);
+            game.RunSeconds(1f);
+            Assert.Equal(run, OV_Data.AFInterDisplayedTime);
         }
     }
 }

@@ -1,5 +1,6 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.Shell;
 using CupidArcade.Game.Tests.App;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
@@ -18,7 +19,6 @@ public class PrivacyTests
     private static SdkScript Consent(ConsentDecision decision, bool inEea = true) =>
         GameHost.DefaultSdk with { Consent = new ConsentScript { Decision = decision, InEea = inEea } };
 
-    private static string NewDir() => Path.Combine(Path.GetTempPath(), "cupidarcade-privacy-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Settings gear, then the privacy button; the consent form is up after.</summary>
     private static void OpenPrivacy(GameHost game)
@@ -34,36 +34,33 @@ public class PrivacyTests
     [Fact]
     public void Declined_at_first_then_accepted_from_the_settings_starts_app_open_then_mediation_in_the_same_run()
     {
-        string dir = NewDir();
-        try
+        using var dirFolder = new TempDir("cupidarcade-privacy-", create: false);
+        string dir = dirFolder.Path;
+        using (var game = new GameHost(dir, sdk: Consent(ConsentDecision.Decline)))
         {
-            using (var game = new GameHost(dir, sdk: Consent(ConsentDecision.Decline)))
-            {
-                HomeScreen.Reach(game);
-                Assert.False(AdMediationSdk.Current.IsInitialized || AppOpenAdSdk.Current.IsInitialized);
-                Assert.Null(UiProbe.FindButton("HomeButton"));
+            HomeScreen.Reach(game);
+            Assert.False(AdMediationSdk.Current.IsInitialized || AppOpenAdSdk.Current.IsInitialized);
+            Assert.Null(UiProbe.FindButton("HomeButton"));
 
-                OpenPrivacy(game);
-                Assert.Equal(0f, Time.TimeScale);
-                Assert.True(game.Host.Click("ConsentAccept"));
-                Assert.True(game.RunUntil(() => AdMediationSdk.Current.IsInitialized && AppOpenAdSdk.Current.IsInitialized, 3f), "the ad SDKs did not start");
-                Assert.Equal(1f, Time.TimeScale);
-                Assert.True(Log.Contains("Privacy choice: ads allowed"));
-                var logs = Log.Snapshot().Select(e => e.Message).ToList();
-                int appOpen = logs.FindIndex(m => m.Contains("AOA: Initializing", StringComparison.Ordinal));
-                int mediation = logs.FindIndex(m => m.Contains("Initialize Mediation", StringComparison.Ordinal));
-                Assert.True(appOpen >= 0 && mediation > appOpen, $"app-open ads at log line {appOpen}, mediation at {mediation}");
-                Assert.True(game.RunUntil(() => AdMediationSdk.Current.Banner.IsVisible, 5f), "the banner did not come");
-                Assert.Contains("true", StoredConsent(game));
-            }
-            using (var again = new GameHost(dir, sdk: Consent(ConsentDecision.Decline)))
-            {
-                HomeScreen.Reach(again);
-                Assert.True(AdMediationSdk.Current.IsInitialized, "the acceptance did not hold on the next launch");
-                Assert.Equal(0, ConsentSdk.Current.FormsShown);
-            }
+            OpenPrivacy(game);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.True(game.Host.Click("ConsentAccept"));
+            Assert.True(game.RunUntil(() => AdMediationSdk.Current.IsInitialized && AppOpenAdSdk.Current.IsInitialized, 3f), "the ad SDKs did not start");
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.True(Log.Contains("Privacy choice: ads allowed"));
+            var logs = Log.Snapshot().Select(e => e.Message).ToList();
+            int appOpen = logs.FindIndex(m => m.Contains("AOA: Initializing", StringComparison.Ordinal));
+            int mediation = logs.FindIndex(m => m.Contains("Initialize Mediation", StringComparison.Ordinal));
+            Assert.True(appOpen >= 0 && mediation > appOpen, $"app-open ads at log line {appOpen}, mediation at {mediation}");
+            Assert.True(game.RunUntil(() => AdMediationSdk.Current.Banner.IsVisible, 5f), "the banner did not come");
+            Assert.Contains("true", StoredConsent(game));
         }
-        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+        using (var again = new GameHost(dir, sdk: Consent(ConsentDecision.Decline)))
+        {
+            HomeScreen.Reach(again);
+            Assert.True(AdMediationSdk.Current.IsInitialized, "the acceptance did not hold on the next launch");
+            Assert.Equal(0, ConsentSdk.Current.FormsShown);
+        }
     }
 
     [Theory]
@@ -71,38 +68,35 @@ public class PrivacyTests
     [InlineData(false)] // outside the EEA the form is not needed at boot, and a refusal must still hold
     public void Declining_from_the_settings_stops_every_ad_at_once_and_holds_on_the_next_launch(bool inEea)
     {
-        string dir = NewDir();
-        try
+        using var dirFolder = new TempDir("cupidarcade-privacy-", create: false);
+        string dir = dirFolder.Path;
+        using (var game = new GameHost(dir, sdk: Consent(ConsentDecision.Accept, inEea)))
         {
-            using (var game = new GameHost(dir, sdk: Consent(ConsentDecision.Accept, inEea)))
-            {
-                HomeScreen.Reach(game);
-                Assert.True(game.RunUntil(() => AdMediationSdk.Current.Banner.IsVisible, 5f), "no banner before the refusal");
+            HomeScreen.Reach(game);
+            Assert.True(game.RunUntil(() => AdMediationSdk.Current.Banner.IsVisible, 5f), "no banner before the refusal");
 
-                OpenPrivacy(game);
-                Assert.True(game.Host.Click("ConsentDecline"));
-                game.Step(2);
-                Assert.False(AdMediationSdk.Current.Banner.IsVisible, "the banner stayed");
-                Assert.False(MediationManager.AdsAllowed);
-                Assert.Contains("false", StoredConsent(game));
+            OpenPrivacy(game);
+            Assert.True(game.Host.Click("ConsentDecline"));
+            game.Step(2);
+            Assert.False(AdMediationSdk.Current.Banner.IsVisible, "the banner stayed");
+            Assert.False(MediationManager.AdsAllowed);
+            Assert.Contains("false", StoredConsent(game));
 
-                // No interstitial, however often one is asked for.
-                MediationManager.Instance!.ShowInterstitials(true, null);
-                game.Step(2);
-                Assert.Null(AdSimulator.Current.Showing);
-                MediationManager.Instance.ShowBanner(true);
-                game.Step();
-                Assert.False(AdMediationSdk.Current.Banner.IsVisible);
-            }
-            using (var again = new GameHost(dir, sdk: Consent(ConsentDecision.Accept, inEea)))
-            {
-                HomeScreen.Reach(again);
-                again.RunSeconds(2f);
-                Assert.False(AdMediationSdk.Current.IsInitialized || AppOpenAdSdk.Current.IsInitialized, "the refusal did not hold");
-                Assert.False(AdMediationSdk.Current.Banner.IsVisible);
-            }
+            // No interstitial, however often one is asked for.
+            MediationManager.Instance!.ShowInterstitials(true, null);
+            game.Step(2);
+            Assert.Null(AdSimulator.Current.Showing);
+            MediationManager.Instance.ShowBanner(true);
+            game.Step();
+            Assert.False(AdMediationSdk.Current.Banner.IsVisible);
         }
-        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+        using (var again = new GameHost(dir, sdk: Consent(ConsentDecision.Accept, inEea)))
+        {
+            HomeScreen.Reach(again);
+            again.RunSeconds(2f);
+            Assert.False(AdMediationSdk.Current.IsInitialized || AppOpenAdSdk.Current.IsInitialized, "the refusal did not hold");
+            Assert.False(AdMediationSdk.Current.Banner.IsVisible);
+        }
     }
 
     [Fact]
@@ -126,5 +120,68 @@ public class PrivacyTests
         game.Step();
         Assert.NotNull(UiProbe.FindText(AdBoot.ADS_OFF_TOAST));
         Assert.Null(AdSimulator.Current.Showing);
+    }
+
+    /// <summary>
+    /// With a choice stored, the reopened form closes on Escape or its close button as any popup
+    /// with a way out does, and the choice stays, in this run and the next.
+    /// </summary>
+    [Theory]
+    [InlineData(ConsentDecision.Accept, "escape")]
+    [InlineData(ConsentDecision.Decline, "escape")]
+    [InlineData(ConsentDecision.Accept, "button")]
+    public void The_reopened_form_closes_without_an_answer_and_the_choice_stays(ConsentDecision first, string how)
+    {
+        using var dirFolder = new TempDir("cupidarcade-privacy-", create: false);
+        string dir = dirFolder.Path;
+        string stored;
+        using (var game = new GameHost(dir, sdk: Consent(first)))
+        {
+            HomeScreen.Reach(game);
+            if (first == ConsentDecision.Accept) Assert.True(game.RunUntil(() => AdMediationSdk.Current.Banner.IsVisible, 5f));
+            stored = StoredConsent(game);
+
+            OpenPrivacy(game);
+            Assert.True(UiProbe.FindButton("ConsentClose") is { } shown && UiProbe.WhyNotClickable(shown) is null, "no close button on the reopened form");
+            if (how == "escape") game.Host.Key(KeyCode.Escape);
+            else Assert.True(game.Host.Click("ConsentClose"));
+            game.Step(2);
+
+            Assert.Null(AdSimulator.Current.ConsentForm);
+            Assert.Null(UiProbe.FindButton("ConsentAccept"));
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.Equal(stored, StoredConsent(game));
+            Assert.Equal(first == ConsentDecision.Accept, MediationManager.AdsAllowed);
+            Assert.Equal(first == ConsentDecision.Accept, AdMediationSdk.Current.Banner.IsVisible);
+            Assert.True(Log.Contains("Privacy options closed; the choice stays: ads " + (first == ConsentDecision.Accept ? "allowed" : "declined")));
+            // The Escape went to the form only: the settings panel (shut by the privacy button) stays shut.
+            game.RunSeconds(0.5f);
+            Assert.False(EscapeKey.CurrentSettingPanel()!.IsOpen());
+        }
+        using (var again = new GameHost(dir, sdk: Consent(ConsentDecision.Ask)))
+        {
+            HomeScreen.Reach(again);
+            Assert.Equal(0, ConsentSdk.Current.FormsShown);
+            Assert.Equal(first == ConsentDecision.Accept, AdMediationSdk.Current.IsInitialized);
+        }
+    }
+
+    /// <summary>On the first launch, where a decision is needed, the form stays until it is answered.</summary>
+    [Fact]
+    public void The_first_launch_form_stays_on_escape_until_it_is_answered()
+    {
+        using var game = new GameHost(sdk: Consent(ConsentDecision.Ask));
+        Assert.True(game.RunUntil(() => AdSimulator.Current.ConsentForm is not null, 5f), "no consent form at the first launch");
+        game.RunSeconds(0.5f);
+        Assert.Null(UiProbe.FindButton("ConsentClose"));
+        game.Host.Key(KeyCode.Escape);
+        game.RunSeconds(0.5f);
+        Assert.NotNull(AdSimulator.Current.ConsentForm);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Assert.True(game.Host.Click("ConsentAccept"));
+        game.Step(2);
+        Assert.Null(AdSimulator.Current.ConsentForm);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

@@ -87,37 +87,31 @@ public class RemoteConfigTests
     [Fact]
     public void A_fetched_value_is_read_in_the_next_run_before_any_fetch_and_survives_bad_fetches()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-rc-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var first = Boot(dir))
-                Assert.Equal(1, OV_Data.GetIntData("up"));
-            using (var second = Boot(dir, """{ "up": 12, "title": "kept" }"""))
-                Assert.Equal(12, OV_Data.GetIntData("up"));
+        using var dirFolder = new TempDir("cupidarcade-rc-", create: false);
+        string dir = dirFolder.Path;
+        using (var first = Boot(dir))
+            Assert.Equal(1, OV_Data.GetIntData("up"));
+        using (var second = Boot(dir, """{ "up": 12, "title": "kept" }"""))
+            Assert.Equal(12, OV_Data.GetIntData("up"));
 
-            // Next run: read before the fetch, then a malformed file and a wrongly typed value.
-            var third = new GameHost(dir, boot: false);
-            using (third)
-            {
-                Resources.Register(OV_RemoteConfig.PATH, Fixture);
-                SdkFiles.WriteRemoteConfig(dir, "{ \"up\": ");
-                third.Boot();
-                Assert.Equal(12, OV_Data.GetIntData("up"));
-                third.RunSeconds(2f);
-                Assert.Equal(12, OV_Data.GetIntData("up"));
-                Assert.Equal("kept", OV_Data.GetStringData("title"));
-                Assert.True(Log.Contains("malformed", LogLevel.Warning));
-            }
-            using (var fourth = Boot(dir, """{ "up": "lots", "title": "new" }"""))
-            {
-                Assert.Equal(12, OV_Data.GetIntData("up"));
-                Assert.Equal("new", OV_Data.GetStringData("title"));
-                Assert.True(Log.Contains("Remote Config value of up ('lots') is not a 32-bit number", LogLevel.Warning));
-            }
-        }
-        finally
+        // Next run: read before the fetch, then a malformed file and a wrongly typed value.
+        var third = new GameHost(dir, boot: false);
+        using (third)
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            Resources.Register(OV_RemoteConfig.PATH, Fixture);
+            SdkFiles.WriteRemoteConfig(dir, "{ \"up\": ");
+            third.Boot();
+            Assert.Equal(12, OV_Data.GetIntData("up"));
+            third.RunSeconds(2f);
+            Assert.Equal(12, OV_Data.GetIntData("up"));
+            Assert.Equal("kept", OV_Data.GetStringData("title"));
+            Assert.True(Log.Contains("malformed", LogLevel.Warning));
+        }
+        using (var fourth = Boot(dir, """{ "up": "lots", "title": "new" }"""))
+        {
+            Assert.Equal(12, OV_Data.GetIntData("up"));
+            Assert.Equal("new", OV_Data.GetStringData("title"));
+            Assert.True(Log.Contains("Remote Config value of up ('lots') is not a 32-bit number", LogLevel.Warning));
         }
     }
 

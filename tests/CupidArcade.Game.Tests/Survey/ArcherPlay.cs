@@ -37,8 +37,6 @@ public sealed class ArcherOutcome
     public bool RotatedTouched;
     public bool WaypointHit;
     public bool StillHit;
-    /// <summary>A pacing character was hit (while it paced: it paces until hit).</summary>
-    public bool PaceHit;
 }
 
 /// <summary>
@@ -206,7 +204,8 @@ public sealed class ArcherPlay : IDisposable
         public void Observe()
         {
             var o = Outcome;
-            if (!ReferenceEquals(C.CurrentLevel, _level) && !o.Killed)
+            // A fall into a kill zone shows its splash before the restart: it counts from the fall.
+            if ((!ReferenceEquals(C.CurrentLevel, _level) || C.RestartPending) && !o.Killed)
             {
                 o.Restarted = true;
                 o.KillZone = NearestKillZone();
@@ -231,7 +230,6 @@ public sealed class ArcherPlay : IDisposable
                     var c = _p.Layout.Characters[idx];
                     if (c.Waypoint is not null) o.WaypointHit = true;
                     if (!c.Turn) o.StillHit = true;
-                    if (c.Pace is not null) o.PaceHit = true;
                 }
             }
             o.PairsFormed = C.MateCount;

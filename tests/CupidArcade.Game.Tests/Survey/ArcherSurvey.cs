@@ -199,7 +199,6 @@ public static class ArcherSurvey
         }
         if (layout.Characters.Any(c => c.Waypoint is not null)) parts.Add("waypoint" + (reference.WaypointHit ? " used" : " unused"));
         if (layout.Characters.Any(c => !c.Turn)) parts.Add("still" + (reference.StillHit ? " used" : " unused"));
-        if (layout.Characters.Any(c => c.Pace is not null)) parts.Add("pacing" + (reference.PaceHit ? " hit" : " missed"));
         if (reference.RotatedTouched) parts.Add("rotated touched");
         if (reference.HitsPerArrow.Any(h => h >= 2)) parts.Add("double hit");
         int onlyBanked = 0;
@@ -245,7 +244,6 @@ public static class ArcherSurvey
         if (o.RotatedTouched) uses.Add("rotated");
         if (o.WaypointHit) uses.Add("waypoint");
         if (o.StillHit) uses.Add("still");
-        if (o.PaceHit) uses.Add("pace");
         if (o.HitsPerArrow.Any(h => h >= 2)) uses.Add("double");
         if (o.BankHits.Count > 0) uses.Add("bank");
         if (o.BankDouble) uses.Add("bank double");

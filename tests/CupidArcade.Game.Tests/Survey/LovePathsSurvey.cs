@@ -27,6 +27,8 @@ namespace CupidArcade.Game.Tests.Survey;
 /// <param name="ReferenceWins">The reference lines, drawn at an even pace, win.</param>
 /// <param name="ReferenceWinsAtAnyPace">They also win drawn slowly and quickly (a person's stroke thins or thickens the walk's points).</param>
 /// <param name="ReferenceWalkSeconds">From the start of the reference walk to the last arrival.</param>
+/// <param name="ReferenceOutcome">How the reference play at the even pace ended ("win", or what stopped it).</param>
+/// <param name="OneBend">How the one-bend player did.</param>
 public sealed record LovePathsSurveyRow(
     int Level,
     string Title,
@@ -43,7 +45,9 @@ public sealed record LovePathsSurveyRow(
     double? CrossingGapSeconds,
     bool ReferenceWins,
     bool ReferenceWinsAtAnyPace,
-    double ReferenceWalkSeconds)
+    double ReferenceWalkSeconds,
+    string ReferenceOutcome = "",
+    OneBendRow? OneBend = null)
 {
     /// <summary>Some assignment of straight lines wins.</summary>
     public bool AnyStraightWins => StraightWins > 0;
@@ -54,7 +58,8 @@ public sealed record LovePathsSurveyRow(
 
 /// <summary>
 /// Plays every Love Paths layout headlessly through the real pointer, walk and physics: every
-/// assignment of straight lines, and the stored reference lines at three drawing paces.
+/// assignment of straight lines, the stored reference lines at three drawing paces, and the
+/// one-bend player (<see cref="OneBendPlayer"/>).
 /// </summary>
 public static class LovePathsSurvey
 {
@@ -111,7 +116,7 @@ public static class LovePathsSurvey
             even.Clearance.Where(kv => kv.Value < LevelBuilder.CharacterBox.X).Select(kv => kv.Key).OrderBy(k => k, StringComparer.Ordinal).ToList(),
             even.Clearance,
             even.CrossingGap,
-            even.Won, anyPace, even.WalkSeconds);
+            even.Won, anyPace, even.WalkSeconds, even.Outcome, OneBendPlayer.Run(n));
     }
 
     /// <summary>Every way to give each character its own accepting bed, as the bed index per character.</summary>
@@ -166,7 +171,7 @@ public static class LovePathsSurvey
             if (line.Bed is { } b && walker._targetBed != beds.GetChild(b).GameObject.GetComponent<MDTarget>())
                 return Fail($"line {line.Character} ended on another bed", "bed");
         }
-        if (!k.Controller._isRunning) return Fail("the walk did not start", null);
+        if (!k.Walking) return Fail("the walk did not start", null);
 
         var hazards = Hazards(map);
         var walkers = Enumerable.Range(0, map.GetCharCount()).Select(k.Walker).ToList();
@@ -211,12 +216,12 @@ public static class LovePathsSurvey
     private static Result Fail(string outcome, string? stoppedBy) =>
         new(false, outcome, stoppedBy, new Dictionary<string, double>(), null, 0);
 
-    // A refused line either ran into a rock (cut) or ended on a bed that does not take it.
+    // A refused line either ran into a rock or the board's rim (cut) or ended on a bed that does not take it.
     private static bool CutByRock(LovePathsHost k, Line line)
     {
-        var walls = k.Map.Transform.Find("Walls")!;
         var pts = LovePathsHost.Densify(line.Corners.ToList(), 0.05f);
-        foreach (Transform w in walls.Children)
+        // The layout's rocks and the board's rim.
+        foreach (Transform w in k.Map.Transform.Find("Walls")!.Children.Concat(k.Map.Transform.Find("Rim")!.Children))
         {
             if (w.GameObject.Tag != "Terrain") continue;
             var size = w.GameObject.GetComponent<BoxCollider2D>()!.Size;

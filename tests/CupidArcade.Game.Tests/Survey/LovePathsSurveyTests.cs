@@ -16,6 +16,8 @@ public class LovePathsSurveyTests(ITestOutputHelper output)
             output.WriteLine($"{r.Level} | {r.Title} | {r.Characters} | {r.Beds} | {r.StraightWins}/{r.StraightAssignments} | {r.LengthRatio:0.00} | "
                 + $"{string.Join(",", r.HazardsNearReference)} | {r.CrossingGapSeconds?.ToString("0.00") ?? "-"} | {r.ReferenceWinsAtAnyPace} | {r.ReferenceWalkSeconds:0.00}");
             foreach (var o in r.StraightOutcomes) output.WriteLine("    " + o);
+            if (!r.ReferenceWins) output.WriteLine("    reference: " + r.ReferenceOutcome);
+            output.WriteLine("    one bend: " + SurveyReport.OneBend(r.OneBend));
             output.WriteLine("    clearance " + string.Join(", ", r.ReferenceClearance.Select(kv => $"{kv.Key} {kv.Value:0.00}")) + "; stopped by " + string.Join(",", r.StraightStoppedBy));
         }
         if (string.IsNullOrEmpty(only)) Assert.Equal(20, rows.Count);

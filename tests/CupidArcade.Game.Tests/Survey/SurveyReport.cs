@@ -105,20 +105,62 @@ public static class SurveyReport
         sb.AppendLine();
         sb.Append(Aims(archer));
         sb.AppendLine();
-        sb.AppendLine("## Love Paths");
-        sb.AppendLine();
-        sb.AppendLine("Every assignment of characters to accepting beds is tried with straight lines; the stored reference lines are drawn at an even, a slow and a quick pace. "
-            + "*straight wins*: assignments of straight lines that win, of those tried; *length*: the reference lines' length over the straight lines' between the same ends; "
-            + "*near*: hazards a reference walker passes within a character's width of; *crossing gap*: when two reference walkers' paths cross, the least time between their passing; *any pace*: the reference wins at all three paces.");
-        sb.AppendLine();
-        sb.AppendLine("| layout | idea | chars | beds | hazards | straight wins | length | near | crossing gap | any pace |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
-        foreach (var r in paths)
-            sb.AppendLine(F($"| {r.Level} | {r.Title} | {r.Characters} | {r.Beds} | {string.Join(", ", r.Hazards)} | {r.StraightWins}/{r.StraightAssignments} | {r.LengthRatio:F2} | {string.Join(", ", r.HazardsNearReference)} | {(r.CrossingGapSeconds is double g ? g.ToString("F2", Inv) + " s" : "–")} | {(r.ReferenceWinsAtAnyPace ? "yes" : r.ReferenceWins ? "even pace only" : "lost!")} |"));
+        sb.Append(LovePathsSection(paths));
         File.WriteAllText(Path.Combine(docs, "levels.md"), sb.ToString());
         Chart(Path.Combine(docs, "levels.png"), archer, paths);
     }
 
+
+    /// <summary>The Love Paths part of docs/levels.md, from its heading to the end of the page.</summary>
+    public static string LovePathsSection(IReadOnlyList<LovePathsSurveyRow> paths)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("## Love Paths");
+        sb.AppendLine();
+        sb.AppendLine("Every assignment of characters to accepting beds is tried with straight lines; the stored reference lines are drawn at an even, a slow and a quick pace. "
+            + "*straight wins*: assignments of straight lines that win, of those tried; *length*: the reference lines' length over the straight lines' between the same ends; "
+            + "*near*: hazards a reference walker passes within a character's width of; *crossing gap*: when two reference walkers' paths cross, the least time between their passing; *any pace*: the reference wins at all three paces; "
+            + F($"*one bend*: the one-bend player, who draws from each character to each bed that takes it the straight line and a line with one bend at every point of a grid (x {OneBendPlayer.MinX}..{OneBendPlayer.MaxX}, y {OneBendPlayer.MinY}..{OneBendPlayer.MaxY}, every {OneBendPlayer.GridStep} units; up to {OneBendPlayer.GridLines} lines a character and bed) at the even pace, and tries every set of them, one line per character and each bed once: the walk model rules out the sets that surely lose and the rest are played in the real game. ")
+            + "It gives whether some set wins (with the first winning set, a character's line as its bend point and bed), else the lines a character keeps that the model does not rule out alone, the sets judged and the sets played.");
+        sb.AppendLine();
+        sb.AppendLine("| layout | idea | chars | beds | hazards | straight wins | one bend | length | near | crossing gap | any pace |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var r in paths)
+            sb.AppendLine(F($"| {r.Level} | {r.Title} | {r.Characters} | {r.Beds} | {string.Join(", ", r.Hazards)} | {r.StraightWins}/{r.StraightAssignments} | {OneBend(r.OneBend)} | {r.LengthRatio:F2} | {string.Join(", ", r.HazardsNearReference)} | {(r.CrossingGapSeconds is double g ? g.ToString("F2", Inv) + " s" : "–")} | {(r.ReferenceWinsAtAnyPace ? "yes" : r.ReferenceWins ? "even pace only" : "lost!")} |"));
+        sb.AppendLine();
+        sb.AppendLine("Aims:");
+        sb.AppendLine();
+        sb.Append(LovePathsAims(paths));
+        sb.AppendLine();
+        sb.AppendLine("The one-bend player on the layouts before they were redesigned for it: [levels-lovepaths-before.md](levels-lovepaths-before.md).");
+        return sb.ToString();
+    }
+
+    public static string OneBend(OneBendRow? r) => r is null ? "–"
+        : r.Won ? $"won ({r.Example})"
+        : F($"no: kept {string.Join("/", r.LinesKept)}, {r.Sets} sets, {r.Played} played");
+
+    /// <summary>The Love Paths aims with the measured figures.</summary>
+    public static string LovePathsAims(IReadOnlyList<LovePathsSurveyRow> paths)
+    {
+        static string List(IEnumerable<int> v) => v.Any() ? string.Join(", ", v) : "none";
+        var ratios = paths.Select(r => r.LengthRatio).ToArray();
+        var sb = new StringBuilder();
+        sb.AppendLine($"- straight lines win layouts {List(paths.Where(r => r.AnyStraightWins).Select(r => r.Level))} (aim: 1 and 2 only)");
+        sb.AppendLine($"- lines with at most one bend each win layouts {List(paths.Where(r => r.OneBend?.Won == true).Select(r => r.Level))} (aim: none from 5 on)");
+        sb.AppendLine(F($"- reference length over straight against the layout: Spearman {Spearman(paths.Select(r => (double)r.Level).ToArray(), ratios):F2} (aim at least 0.90); lowest from layout 8 {paths.Where(r => r.Level >= 8).Min(r => r.LengthRatio):F2} (aim 1.30), over the last five {paths.Where(r => r.Level >= 16).Min(r => r.LengthRatio):F2} (aim 1.50), highest on layout {paths.OrderByDescending(r => r.LengthRatio).First().Level} (aim 20)"));
+        sb.AppendLine($"- reference lines lost: {List(paths.Where(r => !r.ReferenceWins).Select(r => r.Level))}; won at one pace only: {List(paths.Where(r => r.ReferenceWins && !r.ReferenceWinsAtAnyPace).Select(r => r.Level))}");
+        return sb.ToString();
+    }
+
+    /// <summary>Rewrites only the Love Paths part of docs/levels.md (the Cupid Archer part stays as it was measured).</summary>
+    public static void WriteLovePaths(string root, IReadOnlyList<LovePathsSurveyRow> paths)
+    {
+        string file = Path.Combine(root, "docs", "levels.md");
+        string old = File.Exists(file) ? File.ReadAllText(file) : "# Levels\n\n";
+        int at = old.IndexOf("## Love Paths", StringComparison.Ordinal);
+        File.WriteAllText(file, (at >= 0 ? old[..at] : old) + LovePathsSection(paths));
+    }
 
     private static void Chart(string file, IReadOnlyList<ArcherSurveyRow> archer, IReadOnlyList<LovePathsSurveyRow> paths)
     {

@@ -9,7 +9,8 @@ namespace CupidArcade.Game.Tests.Survey;
 /// The level survey as a command: <c>SURVEY=1 dotnet test tests/CupidArcade.Game.Tests --filter Survey</c>
 /// measures every layout of both games and writes docs/levels.md, docs/levels.png and the contact
 /// sheet's layout list. Each cupid-archer layout is measured in a process of its own (the engine is
-/// one per process), several at a time. SURVEY=07,12 measures only those layouts and prints them.
+/// one per process), several at a time. SURVEY=07,12 measures only those layouts and prints them;
+/// SURVEY=paths measures Love Paths alone and rewrites only its part of docs/levels.md.
 /// SURVEY_STORE=1 (while authoring) writes the best solution found into a layout whose stored
 /// reference is lost or longer.
 /// Without the variable the tests do nothing.
@@ -23,6 +24,14 @@ public class SurveyTool(ITestOutputHelper output)
     {
         var env = Env("SURVEY");
         if (env is null || Env("SURVEY_LAYOUT") is not null) return;
+        if (env == "paths")
+        {
+            // Love Paths alone: its part of docs/levels.md is rewritten, the rest stays.
+            var only = LovePathsRows();
+            SurveyReport.WriteLovePaths(RepoRoot(), only);
+            output.WriteLine(SurveyReport.LovePathsAims(only));
+            return;
+        }
         var names = env == "1" || env == "all" ? LayoutNames.All : env.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         var watch = Stopwatch.StartNew();
         var rows = RunWorkers(names);

@@ -31,10 +31,10 @@ public class TextValueTests
         Assert.Equal(text, Utils.FormatNumber(num));
 
     /// <summary>A coin group (the parent that pulses) holding a counter, on a fresh canvas; frames of 1/32 s so t = 0.5 falls on a frame.</summary>
-    private static (GameHost Game, TextValue Counter) Counter()
+    private static (GameHost Game, TextValue Counter) Counter(float frameTime = 1f / 32f)
     {
         var game = new GameHost(boot: false) { };
-        game.Host.FrameTime = 1f / 32f;
+        game.Host.FrameTime = frameTime;
         var canvas = UiBuilder.Canvas("Canvas");
         var group = UiBuilder.Rect(canvas.Transform, "CoinGroup", new Vector2(300, 100));
         var text = UiBuilder.Text(group.Transform, "Coins", "", new Vector2(300, 100));
@@ -63,6 +63,24 @@ public class TextValueTests
         game.Step();
         Assert.Equal(1300, counter._value);
         Assert.Equal("1.3K", counter._text.Value);
+    }
+
+    [Fact]
+    public void At_60_frames_a_second_the_count_is_single_precision_and_lands_on_every_fifth_coin()
+    {
+        // 300 × k/60 is 5k exactly in single precision; in double it is a hair above, and the
+        // ceiling would show one coin more on most frames.
+        var (game, counter) = Counter(1f / 60f);
+        using var _ = game;
+        counter.SetValue(1000, true);
+        counter.SetValue(1300, false);
+        var shown = new List<int>();
+        for (int frame = 1; frame <= 61; frame++)
+        {
+            game.Step();
+            shown.Add(counter._value);
+        }
+        Assert.Equal(Enumerable.Range(1, 60).Select(k => 1000 + 5 * k).Append(1300), shown);
     }
 
     [Fact]

@@ -39,117 +39,111 @@ public class EndToEndTests
     [Fact]
     public void A_player_plays_both_games_and_a_second_start_finds_everything_kept()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-e2e-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dirFolder = new TempDir("cupidarcade-e2e-", create: false);
+        string dir = dirFolder.Path;
+        Kept kept;
+        using (var game = new GameHost(dir, sdk: Asking))
         {
-            Kept kept;
-            using (var game = new GameHost(dir, sdk: Asking))
+            var p = new Player(game);
+            Boot(p, "ConsentAccept");
+            Assert.True(AdMediationSdk.Current.IsInitialized);
+
+            // Cupid-archer: levels 1 to 3 by their reference shots, Next after each.
+            p.Open("ArcherButton", Configs.GAME_INDEX.HELIORA);
+            p.WinArcherLevel();
+            p.Click("Next");
+            for (int level = 2; level <= 3; level++)
             {
-                var p = new Player(game);
-                Boot(p, "ConsentAccept");
-                Assert.True(AdMediationSdk.Current.IsInitialized);
-
-                // Cupid-archer: levels 1 to 3 by their reference shots, Next after each.
-                p.Open("ArcherButton", Configs.GAME_INDEX.HELIORA);
-                p.WinArcherLevel();
+                p.WinArcherLevel(loadBy: "ReplayButton");
                 p.Click("Next");
-                for (int level = 2; level <= 3; level++)
-                {
-                    p.WinArcherLevel(loadBy: "ReplayButton");
-                    p.Click("Next");
-                    game.RunSeconds(0.5f);
-                    p.CloseAdCard();
-                    p.DismissRating();
-                }
-                var user = HLUserData.Instance;
-                Assert.Equal(3, user.UnlockedLevel);
-                Assert.All(user.LevelData.Take(3), l => Assert.InRange(l.StarCollected, 1, 3));
-                Assert.NotEmpty(user.BabyData);
-                Assert.Equal(900, user.Coin);
-
-                // The shop: buy the first coin skin, which equips it.
-                p.Click("ShopButton");
-                game.RunSeconds(0.6f);
-                var shop = HLUIController.Instance.ShopPopup!;
-                var skin = shop._scrollView!.Content!.GetComponentsInChildren<HLItemShop>().First(v => v.Data!.CostInCoin == 500);
-                Assert.True(game.Host.Click(skin.Transform.GetChild(0).GameObject.GetComponent<Button>()!));
-                Assert.False(skin.IsLock);
-                Assert.Equal(skin.Data!.ItemId, user.CurrentSkin);
-                Assert.Equal(400, user.Coin);
                 game.RunSeconds(0.5f);
-                p.Click("Close");
-                game.RunSeconds(0.5f);
-
-                // The level select opens level 2.
-                p.Click("LevelButton");
-                game.RunSeconds(0.6f);
-                var item = HLUIController.Instance.LevelPopup!.GetComponentsInChildren<HLItemLevel>().First(i => i.Data!.LevelId == 1);
-                Assert.True(game.Host.Click(item.GetComponent<Button>()!));
-                game.RunSeconds(0.6f);
                 p.CloseAdCard();
-                Assert.Equal(1, user.CurrentLevel);
-                Assert.False(HLUIController.Instance.LevelPopup.GameObject.ActiveSelf);
+                p.DismissRating();
+            }
+            var user = HLUserData.Instance;
+            Assert.Equal(3, user.UnlockedLevel);
+            Assert.All(user.LevelData.Take(3), l => Assert.InRange(l.StarCollected, 1, 3));
+            Assert.NotEmpty(user.BabyData);
+            Assert.Equal(900, user.Coin);
 
-                // A setting, switched through the panel.
-                p.Click("GearButton");
-                game.RunSeconds(0.6f);
-                p.Click("SoundButton");
-                p.GoHome();
+            // The shop: buy the first coin skin, which equips it.
+            p.Click("ShopButton");
+            game.RunSeconds(0.6f);
+            var shop = HLUIController.Instance.ShopPopup!;
+            var skin = shop._scrollView!.Content!.GetComponentsInChildren<HLItemShop>().First(v => v.Data!.CostInCoin == 500);
+            Assert.True(game.Host.Click(skin.Transform.GetChild(0).GameObject.GetComponent<Button>()!));
+            Assert.False(skin.IsLock);
+            Assert.Equal(skin.Data!.ItemId, user.CurrentSkin);
+            Assert.Equal(400, user.Coin);
+            game.RunSeconds(0.5f);
+            p.Click("Close");
+            game.RunSeconds(0.5f);
 
-                // Path-drawing: levels 1 and 2 by their lines, level 3 lost and replayed, level 4 skipped.
-                p.Open("DrawingButton", Configs.GAME_INDEX.KESTRIN);
-                for (int level = 1; level <= 2; level++)
-                {
-                    p.WinDrawingLevel();
-                    p.Click("NextButton");
-                    game.RunSeconds(0.5f);
-                }
-                p.CloseAdCard();
-                Assert.Equal(3, MDUserData.CurrentLevel);
-                Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
-                p.DrawLine(new[] { new Vector2(3, -5), new Vector2(-3, 4) });
-                p.DrawLine(new[] { new Vector2(-3, -5), new Vector2(3, 4) });
-                Assert.True(game.RunUntil(() => Player.LoseShown, 6f), "crossing lines did not lose");
-                game.RunSeconds(1.5f);
-                p.Click("RetryButton");
-                game.RunSeconds(0.5f);
+            // The level select opens level 2.
+            p.Click("LevelButton");
+            game.RunSeconds(0.6f);
+            var item = HLUIController.Instance.LevelPopup!.GetComponentsInChildren<HLItemLevel>().First(i => i.Data!.LevelId == 1);
+            Assert.True(game.Host.Click(item.GetComponent<Button>()!));
+            game.RunSeconds(0.6f);
+            p.CloseAdCard();
+            Assert.Equal(1, user.CurrentLevel);
+            Assert.False(HLUIController.Instance.LevelPopup.GameObject.ActiveSelf);
+
+            // A setting, switched through the panel.
+            p.Click("GearButton");
+            game.RunSeconds(0.6f);
+            p.Click("SoundButton");
+            p.GoHome();
+
+            // Path-drawing: levels 1 and 2 by their lines, level 3 lost and replayed, level 4 skipped.
+            p.Open("DrawingButton", Configs.GAME_INDEX.KESTRIN);
+            for (int level = 1; level <= 2; level++)
+            {
                 p.WinDrawingLevel();
                 p.Click("NextButton");
                 game.RunSeconds(0.5f);
-                p.CloseAdCard();
-                Assert.Equal(4, MDUserData.CurrentLevel);
-                Assert.True(game.RunUntil(() => AdMediationSdk.Current.Rewarded.IsAvailable, 20f), "no rewarded ad loaded");
-                Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
-                p.Click("SkipButton");
-                Assert.True(game.RunUntil(() => MDUserData.CurrentLevel == 5, 10f), "the rewarded skip did not advance");
-                p.CloseAdCard();
-                Assert.Equal(3, MDUserData.WonLevel);
-                p.GoHome();
-
-                p.Open("ArcherButton", Configs.GAME_INDEX.HELIORA);
-                kept = Snapshot();
-                Assert.False(kept.Sound);
-                CleanRunChecks.NothingMissing();
             }
-            DataFolderChecks.FilesParse(dir);
+            p.CloseAdCard();
+            Assert.Equal(3, MDUserData.CurrentLevel);
+            Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
+            p.DrawLine(new[] { new Vector2(3, -5), new Vector2(-3, 4) });
+            p.DrawLine(new[] { new Vector2(-3, -5), new Vector2(3, 4) });
+            Assert.True(game.RunUntil(() => Player.LoseShown, 6f), "crossing lines did not lose");
+            game.RunSeconds(1.5f);
+            p.Click("RetryButton");
+            game.RunSeconds(0.5f);
+            p.WinDrawingLevel();
+            p.Click("NextButton");
+            game.RunSeconds(0.5f);
+            p.CloseAdCard();
+            Assert.Equal(4, MDUserData.CurrentLevel);
+            Assert.True(game.RunUntil(() => AdMediationSdk.Current.Rewarded.IsAvailable, 20f), "no rewarded ad loaded");
+            Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
+            p.Click("SkipButton");
+            Assert.True(game.RunUntil(() => MDUserData.CurrentLevel == 5, 10f), "the rewarded skip did not advance");
+            p.CloseAdCard();
+            Assert.Equal(3, MDUserData.WonLevel);
+            p.GoHome();
 
-            using (var again = new GameHost(dir, sdk: Asking))
-            {
-                var p = new Player(again);
-                Assert.True(again.RunUntil(() => UIManager.Instance.CheckLoading(), 15f));
-                Assert.Null(UiProbe.FindButton("ConsentAccept"));
-                p.CloseAdCard();
-                again.RunSeconds(0.6f);
-                p.Open("ArcherButton", Configs.GAME_INDEX.HELIORA);
-                var now = Snapshot();
-                Assert.Equal(kept with { Stars = [], Babies = [] }, now with { Stars = [], Babies = [] });
-                Assert.Equal(kept.Stars, now.Stars);
-                Assert.Equal(kept.Babies, now.Babies);
-            }
+            p.Open("ArcherButton", Configs.GAME_INDEX.HELIORA);
+            kept = Snapshot();
+            Assert.False(kept.Sound);
+            CleanRunChecks.NothingMissing();
         }
-        finally
+        DataFolderChecks.FilesParse(dir);
+
+        using (var again = new GameHost(dir, sdk: Asking))
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            var p = new Player(again);
+            Assert.True(again.RunUntil(() => UIManager.Instance.CheckLoading(), 15f));
+            Assert.Null(UiProbe.FindButton("ConsentAccept"));
+            p.CloseAdCard();
+            again.RunSeconds(0.6f);
+            p.Open("ArcherButton", Configs.GAME_INDEX.HELIORA);
+            var now = Snapshot();
+            Assert.Equal(kept with { Stars = [], Babies = [] }, now with { Stars = [], Babies = [] });
+            Assert.Equal(kept.Stars, now.Stars);
+            Assert.Equal(kept.Babies, now.Babies);
         }
     }
 

@@ -20,13 +20,13 @@ public class EscapeKeyTests
 
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
-        Assert.True(Panel()._settingState);
-        Assert.True(Panel()._layoutSetting!.ActiveSelf);
+        Assert.True(Panel().IsOpen());
+        Assert.True(Panel().IsShown());
 
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
-        Assert.False(Panel()._settingState);
-        Assert.False(Panel()._layoutSetting!.ActiveSelf);
+        Assert.False(Panel().IsOpen());
+        Assert.False(Panel().IsShown());
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class EscapeKeyTests
         game.Host.Key(KeyCode.Escape);
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
-        Assert.True(Panel()._settingState);
+        Assert.True(Panel().IsOpen());
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class EscapeKeyTests
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
         Assert.False(rating.GameObject.ActiveSelf);
-        Assert.False(Panel()._settingState);
+        Assert.False(Panel().IsOpen());
     }
 
     [Fact]
@@ -101,7 +101,37 @@ public class EscapeKeyTests
         game.RunSeconds(0.5f);
         Assert.Equal(!closes, popup.GameObject.ActiveSelf);
         // What lies under a popup without a close button is not reached either.
-        Assert.False(Panel()._settingState);
+        Assert.False(Panel().IsOpen());
+    }
+
+    /// <summary>
+    /// The path-drawing game's end popups are not popups of the UI framework but dim the scene
+    /// all the same: Escape leaves them and the settings panel beneath alone (found at 1920 x 1080).
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1920, 1080)]
+    [InlineData(true, 1080, 1920)]
+    [InlineData(false, 1920, 1080)]
+    public void In_the_path_drawing_game_escape_on_an_end_popup_does_nothing(bool win, int width, int height)
+    {
+        using var k = new LovePaths.LovePathsHost(width: width, height: height);
+        if (win) k.DrawSolution();
+        else k.Controller.ShowEndGame(false);
+        Assert.True(k.Game.RunUntil(() => win ? k.WinShown : k.LoseShown, 15f));
+        k.Game.RunSeconds(1.5f);
+
+        k.Game.Host.Key(KeyCode.Escape);
+        k.Game.RunSeconds(0.6f);
+        Assert.False(Panel().IsOpen());
+        Assert.True(win ? k.WinShown : k.LoseShown);
+
+        // Once the popup has gone (Next), Escape reaches the settings panel again.
+        if (!win) return;
+        Assert.True(k.Game.Host.Click("NextButton"));
+        Assert.True(k.Game.RunUntil(() => k.Controller._endGameView is not { ActiveInHierarchy: true }, 3f));
+        k.Game.Host.Key(KeyCode.Escape);
+        k.Game.RunSeconds(0.6f);
+        Assert.True(Panel().IsOpen());
     }
 
     private static Popup Show(Action show, Func<Popup?> popup)
@@ -125,8 +155,9 @@ public class EscapeKeyTests
         game.Host.Key(KeyCode.Escape);
         game.RunSeconds(0.5f);
         Assert.NotNull(AdSimulator.Current.Showing);
-        Assert.False(Panel()._settingState);
+        Assert.False(Panel().IsOpen());
     }
 
-    private static void MediationManagerShow() => OrvantaSDK.MediationManager.Instance?.ShowInterstitials(false, null);
+    // As on a return to the app, which does not wait for the interval.
+    private static void MediationManagerShow() => OrvantaSDK.MediationManager.Instance?.ShowInterstitials(true, null);
 }

@@ -18,8 +18,7 @@ public class FocusTests
     {
         using var game = new GameHost();
         game.RunSeconds(1f);
-        // The music loop is synthesised off the main thread; let it start before the focus goes.
-        MusicPlayer.Instance.PendingClip?.Wait();
+        // Let the music start before the focus goes.
         game.Step();
         Assert.True(MusicPlayer.Instance.IsPlaying, "the music never started");
         var loading = UIManager.Instance._loadingScreen!;

@@ -27,42 +27,36 @@ public class FuzzTests
         // string.GetHashCode differs per process; a stable hash keeps every run the same run.
         var random = new Random(Seed ^ name.Aggregate(17, (h, c) => h * 31 + c) & 0x7fffffff);
         var seen = new Dictionary<MutationKind, int>();
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-fuzz-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            for (int i = 0; i < target.Mutations; i++)
-            {
-                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-                string path = Path.Combine(dir, target.RelativePath);
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                foreach (var (rel, text) in target.Companions) File.WriteAllText(Path.Combine(dir, rel), text);
-                byte[] bytes = JsonMutator.Mutate(target.Example, random, out var kind);
-                seen[kind] = seen.GetValueOrDefault(kind) + 1;
-                File.WriteAllBytes(path, bytes);
-                string asRead = File.ReadAllText(path);
-                bool parses = Parses(asRead);
-
-                try { target.Load(dir); }
-                catch (Exception ex)
-                {
-                    throw new Xunit.Sdk.XunitException($"{name} mutation {i} ({kind}) threw: {ex}\nfile: {Preview(bytes)}");
-                }
-
-                string aside = path + ".corrupt";
-                // The game counts the characters it reads (a short text counts as no file), not bytes.
-                if (target.KeepsAside && !parses && asRead.Length >= 10)
-                {
-                    Assert.True(File.Exists(aside), $"{name} mutation {i} ({kind}) does not parse and was not kept aside: {Preview(bytes)}");
-                    Assert.Equal(bytes, File.ReadAllBytes(aside));
-                }
-                if (File.Exists(path))
-                    Assert.True(Parses(File.ReadAllText(path)) || (!target.KeepsAside && File.ReadAllBytes(path).SequenceEqual(bytes)),
-                        $"{name} mutation {i} ({kind}) left a file in place that does not parse");
-            }
-        }
-        finally
+        using var dirFolder = new TempDir("cupidarcade-fuzz-", create: false);
+        string dir = dirFolder.Path;
+        for (int i = 0; i < target.Mutations; i++)
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            string path = Path.Combine(dir, target.RelativePath);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            foreach (var (rel, text) in target.Companions) File.WriteAllText(Path.Combine(dir, rel), text);
+            byte[] bytes = JsonMutator.Mutate(target.Example, random, out var kind);
+            seen[kind] = seen.GetValueOrDefault(kind) + 1;
+            File.WriteAllBytes(path, bytes);
+            string asRead = File.ReadAllText(path);
+            bool parses = Parses(asRead);
+
+            try { target.Load(dir); }
+            catch (Exception ex)
+            {
+                throw new Xunit.Sdk.XunitException($"{name} mutation {i} ({kind}) threw: {ex}\nfile: {Preview(bytes)}");
+            }
+
+            string aside = path + ".corrupt";
+            // The game counts the characters it reads (a short text counts as no file), not bytes.
+            if (target.KeepsAside && !parses && asRead.Length >= 10)
+            {
+                Assert.True(File.Exists(aside), $"{name} mutation {i} ({kind}) does not parse and was not kept aside: {Preview(bytes)}");
+                Assert.Equal(bytes, File.ReadAllBytes(aside));
+            }
+            if (File.Exists(path))
+                Assert.True(Parses(File.ReadAllText(path)) || (!target.KeepsAside && File.ReadAllBytes(path).SequenceEqual(bytes)),
+                    $"{name} mutation {i} ({kind}) left a file in place that does not parse");
         }
         Assert.All(Enum.GetValues<MutationKind>(), k => Assert.True(seen.GetValueOrDefault(k) > 0, $"no {k} mutation was tried"));
     }
@@ -149,26 +143,20 @@ public class FuzzTests
         var random = new Random(Seed);
         for (int i = 0; i < FuzzTargets.BootSamples; i++)
         {
-            string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-fuzzboot-" + Guid.NewGuid().ToString("N"));
+            using var dirFolder = new TempDir("cupidarcade-fuzzboot-", create: false);
+            string dir = dirFolder.Path;
             var kinds = new List<string>();
-            try
+            foreach (var target in FuzzTargets.All)
             {
-                foreach (var target in FuzzTargets.All)
-                {
-                    string path = Path.Combine(dir, target.RelativePath);
-                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    File.WriteAllBytes(path, JsonMutator.Mutate(target.Example, random, out var kind));
-                    kinds.Add(target.Name + ":" + kind);
-                }
-                try { FuzzTargets.PlayThrough(dir); }
-                catch (Exception ex)
-                {
-                    throw new Xunit.Sdk.XunitException($"boot sample {i} ({string.Join(", ", kinds)}) failed: {ex}");
-                }
+                string path = Path.Combine(dir, target.RelativePath);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, JsonMutator.Mutate(target.Example, random, out var kind));
+                kinds.Add(target.Name + ":" + kind);
             }
-            finally
+            try { FuzzTargets.PlayThrough(dir); }
+            catch (Exception ex)
             {
-                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+                throw new Xunit.Sdk.XunitException($"boot sample {i} ({string.Join(", ", kinds)}) failed: {ex}");
             }
         }
     }

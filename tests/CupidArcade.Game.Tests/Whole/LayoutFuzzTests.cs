@@ -47,7 +47,7 @@ public class LayoutFuzzTests
     [InlineData("\"W\": [-0-9.]+", "\"W\": 2147483647")]   // a block billions of pixels wide stalled the load for seconds
     [InlineData("\"Y\": [-0-9.]+", "\"Y\": 1e39")]         // beyond float: read as infinity
     [InlineData("\"Blocks\": \\[", "\"Blocks\": null, \"X\": [")]
-    [InlineData("\"Turn\": true", "\"Turn\": true, \"Pace\": 1e30")] // a pacer sent walking to the far end of the world
+    [InlineData("\"Turn\": true", "\"Turn\": true, \"Waypoint\": 1e30")] // a walker sent to the far end of the world
     public void A_layout_with_numbers_no_author_meant_is_refused_and_the_running_level_stays(string find, string replace)
     {
         const string name = "fuzz";

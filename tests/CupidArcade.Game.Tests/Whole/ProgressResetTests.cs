@@ -14,42 +14,39 @@ public class ProgressResetTests
     [Fact]
     public void A_reset_forgets_every_key_outside_the_kept_categories_and_keeps_settings_window_and_logs()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-reset-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dirFolder = new TempDir("cupidarcade-reset-", create: false);
+        string dir = dirFolder.Path;
+        List<PrefKey> keys;
+        using (var game = AutoPlayerTests.Start(seed: 5, dataDir: dir))
         {
-            List<PrefKey> keys;
-            using (var game = AutoPlayerTests.Start(seed: 5, dataDir: dir))
-            {
-                game.RunUntil(() => HLUserData.Instance.UnlockedLevel >= 1, 120f);
-                HostPrefKeys.Register(HostWindowKey);
-                keys = GamePreferences.All.ToList();
-                // Every declared key off its default, every family with a member, and one key no table knows.
-                foreach (var key in keys) StoreNonDefault(key);
-                Preferences.SetInt("undeclared_key", 3);
-            }
-            Assert.True(File.Exists(Path.Combine(dir, "Heliora", "LevelData.json")));
-            string analytics = File.ReadAllText(Path.Combine(dir, AnalyticsSdk.FileName));
-
-            using (new HeadlessHost(dataDir: dir))
-            {
-                HostPrefKeys.Register(HostWindowKey);
-                Assert.True(ProgressReset.Run());
-            }
-
-            Assert.False(Directory.Exists(Path.Combine(dir, "Heliora")));
-            Assert.Equal(analytics, File.ReadAllText(Path.Combine(dir, AnalyticsSdk.FileName)));
-            using var again = new HeadlessHost(dataDir: dir);
-            Assert.Contains(keys, k => k.Category == PrefCategory.Settings);
-            foreach (var key in keys)
-            {
-                string name = key.IsFamily ? key.Name + "x" : key.Name;
-                bool keep = ProgressReset.KeptCategories.Contains(key.Category);
-                Assert.True(keep == Preferences.HasKey(name), $"{key}: {(keep ? "lost" : "kept")} by the reset");
-                if (keep) Assert.NotEqual(key.DefaultValue, ValueOf(key));
-            }
-            Assert.False(Preferences.HasKey("undeclared_key"));
+            game.RunUntil(() => HLUserData.Instance.UnlockedLevel >= 1, 120f);
+            HostPrefKeys.Register(HostWindowKey);
+            keys = GamePreferences.All.ToList();
+            // Every declared key off its default, every family with a member, and one key no table knows.
+            foreach (var key in keys) StoreNonDefault(key);
+            Preferences.SetInt("undeclared_key", 3);
         }
-        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+        Assert.True(File.Exists(Path.Combine(dir, "Heliora", "LevelData.json")));
+        string analytics = File.ReadAllText(Path.Combine(dir, AnalyticsSdk.FileName));
+
+        using (new HeadlessHost(dataDir: dir))
+        {
+            HostPrefKeys.Register(HostWindowKey);
+            Assert.True(ProgressReset.Run());
+        }
+
+        Assert.False(Directory.Exists(Path.Combine(dir, "Heliora")));
+        Assert.Equal(analytics, File.ReadAllText(Path.Combine(dir, AnalyticsSdk.FileName)));
+        using var again = new HeadlessHost(dataDir: dir);
+        Assert.Contains(keys, k => k.Category == PrefCategory.Settings);
+        foreach (var key in keys)
+        {
+            string name = key.IsFamily ? key.Name + "x" : key.Name;
+            bool keep = ProgressReset.KeptCategories.Contains(key.Category);
+            Assert.True(keep == Preferences.HasKey(name), $"{key}: {(keep ? "lost" : "kept")} by the reset");
+            if (keep) Assert.NotEqual(key.DefaultValue, ValueOf(key));
+        }
+        Assert.False(Preferences.HasKey("undeclared_key"));
     }
 
     private static void StoreNonDefault(PrefKey key)

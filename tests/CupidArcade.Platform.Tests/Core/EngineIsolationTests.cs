@@ -54,4 +54,25 @@ public class EngineIsolationTests
         Assert.True(sa.OwnLine && sb.OwnLine);
         Assert.False(sa.OtherLine || sb.OtherLine);
     }
+
+    [Fact]
+    public void A_flow_without_an_engine_gets_none_made_for_it()
+    {
+        using var host = new HeadlessHost();
+        var engine = Engine.Current;
+        Exception? error = null;
+        Engine? seen = engine;
+        var worker = new Thread(() =>
+        {
+            seen = Engine.CurrentOrNull;
+            try { _ = Engine.Current; }
+            catch (InvalidOperationException e) { error = e; }
+        });
+        // A thread started with the flow suppressed carries no engine, as one the host never made.
+        using (ExecutionContext.SuppressFlow()) worker.Start();
+        worker.Join();
+        Assert.IsType<InvalidOperationException>(error);
+        Assert.Null(seen);
+        Assert.Same(engine, Engine.Current);
+    }
 }

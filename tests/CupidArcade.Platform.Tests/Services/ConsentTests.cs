@@ -122,32 +122,29 @@ public class ConsentTests
     [Fact]
     public void The_answer_persists_across_launches_and_reset_forgets_it()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-consent-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dirFolder = new TempDir("cupidarcade-consent-", create: false);
+        string dir = dirFolder.Path;
+        using (var first = new HeadlessHost(dataDir: dir))
         {
-            using (var first = new HeadlessHost(dataDir: dir))
-            {
-                Use(new ConsentScript { Decision = ConsentDecision.Decline });
-                Run(first);
-                Assert.False(ConsentSdk.Current.CanRequestAds);
-                Assert.False(File.Exists(Path.Combine(dir, "consent.json.tmp")));
-            }
-            using (var second = new HeadlessHost(dataDir: dir))
-            {
-                Assert.Equal(ConsentStatus.Obtained, ConsentSdk.Current.ConsentStatus);
-                Run(second);
-                Assert.Equal(0, ConsentSdk.Current.FormsShown);
-                Assert.False(ConsentSdk.Current.CanRequestAds);
-                ConsentSdk.Current.Reset();
-            }
-            using (var third = new HeadlessHost(dataDir: dir))
-            {
-                Run(third);
-                Assert.Equal(1, ConsentSdk.Current.FormsShown);
-                Assert.True(ConsentSdk.Current.CanRequestAds);
-            }
+            Use(new ConsentScript { Decision = ConsentDecision.Decline });
+            Run(first);
+            Assert.False(ConsentSdk.Current.CanRequestAds);
+            Assert.False(File.Exists(Path.Combine(dir, "consent.json.tmp")));
         }
-        finally { Directory.Delete(dir, recursive: true); }
+        using (var second = new HeadlessHost(dataDir: dir))
+        {
+            Assert.Equal(ConsentStatus.Obtained, ConsentSdk.Current.ConsentStatus);
+            Run(second);
+            Assert.Equal(0, ConsentSdk.Current.FormsShown);
+            Assert.False(ConsentSdk.Current.CanRequestAds);
+            ConsentSdk.Current.Reset();
+        }
+        using (var third = new HeadlessHost(dataDir: dir))
+        {
+            Run(third);
+            Assert.Equal(1, ConsentSdk.Current.FormsShown);
+            Assert.True(ConsentSdk.Current.CanRequestAds);
+        }
     }
 
     [Fact]

@@ -17,11 +17,10 @@ internal sealed class AppRegistrar : IContentRegistrar
     // Per engine, as the art is.
     private static readonly EngineLocal<StrongBox<Task?>> Art = new(static () => new StrongBox<Task?>());
 
-    /// <summary>The app's share: the sound tables, the music loop and the pixels of the loading and home screens' sprites.</summary>
+    /// <summary>The app's share: the sound tables and the pixels of the loading and home screens' sprites.</summary>
     public void PrepareInBackground()
     {
         AppSounds.Prepare();
-        _ = AppMusic.Loop;
         // The art's sprites are made once, lazily; made here, on one worker, so no builder makes a second copy.
         var art = Art.Value;
         lock (art) art.Value ??= Task.Run(() => SpriteRasterizer.Prepaint(new[]
@@ -39,6 +38,9 @@ internal sealed class AppRegistrar : IContentRegistrar
         GameContent.FirstScene = Configs.GAME_INDEX.HOME;
         SceneManager.Register((int)Configs.GAME_INDEX.LOAD, "LOAD", BuildLoad);
         SceneManager.Register((int)Configs.GAME_INDEX.HOME, "HOME", HomeScene.Build);
+        // The loading screen already plays the home theme, so home goes on with it.
+        MusicThemes.Offer((int)Configs.GAME_INDEX.LOAD, () => HomeTheme.Clip);
+        MusicThemes.Offer((int)Configs.GAME_INDEX.HOME, () => HomeTheme.Clip);
         // The game scenes' own builders replace these when their areas register.
         SceneManager.Register((int)Configs.GAME_INDEX.HELIORA, "HELIORA", _ => AddCamera(AppArt.Sky));
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", _ => AddCamera(AppArt.Mint));
@@ -75,7 +77,8 @@ internal sealed class AppRegistrar : IContentRegistrar
 
         var music = new GameObject("MusicPlayer");
         music.AddComponent<AudioSource>();
-        music.AddComponent<MusicPlayer>().SetClip(AppMusic.Loop);
+        music.AddComponent<AudioSource>();
+        music.AddComponent<MusicPlayer>();
         GameObject.DontDestroyOnLoad(music);
 
         var canvas = UiBuilder.Canvas("UICanvas", sortingOrder: 100);

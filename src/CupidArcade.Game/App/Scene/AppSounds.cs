@@ -50,5 +50,7 @@ internal static class AppSounds
             AudioSynth.NoiseBurst(0.05f, NoiseFilter.BandPass(800, 3000), Adsr.Percussive, 0.3f)).WithName("heart-pop"),
         AudioSynth.Mix(AudioSynth.NoiseBurst(0.35f, NoiseFilter.HighPass(3000), Adsr.Percussive, 0.7f),
             AudioSynth.Tone(2600f, 0.25f, Waveform.Sine, Adsr.Percussive, 0.2f)).WithName("glass-break"),
+        AudioSynth.Mix(AudioSynth.NoiseBurst(0.45f, NoiseFilter.LowPass(1400), new Adsr(0.005f, 0.12f, 0.4f, 0.25f), 0.7f),
+            AudioSynth.Sweep(420f, 120f, 0.3f, Waveform.Sine, Adsr.Percussive, 0.45f)).WithName("splash"),
     };
 }

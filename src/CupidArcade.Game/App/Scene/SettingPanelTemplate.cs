@@ -13,6 +13,8 @@ namespace CupidArcade.Game.App.Scene;
 public static class SettingPanelTemplate
 {
     public const string Path = "Main/Prefab/SettingPanel";
+    /// <summary>Where the gear button lies under the panel's root.</summary>
+    public const string GearButton = "Corner/GearButton";
 
     /// <summary>Places the settings panel under <paramref name="canvas"/>; without the home button on the home screen.</summary>
     public static ToggleSetting Place(Transform canvas, bool withHomeButton = true)

@@ -12,9 +12,7 @@ namespace CupidArcade.Game.CupidArcher.Gameplay;
 /// registers with the level controller. Once paired it walks towards its partner at 1.25 world
 /// units per second, turning at walls (or waiting when the partner is more than 1 unit above),
 /// falling where the ground ends and carried by fan wind; at 0.5 units the pair meets and the main
-/// partner reports the mating. A character with a pacing end walks between its start and that
-/// end until an arrow hits it, so hitting it is a matter of timing. The object's position is the
-/// character's feet.
+/// partner reports the mating. The object's position is the character's feet.
 /// </summary>
 public sealed class HLCharacterController : Component
 {
@@ -42,8 +40,6 @@ public sealed class HLCharacterController : Component
     public Transform? _override;
     /// <summary>Turn the skeleton to face the walking direction (the artwork faces left unrotated).</summary>
     public bool _isChangeAnimDirection;
-    /// <summary>The far end of the pacing walk before the hit (optional; the near end is where the character starts).</summary>
-    public Transform? _pace;
 
     [NonSerialized] private Rigidbody2D? _body;
     [NonSerialized] private Transform? _target;
@@ -56,8 +52,6 @@ public sealed class HLCharacterController : Component
     public Vector2 _speed = new(1.25f, -3f);
     [NonSerialized] private Vector2 _windDirection;
     [NonSerialized] private Routine? _lerpWin;
-    [NonSerialized] private float _paceStart;
-    [NonSerialized] private bool _paceOut;
 
     public HLEntitySO? Data => _data;
     public bool IsValid => _isValid;
@@ -68,8 +62,6 @@ public sealed class HLCharacterController : Component
     public Vector2 WindDirection => _windDirection;
     public HLBreedData? BreedRow => _breedData;
     public Rigidbody2D? Body => _body;
-    /// <summary>Still pacing: not hit yet.</summary>
-    public bool IsPacing => _pace is not null;
 
     protected override void Awake()
     {
@@ -84,8 +76,6 @@ public sealed class HLCharacterController : Component
         }
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, p.Y, 0f);
-        _paceStart = p.X;
-        _paceOut = true;
     }
 
     protected override void Start()
@@ -107,7 +97,6 @@ public sealed class HLCharacterController : Component
     /// <summary>An arrow passed the sensor: fall in love and register with the level controller.</summary>
     public void OnHitProjectile()
     {
-        StopPacing();
         HLGameController.Instance.RegisterCharacter(this);
         _anim?.AnimationState.SetAnimation(0, "love", true);
         if (_effect is not null)
@@ -122,7 +111,6 @@ public sealed class HLCharacterController : Component
     /// <summary>Starts walking to <paramref name="target"/> as a member of a pair; the main member carries the breed row and reports the meeting.</summary>
     public void SetTarget(Transform target, HLBreedData? data, bool isMain)
     {
-        StopPacing();
         _isValid = false;
         _target = target;
         _breedData = data;
@@ -206,11 +194,6 @@ public sealed class HLCharacterController : Component
     protected override void FixedUpdate()
     {
         if (_body is null) return;
-        if (_target is null && _pace is not null)
-        {
-            Pace();
-            return;
-        }
         if (_target is null)
         {
             var v0 = _body.Velocity;
@@ -257,28 +240,6 @@ public sealed class HLCharacterController : Component
         _body.Velocity = v;
         if (_isChangeAnimDirection && _anim is not null)
             _anim.Transform.LocalEulerAngles = v.X < 0f ? Vector3.Zero : new Vector3(0f, 180f, 0f);
-    }
-
-    // Walks to the far end, then back to the start, and so on; a wall or a gap is the layout's business.
-    private void Pace()
-    {
-        var body = _body!;
-        body.WakeUp();
-        float x = Transform.Position.X;
-        float goal = _paceOut ? _pace!.Position.X : _paceStart;
-        if (MathF.Abs(goal - x) <= ARRIVE_TOLERANCE) _paceOut = !_paceOut;
-        goal = _paceOut ? _pace!.Position.X : _paceStart;
-        float vx = goal > x ? _speed.X : -_speed.X;
-        body.Velocity = new Vector2(vx, body.Velocity.Y);
-        if (_isChangeAnimDirection && _anim is not null)
-            _anim.Transform.LocalEulerAngles = vx < 0f ? Vector3.Zero : new Vector3(0f, 180f, 0f);
-    }
-
-    private void StopPacing()
-    {
-        if (_pace is null) return;
-        _pace = null;
-        if (_body is not null) _body.Velocity = new Vector2(0f, _body.Velocity.Y);
     }
 
     private void DoMate()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Tweening;
@@ -25,6 +26,8 @@ public sealed class HLGameController : Singleton<HLGameController>
     public Camera? _camera;
     public Transform? _levelParent;
     public GameObject? _makeLoveEffect;
+    /// <summary>The splash shown where a character fell into a kill zone (the project's addition).</summary>
+    public GameObject? _splashEffect;
     public Text? _textLevel;
     public GameObject? _btnShop;
     public GameObject? _setting;
@@ -37,6 +40,12 @@ public sealed class HLGameController : Singleton<HLGameController>
     [NonSerialized] private int _fitWidth, _fitHeight;
     [NonSerialized] private bool _fitLevel;
     [NonSerialized] private Bounds? _playArea;
+    [NonSerialized] private HLLevelController? _splashLevel;
+
+    /// <summary>Seconds a fall into a kill zone is shown (splash, sound, message) before the level restarts.</summary>
+    public const float SplashPause = 1.2f;
+    /// <summary>The short message of a fall; the project's own.</summary>
+    public const string SplashMessage = "Splash! Try again";
 
     /// <summary>World units kept free around the level's play area when it decides the zoom.</summary>
     public const float PlayAreaMargin = 0.5f;
@@ -49,6 +58,8 @@ public sealed class HLGameController : Singleton<HLGameController>
 
     public HLLevelController? CurrentLevel => Alive(_currentLevel) ? _currentLevel : null;
     public bool IsPlaying => _isPlaying;
+    /// <summary>True from a character's fall into a kill zone until the restart it causes.</summary>
+    public bool RestartPending => _splashLevel is not null;
     public int ArrowCount => _arrowCount;
     public int MateCount => _mateCount;
     public IReadOnlyList<HLCharacterController> RegisteredCharacters => _listCharacterRegisted;
@@ -184,12 +195,41 @@ public sealed class HLGameController : Singleton<HLGameController>
         FitCamera();
         _fitLevel = true;
         _listCharacterRegisted.Clear();
+        _splashLevel = null;
         _arrowCount = 0;
         _mateCount = 0;
         _isPlaying = true;
     }
 
-    /// <summary>Reloads the current level (replay button, win popup, shop closing, kill zone).</summary>
+    /// <summary>
+    /// A character fell into a kill zone at <paramref name="position"/>: the splash, its sound and a
+    /// short message show what happened, and <see cref="SplashPause"/> seconds later the level
+    /// restarts as <see cref="OnClickReplay"/> does, unless it was reloaded meanwhile. Further falls
+    /// in that time add a splash but no second restart.
+    /// </summary>
+    public void OnCharacterFell(Vector3 position)
+    {
+        if (_splashEffect is not null)
+        {
+            var fx = Instantiate(_splashEffect, Vector3.Zero, Quaternion.Identity);
+            fx.Transform.SetParent(Transform, worldPositionStays: true);
+            fx.Transform.Position = position;
+            fx.SetActive(true);
+        }
+        PlayHLSFX(HL_SFX_INDEX.SPLASH);
+        if (_splashLevel is not null || _currentLevel is null) return;
+        _splashLevel = _currentLevel;
+        UIManager.Instance?.ShowToast(SplashMessage);
+        StartRoutine(RestartAfterSplash(_currentLevel));
+    }
+
+    private IEnumerator<Wait> RestartAfterSplash(HLLevelController level)
+    {
+        yield return Wait.Seconds(SplashPause);
+        if (ReferenceEquals(_splashLevel, level) && ReferenceEquals(_currentLevel, level)) OnClickReplay();
+    }
+
+    /// <summary>Reloads the current level (replay button, win popup, shop closing, a kill zone after its splash).</summary>
     public void OnClickReplay()
     {
         _setting?.SetActive(true);

@@ -67,9 +67,18 @@ public sealed class HLItemShop : Component
     {
         if (_data is null) return;
         SFXManager.Instance.PlayMainSFX(MAIN_SFX.BUTTON);
-        if (_isLock) OnClickUnlock(_data.CostInCoin < 1 ? 1 : 0);
+        if (_isLock)
+        {
+            _inPress = true;
+            try { OnClickUnlock(_data.CostInCoin < 1 ? 1 : 0); }
+            finally { _inPress = false; }
+        }
         else HLUIController.Instance.ShopPopup?.OnSelectItem(this);
     }
+
+    // A press on the picture that buys the item has clicked already: the unlock selects it without a second
+    // click on the same sample (twice as loud). The coin button and a finished ad click once, from the unlock.
+    [NonSerialized] private bool _inPress;
 
     /// <summary>0: buy with coins; any other value: watch a rewarded ad towards the item.</summary>
     public void OnClickUnlock(int type)
@@ -112,7 +121,8 @@ public sealed class HLItemShop : Component
         Log.Info("Unlock Item " + _itemKey);
         UIManager.Instance.ShowToast("Unlock Success!!!");
         _isLock = false;
-        OnClickItem();
+        if (_inPress) HLUIController.Instance.ShopPopup?.OnSelectItem(this);
+        else OnClickItem();
         UserData.Instance.SetFirstTimeCall(_itemKey, true);
         CheckLockItem();
         _btnAds?.SetActive(false);

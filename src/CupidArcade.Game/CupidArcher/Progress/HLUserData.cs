@@ -69,15 +69,15 @@ public sealed class HLUserData : Singleton<HLUserData>
     [NonSerialized] private int? _coinBeforeUnshownWin;
 
     /// <summary>Zero-based index of the level being played, 0 to 59 (a stored value outside reads as the nearest end).</summary>
-    public int CurrentLevel { get => StoredCurrentLevel; set => CurrentLevelKey.Value = value; }
+    public int CurrentLevel { get => StoredCurrentLevel; set => StoredCurrentLevel = value; }
 
     /// <summary>The stored current level, read without a scene (the home screen warms its template).</summary>
-    public static int StoredCurrentLevel => PrefRange.Get(CurrentLevelKey.Name, CurrentLevelKey.Default, 0, Configs.HL_NUMB_LEVEL - 1);
+    public static int StoredCurrentLevel { get => PrefRange.Get(CurrentLevelKey, 0, Configs.HL_NUMB_LEVEL - 1); set => CurrentLevelKey.Value = value; }
 
     /// <summary>Highest level index the player may open; every lower index is open too. Reads as at least <see cref="CurrentLevel"/> and at most 59.</summary>
     public int UnlockedLevel
     {
-        get => Math.Max(CurrentLevel, PrefRange.Get(UnlockedLevelKey.Name, UnlockedLevelKey.Default, 0, Configs.HL_NUMB_LEVEL - 1));
+        get => Math.Max(CurrentLevel, PrefRange.Get(UnlockedLevelKey, 0, Configs.HL_NUMB_LEVEL - 1));
         set => UnlockedLevelKey.Value = value;
     }
 
@@ -135,8 +135,8 @@ public sealed class HLUserData : Singleton<HLUserData>
         IsDataValid = true;
         // Levels stored out of range are written back as they are read, so the file agrees.
         int current = CurrentLevel, unlocked = UnlockedLevel;
-        if (Preferences.GetInt(HL_CURRENT_LEVEL, 0) != current) CurrentLevel = current;
-        if (Preferences.GetInt(HL_UNLOCK_LEVEL, 0) != unlocked) UnlockedLevel = unlocked;
+        if (CurrentLevelKey.Value != current) CurrentLevel = current;
+        if (UnlockedLevelKey.Value != unlocked) UnlockedLevel = unlocked;
     }
 
     private void CheckValidSaveFile()
@@ -157,7 +157,7 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// preferences were lost (they live in the same folder as the saves), not that the files are
     /// stale, so then the files are read.
     /// </summary>
-    private static bool IgnoreFiles => Preferences.HasKey(HL_DATA_VALID) && Preferences.GetInt(HL_DATA_VALID, 0) == 0;
+    private static bool IgnoreFiles => DataValidKey.IsStored && !DataValidKey.Value;
 
     /// <summary>(Re)loads the baby collection from its file; writes the file when it is missing, short or unreadable.</summary>
     public void GetBabyData()

@@ -243,6 +243,10 @@ internal static class Art
         new RingOp(new(20, 20), 14, 5) { Fill = Color.White.WithAlpha(0.85f) },
         new CircleOp(new(20, 20), 5) { Fill = Color.FromHex(0xFF5C8A) }));
 
+    /// <summary>A water drop of the splash.</summary>
+    public static Sprite SplashDrop => Cached("fx-drop", () => Shapes.Build("hl-fx-drop", 40, 40, 200f,
+        new CircleOp(new(20, 20), 15) { Fill = Color.FromHex(0x3F7FEA), Outline = new Stroke(Color.White, 4) }));
+
     /// <summary>One dot of the last flight's trace: white with a rose rim, tinted for its fade.</summary>
     public static Sprite TraceDot => Cached("trace-dot", () => Shapes.Build("hl-trace-dot", 32, 32, 100f,
         new CircleOp(new(16, 16), 12) { Fill = Color.White, Outline = new Stroke(Color.FromHex(0xFF5C8A), 4) }));

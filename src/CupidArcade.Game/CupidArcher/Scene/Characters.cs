@@ -82,14 +82,6 @@ internal static class Characters
             wp.Transform.LocalPosition = new Vector3(wx, c.Y, 0f);
             ctrl._override = wp.Transform;
         }
-        if (c.Pace is { } px)
-        {
-            var end = new GameObject("PaceEnd", parent);
-            end.Transform.LocalPosition = new Vector3(px, c.Y, 0f);
-            ctrl._pace = end.Transform;
-            // Walking, not sliding to a stop: the walking material from the first step.
-            body.SharedMaterial = WalkMaterial;
-        }
         sensorGo.AddComponent<HLCharacterSensor>()._controller = ctrl;
         return ctrl;
     }

@@ -36,4 +36,5 @@ internal static class DrawOrder
     public const int TutorialHand = 20;
     public const int LoveHearts = 30;
     public const int LoveSparkles = 31;
+    public const int Splash = 30;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using CupidArcade.Game.App.Scene;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
@@ -12,7 +13,8 @@ namespace CupidArcade.Game.CupidArcher.Scene;
 /// The HELIORA canvas: the level label, the replay and level-select buttons at the top, the shop
 /// button at the bottom, the settings panel, the popups' parent and the flying heart, and the UI
 /// controller that opens the popups. Canvas units, origin at the centre, y up; the edge pieces are
-/// pinned to their edges (<see cref="UiBuilder.Pin"/>).
+/// pinned to their edges (<see cref="UiBuilder.Pin"/>), the shop button above the banner, or at
+/// the bottom edge when none shows (<see cref="BannerClearance"/>).
 /// </summary>
 internal static class Hud
 {
@@ -24,8 +26,9 @@ internal static class Hud
         UiBuilder.Pin(label.RectTransform, new Vector2(0.5f, 1f));
         UiBuilder.Pin(IconButton(canvas, "ReplayButton", new Vector2(-440, 840), UiArt.Replay, gc.OnClickReplay).RectTransform, new Vector2(0f, 1f));
         UiBuilder.Pin(IconButton(canvas, "LevelButton", new Vector2(-290, 840), UiArt.Levels, gc.OnClickLevel).RectTransform, new Vector2(0f, 1f));
+        StarRule(canvas);
         var shop = IconButton(canvas, "ShopButton", new Vector2(440, -700), UiArt.Shop, gc.OnClickShop);
-        UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f));
+        BannerClearance.Keep(UiBuilder.Pin(shop.RectTransform, new Vector2(1f, 0f)));
         var setting = SettingPanelTemplate.Place(canvas);
 
         var popupParent = UiBuilder.Stretched(canvas, "PopupParent");
@@ -39,6 +42,28 @@ internal static class Hud
         gc._textLevel = label;
         gc._btnShop = shop.GameObject;
         gc._setting = setting.GameObject;
+    }
+
+    // Under the replay and level buttons, pinned to the same corner: above the play area at every window shape.
+    private static void StarRule(Transform canvas)
+    {
+        var plate = UiBuilder.Image(canvas, "StarPips", new Vector2(300, 120), Color.White, new Vector2(-365, 712), ProgressArt.CounterPlate(300, 120));
+        plate.RaycastTarget = false;
+        UiBuilder.Pin(plate.RectTransform, new Vector2(0f, 1f));
+        var pips = plate.GameObject.AddComponent<StarPips>();
+        pips._on = ProgressArt.StarOn(64);
+        pips._off = ProgressArt.StarOff(64);
+        pips._stars = new Image?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiBuilder.Image(plate.Transform, "Star" + i, new Vector2(52, 52), Color.White, new Vector2(-62 + 62 * i, 22), pips._off);
+            star.RaycastTarget = false;
+            pips._stars[i] = star;
+        }
+        var text = UiBuilder.Text(plate.Transform, "Arrows", "ARROWS 0", new Vector2(280, 44), 38, new Vector2(0, -30));
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        pips._text = text;
     }
 
     private static Button IconButton(Transform parent, string name, Vector2 position, Sprite icon, Action onClick)

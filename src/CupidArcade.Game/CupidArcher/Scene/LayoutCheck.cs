@@ -34,7 +34,7 @@ internal static class LayoutCheck
         foreach (var w in l.WindPlatforms)
             if (!Amount(w.Force) || !Amount(w.Mass)) return "a wind platform's force or mass is out of range";
         foreach (var c in l.Characters)
-            if (c is null || c.Kind is null || !Coordinate(c.X) || !Coordinate(c.Y) || c.Waypoint is float wp && !Coordinate(wp) || c.Pace is float pc && !Coordinate(pc)) return "a character is out of range";
+            if (c is null || c.Kind is null || !Coordinate(c.X) || !Coordinate(c.Y) || c.Waypoint is float wp && !Coordinate(wp)) return "a character is out of range";
         foreach (var line in l.Lines)
             if (line is null || !Coordinate(line.X) || !Coordinate(line.Y) || !Size(line.Length) || !Size(line.W) || !Size(line.H) || line.Mass < 0 || line.Mass > 10_000)
                 return "a line is out of range";

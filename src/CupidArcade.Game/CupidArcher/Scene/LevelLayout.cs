@@ -30,7 +30,7 @@ public sealed class LevelLayout
     /// arrow bounces off every bounce wall), "pierce", "fan" (every fan turns an arrow), "glass"
     /// (every pane breaks), "line" (every line is cut), "lift" (every lift rises at least a unit),
     /// "rotated" (a tilted surface is touched), "waypoint", "still" (a non-turning character is hit),
-    /// "pace" (a pacing character is hit while it walks), "double" (one arrow hits two characters),
+    /// "double" (one arrow hits two characters),
     /// "bank" (an arrow hits a character after bouncing off a bounce wall), "bank double" (one such
     /// arrow hits two).
     /// </summary>
@@ -62,8 +62,6 @@ public sealed class LevelLayout
         public bool Turn { get; set; } = true;
         /// <summary>Optional waypoint x walked to first (at the character's height).</summary>
         public float? Waypoint { get; set; }
-        /// <summary>Optional x the character paces to and back from (at its height) until it is hit.</summary>
-        public float? Pace { get; set; }
     }
 
     /// <summary>A line hanging from (X, Y) for Length units, holding a plank of W x H below it.</summary>

@@ -23,6 +23,7 @@ internal static class LevelPopupTemplate
         var well = UiBuilder.Image(p, "Levels", new Vector2(860, WELL_HEIGHT), Color.White, new Vector2(0, 40), ProgressArt.Well(860, WELL_HEIGHT));
         var scroll = well.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
+        scroll.SnapToItems = true;
         var content = UiBuilder.Rect(well.Transform, "Content", new Vector2(860, 0));
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);

@@ -13,6 +13,8 @@ internal sealed class Registrar : IContentRegistrar
 {
     /// <summary>Path of the make-love effect template.</summary>
     public const string MakeLoveEffectPath = "Helora/Prefab/MakeLoveEffect";
+    /// <summary>Path of the splash shown where a character falls into a kill zone.</summary>
+    public const string SplashEffectPath = "Helora/Prefab/SplashEffect";
 
     /// <summary>World units the level parent sits above the origin.</summary>
     public const float LevelLift = 1.5f;
@@ -34,6 +36,7 @@ internal sealed class Registrar : IContentRegistrar
         ProgressContent.PaintArtAhead();
         Resources.Warm(LevelPaths.TemplateOfLevel(HLUserData.StoredCurrentLevel));
         Resources.Warm(MakeLoveEffectPath);
+        Resources.Warm(SplashEffectPath);
     }
 
     public void Register()
@@ -42,7 +45,9 @@ internal sealed class Registrar : IContentRegistrar
         LevelBuilder.Register();
         ProgressContent.Register();
         Resources.RegisterTemplate(MakeLoveEffectPath, BuildMakeLoveEffect);
+        Resources.RegisterTemplate(SplashEffectPath, BuildSplashEffect);
         SceneManager.Register((int)Configs.GAME_INDEX.HELIORA, "HELIORA", BuildScene);
+        MusicThemes.Offer((int)Configs.GAME_INDEX.HELIORA, () => Theme.Clip);
     }
 
     private static void BuildScene(Platform.Core.Scene scene)
@@ -77,6 +82,26 @@ internal sealed class Registrar : IContentRegistrar
         gc._camera = cam;
         gc._levelParent = levelParent.Transform;
         gc._makeLoveEffect = Resources.Load<GameObject>(MakeLoveEffectPath);
+        gc._splashEffect = Resources.Load<GameObject>(SplashEffectPath);
+    }
+
+    // Drops thrown up and out of the water, falling back.
+    private static GameObject BuildSplashEffect()
+    {
+        var root = GameObject.CreateTemplate("SplashEffect");
+        new BurstSettings(Art.SplashDrop, 40)
+        {
+            Duration = 0.15f,
+            Lifetime = new(0.7f, 1.1f),
+            Speed = new(4f, 7f),
+            Size = new(0.22f, 0.4f),
+            Gravity = 1.2f,
+            EndSize = 0.5f,
+            ConeAngle = 35f,
+            SortingOrder = DrawOrder.Splash,
+        }.AddTo(root);
+        root.AddComponent<AutoDestroy>().Lifetime = 2f;
+        return root;
     }
 
     private static GameObject BuildMakeLoveEffect()

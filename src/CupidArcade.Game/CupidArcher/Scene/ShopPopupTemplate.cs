@@ -43,6 +43,7 @@ internal static class ShopPopupTemplate
         var strip = UiBuilder.Image(p, "Strip", new Vector2(770, 430), Color.White, new Vector2(0, -390), ProgressArt.Well(770, 430));
         var scroll = strip.GameObject.AddComponent<ScrollRect>();
         scroll.Vertical = false;
+        scroll.SnapToItems = true;
         var content = UiBuilder.Rect(strip.Transform, "Content", new Vector2(0, 430));
         content.AnchorMin = content.AnchorMax = new Vector2(0f, 0.5f);
         content.Pivot = new Vector2(0f, 0.5f);

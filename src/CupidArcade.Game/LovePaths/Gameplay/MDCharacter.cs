@@ -207,6 +207,7 @@ public sealed class MDCharacter : Component
         {
             case MDConfigs.ELEMENT_KIND.CHARACTER:
             case MDConfigs.ELEMENT_KIND.WALL:
+                if (!_fallen && GetComponent<BoxCollider2D>() is { } box) MDGameController.Instance.ShowTouch(box, other);
                 MDGameController.Instance._isRunning = false;
                 FallingEff();
                 break;

@@ -26,7 +26,7 @@ public static class MDConfigs
     public enum SPECIAL_WALL_COLOR { GREEN = 0, PURPLE = 1 }
 
     /// <summary>Indexes the clip list of the path-drawing sound manager.</summary>
-    public enum SOUND_INDEX { REACH_TARGET = 0, DRAWING = 1 }
+    public enum SOUND_INDEX { REACH_TARGET = 0, DRAWING = 1, BUMP = 2 }
 
     /// <summary>What a collider is in the game's contacts and overlap tests.</summary>
     public enum ELEMENT_KIND { CHARACTER = 0, WALL = 1, WALL_BUTTON = 2, TARGET = 3, PEN = 4, TARGET_PEN_COLLIDER = 5 }

@@ -146,12 +146,13 @@ public sealed partial class MDGameController : Singleton<MDGameController>
 
     /// <summary>
     /// Judges a finished line: the first target under <paramref name="checkingPos"/> that accepts the
-    /// drawing character takes the line as that character's path; otherwise the line is destroyed
-    /// and the fail sign shows. An empty line (cut off by a wall) is never accepted, so it cannot use
+    /// drawing character takes the line as that character's path; otherwise the line fades out, the
+    /// fail sign shows, and a bed there that refused it shakes (or, for a cut, the cut is marked). An empty line (cut off by a wall) is never accepted, so it cannot use
     /// up a target or a character's turn.
     /// </summary>
     public void OnDoneDrawing(Vector2[] posArr, Vector2 checkingPos)
     {
+        MDTarget? refused = null;
         if (posArr.Length > 0)
         {
             int n = Overlaps.OverlapDefault(checkingPos, out var found);
@@ -159,7 +160,8 @@ public sealed partial class MDGameController : Singleton<MDGameController>
             {
                 var c = found[i];
                 if (c.GetComponent<MDElementKind>() is not { _kind: MDConfigs.ELEMENT_KIND.TARGET }) continue;
-                if (c.GetComponent<MDTarget>() is not { } target || !target.CheckValidCharacter(_drawingChar)) continue;
+                if (c.GetComponent<MDTarget>() is not { } target) continue;
+                if (!target.CheckValidCharacter(_drawingChar)) { refused ??= target; continue; }
                 _drawingChar!._targetBed = target;
                 _drawingChar._pathArr = posArr;
                 _lineCount--;
@@ -168,9 +170,12 @@ public sealed partial class MDGameController : Singleton<MDGameController>
             }
         }
         var draw = MDDrawCtrl.Instance;
-        if (draw._currentLine is { } line) Destroy(line.GameObject);
+        if (draw._currentLine is { } line) FadeRefusedLine(line);
         draw._currentLine = null;
         ShowFailSign(checkingPos);
+        // Say why: the bed under the release that does not take this character, or the rock's cut.
+        if (refused is not null) ShowRefusedBed(refused);
+        else if (posArr.Length == 0) ShowCutMark(checkingPos);
     }
 
     private void ShowBlinkEff(Transform parent)

@@ -1,6 +1,7 @@
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Physics;
 using CupidArcade.Platform.Rendering;
+using CupidArcade.Platform.Tweening;
 
 namespace CupidArcade.Game.LovePaths.Gameplay;
 
@@ -50,6 +51,13 @@ public sealed class MDTarget : Component
         bool ok = _targetGender == MDConfigs.ELEMENT_GENDER.BISEXUAL || _targetGender != character._gender;
         _isDoneDrawing = ok;
         return ok;
+    }
+
+    /// <summary>Shows that this bed does not take the line just drawn to it: a short sideways shake.</summary>
+    public void ShowRefusal()
+    {
+        Transform.KillTweens(complete: true);
+        Transform.ShakePosition(0.35f, new System.Numerics.Vector3(0.18f, 0f, 0f), 16, 0f);
     }
 
     /// <summary>Every character lying here plays "love" once.</summary>

@@ -15,14 +15,14 @@ public static class MDUserData
     /// <summary>The level being played, counted from 1 (default 1; a stored value below 1 reads as 1); grows without limit.</summary>
     public static int CurrentLevel
     {
-        get => PrefRange.Get(CurrentLevelKey.Name, CurrentLevelKey.Default, 1, int.MaxValue);
+        get => PrefRange.Get(CurrentLevelKey, 1, int.MaxValue);
         set => CurrentLevelKey.Value = value;
     }
 
     /// <summary>The highest level won (default 0; never read below 0).</summary>
     public static int WonLevel
     {
-        get => PrefRange.Get(WonLevelKey.Name, WonLevelKey.Default, 0, int.MaxValue);
+        get => PrefRange.Get(WonLevelKey, 0, int.MaxValue);
         set => WonLevelKey.Value = value;
     }
 }

@@ -7,11 +7,11 @@ namespace CupidArcade.Game.LovePaths.Gameplay;
 /// <summary>
 /// A short-lived effect (the blink at a target that accepts a line, the burst at an arrival): its
 /// sprite pops from <see cref="_fromScale"/> to <see cref="_toScale"/> while fading out, and the
-/// object removes itself after <see cref="_lifetime"/> seconds of game time.
+/// object removes itself after <see cref="_lifetime"/> seconds of game time (or stays, with 0).
 /// </summary>
 public sealed class TimedEffect : Component
 {
-    /// <summary>Seconds before the object is destroyed (default 1).</summary>
+    /// <summary>Seconds before the object is destroyed (default 1); 0 or less keeps it (its parent's end removes it).</summary>
     public float _lifetime = 1f;
     /// <summary>Seconds of the pop and fade (default 0.5); 0 leaves the sprite as it is.</summary>
     public float _popTime = 0.5f;
@@ -19,7 +19,7 @@ public sealed class TimedEffect : Component
 
     protected override void Start()
     {
-        Destroy(GameObject, _lifetime > 0f ? _lifetime : 0f);
+        if (_lifetime > 0f) Destroy(GameObject, _lifetime);
         if (!(_popTime > 0f) || GetComponent<SpriteRenderer>() is not { } sprite) return;
         Transform.LocalScale = new System.Numerics.Vector3(_fromScale);
         Transform.ScaleTo(_toScale, _popTime).SetEase(EaseKind.OutQuad);

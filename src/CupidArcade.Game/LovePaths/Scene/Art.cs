@@ -100,6 +100,28 @@ internal static class Art
         new LineOp(new(42, 42), new(86, 86), 14) { Fill = Color.White },
         new LineOp(new(86, 42), new(42, 86), 14) { Fill = Color.White }));
 
+    /// <summary>Where a rock cut a line: a small burst in the rock's dark with a red heart of the fail colour.</summary>
+    public static Sprite CutMark => Get("cut", () => Shapes.Build("md-cut", 128, 128, 110f,
+        new PolygonOp(Star(new(64, 64), 60, 30, 8)) { Fill = Color.FromHex(0xFF4D5E), Outline = new Stroke(Color.White, 7) },
+        new LineOp(new(48, 48), new(80, 80), 11) { Fill = Color.White },
+        new LineOp(new(80, 48), new(48, 80), 11) { Fill = Color.White }));
+
+    /// <summary>Where a walk ended: a comic bump star.</summary>
+    public static Sprite TouchMark => Get("touch", () => Shapes.Build("md-touch", 128, 128, 100f,
+        new PolygonOp(Star(new(64, 64), 62, 34, 10)) { Fill = Color.FromHex(0xFFD23F), Outline = new Stroke(Color.FromHex(0xE8384F), 8) },
+        new PolygonOp(Star(new(64, 64), 30, 16, 10)) { Fill = Color.White.WithAlpha(0.9f) }));
+
+    private static Vector2[] Star(Vector2 c, float outer, float inner, int points)
+    {
+        var p = new Vector2[points * 2];
+        for (int i = 0; i < p.Length; i++)
+        {
+            float a = MathF.PI * i / points - MathF.PI / 2f, r = i % 2 == 0 ? outer : inner;
+            p[i] = c + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return p;
+    }
+
     public static Sprite Hand => Get("hand", () => Shapes.Build("md-hand", 128, 160, 130f,
         new ShadowOp(new CapsuleOp(new(52, 30), new(52, 90), 16), new(3, 5), 6, new Color(0, 0, 0, 0.3f)),
         new CapsuleOp(new(52, 30), new(52, 90), 16) { Fill = Color.White, Outline = new Stroke(Ink, 5) },

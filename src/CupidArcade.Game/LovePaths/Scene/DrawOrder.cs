@@ -15,6 +15,8 @@ internal static class DrawOrder
     public const int Character = 15;
     public const int CharacterBadge = 16;
     public const int WinHearts = 30;
+    /// <summary>Marks saying why a line or a walk failed.</summary>
+    public const int Mark = 35;
     public const int FailSign = 40;
     public const int TutorialHand = 45;
 }

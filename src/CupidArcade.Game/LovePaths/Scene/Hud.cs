@@ -1,5 +1,6 @@
 using System.Numerics;
 using CupidArcade.Game.LovePaths.Gameplay;
+using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.UI;
@@ -46,10 +47,10 @@ internal static class Hud
         UiBuilder.Pin(state.RectTransform, new Vector2(0.5f, 1f));
         game._levelStateImg = state;
 
-        // Above the banner strip at the bottom of the screen.
+        // Placed above the banner strip; at the bottom edge when no banner shows.
         var skip = UiBuilder.Button(canvas, "SkipButton", new Vector2(330, 110), new Vector2(0, -752), game.OnCLickSkip);
         skip.GetComponent<Image>()!.Sprite = Art.ButtonSprite(Color.FromHex(0xFFB347));
-        UiBuilder.Pin(skip.RectTransform, new Vector2(0.5f, 0f));
+        BannerClearance.Keep(UiBuilder.Pin(skip.RectTransform, new Vector2(0.5f, 0f)));
         var skipText = UiBuilder.Text(skip.Transform, "Label", "Skip", new Vector2(200, 90), 56, new Vector2(-40, 0));
         skipText.Color = Color.White;
         UiBuilder.Image(skip.Transform, "Ad", new Vector2(84, 56), Color.White, new Vector2(95, 0), Art.AdBadge).RaycastTarget = false;

@@ -22,6 +22,29 @@ internal static class LevelBuilder
     public static readonly Vector2 FinishZone = new(0.8f, 0.6f);
     /// <summary>Drawn size of a figure against its collider.</summary>
     public const float FigureScale = 1.25f;
+    /// <summary>The board the layouts are drawn on, world units: its centre and size.</summary>
+    public static readonly Vector2 BoardCentre = new(0f, 0.05f), BoardSize = new(10.4f, 13.6f);
+    private const float RimThickness = 4f;
+
+    /// <summary>
+    /// The board's rim as four invisible rocks just outside it: a window wider or taller than the
+    /// board shows the world beyond it, and a line round a wall's end out there would make every
+    /// layout's walls pointless. The rim cuts a line and stops a walker like any rock.
+    /// </summary>
+    public static IReadOnlyList<LevelLayout.Box> Rim { get; } = MakeRim();
+
+    private static LevelLayout.Box[] MakeRim()
+    {
+        Vector2 lo = BoardCentre - BoardSize / 2, hi = BoardCentre + BoardSize / 2;
+        float t = RimThickness, h = BoardSize.Y + 2 * t, w = BoardSize.X + 2 * t;
+        return new[]
+        {
+            new LevelLayout.Box(lo.X - t / 2, BoardCentre.Y, t, h, Terrain: true),
+            new LevelLayout.Box(hi.X + t / 2, BoardCentre.Y, t, h, Terrain: true),
+            new LevelLayout.Box(BoardCentre.X, lo.Y - t / 2, w, t, Terrain: true),
+            new LevelLayout.Box(BoardCentre.X, hi.Y + t / 2, w, t, Terrain: true),
+        };
+    }
 
     public static GameObject Build(int n, LevelLayout layout)
     {
@@ -44,6 +67,10 @@ internal static class LevelBuilder
         var monsters = new GameObject("Monsters", root.Transform);
         map._monsterContainer = monsters.Transform;
         foreach (var m in layout.Monsters) Monster(monsters.Transform, m);
+
+        // The board draws its own rim; these only collide.
+        var rim = new GameObject("Rim", root.Transform);
+        foreach (var b in Rim) Wall(rim.Transform, b, null);
         return root;
     }
 
@@ -119,15 +146,18 @@ internal static class LevelBuilder
         zone.AddComponent<MDDrawingTargetCollider>();
     }
 
-    private static GameObject Wall(Transform parent, LevelLayout.Box w, Sprite sprite)
+    private static GameObject Wall(Transform parent, LevelLayout.Box w, Sprite? sprite)
     {
         var go = new GameObject(w.Terrain ? "Terrain" : "Wall", parent);
         if (w.Terrain) go.Tag = "Terrain";
         go.Transform.LocalPosition = new Vector3(w.X, w.Y, 0f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = sprite;
-        sr.Size = new Vector2(w.W, w.H);
-        sr.SortingOrder = DrawOrder.Wall;
+        if (sprite is not null)
+        {
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.Size = new Vector2(w.W, w.H);
+            sr.SortingOrder = DrawOrder.Wall;
+        }
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(w.W, w.H);
         box.IsTrigger = true;

@@ -18,14 +18,18 @@ internal sealed class Registrar : IContentRegistrar
     public const string TutHandPath = "Mossden/Prefab/TutHand";
     public const string WinEffectPath = "Mossden/Prefab/WinEffect";
     public const string BlinkEffectPath = "Mossden/Prefab/BlinkEffect";
+    /// <summary>Template of the marks that say why a line or a walk failed.</summary>
+    public const string MarkPath = "Mossden/Prefab/Mark";
 
     public void Register()
     {
         SceneManager.Register((int)Configs.GAME_INDEX.KESTRIN, "KESTRIN", BuildScene);
+        MusicThemes.Offer((int)Configs.GAME_INDEX.KESTRIN, () => Theme.Clip);
         Resources.RegisterTemplate(LinePath, BuildLineTemplate);
         Resources.RegisterTemplate(TutHandPath, BuildTutHand);
         Resources.RegisterTemplate(WinEffectPath, BuildWinEffect);
         Resources.RegisterTemplate(BlinkEffectPath, BuildBlinkEffect);
+        Resources.RegisterTemplate(MarkPath, BuildMark);
         for (int n = 1; n <= MDGameController.LAYOUT_COUNT; n++)
         {
             int layout = n;
@@ -47,7 +51,7 @@ internal sealed class Registrar : IContentRegistrar
     {
         PaintArtAhead();
         Resources.Warm(LevelPaths.TemplateOfLevel(MDUserData.CurrentLevel));
-        foreach (var path in new[] { LinePath, TutHandPath, WinEffectPath, BlinkEffectPath }) Resources.Warm(path);
+        foreach (var path in new[] { LinePath, TutHandPath, WinEffectPath, BlinkEffectPath, MarkPath }) Resources.Warm(path);
     }
 
     private static GameObject BuildLayout(int n)
@@ -62,7 +66,7 @@ internal sealed class Registrar : IContentRegistrar
     }
 
     /// <summary>The tutorial hand and the win hearts come and go: painted ahead, off the main thread.</summary>
-    private static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { Art.Board, Art.Aura, Art.Hand, Art.HeartFx });
+    private static void PaintArtAhead() => SpriteRasterizer.Prepaint(new[] { Art.Board, Art.Aura, Art.Hand, Art.HeartFx, Art.FailSign, Art.CutMark, Art.TouchMark });
 
     private static void BuildScene(Platform.Core.Scene scene)
     {
@@ -76,8 +80,8 @@ internal sealed class Registrar : IContentRegistrar
         auraSr.SortingOrder = DrawOrder.Aura;
         var board = new GameObject("Board").AddComponent<SpriteRenderer>();
         board.Sprite = Art.Board;
-        board.Size = new Vector2(10.4f, 13.6f);
-        board.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        board.Size = LevelBuilder.BoardSize;
+        board.Transform.Position = new Vector3(LevelBuilder.BoardCentre, 0f);
         board.SortingOrder = DrawOrder.Board;
         board.Color = Color.White.WithAlpha(0.55f);
 
@@ -115,6 +119,10 @@ internal sealed class Registrar : IContentRegistrar
         game._tutPrf = Resources.Load<GameObject>(TutHandPath);
         game._winGameEffPrf = Resources.Load<GameObject>(WinEffectPath);
         game._blinkEffPrf = Resources.Load<GameObject>(BlinkEffectPath);
+        game._markPrf = Resources.Load<GameObject>(MarkPath);
+        game._cutMarkSprite = Art.CutMark;
+        game._touchMarkSprite = Art.TouchMark;
+        game._refusedSprite = Art.FailSign;
         game._genderSprites = new[]
         {
             Art.GenderBadge(MDConfigs.ELEMENT_GENDER.MALE), Art.GenderBadge(MDConfigs.ELEMENT_GENDER.FEMALE), Art.GenderBadge(MDConfigs.ELEMENT_GENDER.BISEXUAL),
@@ -175,6 +183,17 @@ internal sealed class Registrar : IContentRegistrar
             SortingOrder = DrawOrder.WinHearts,
         }.AddTo(root);
         root.AddComponent<TimedEffect>()._lifetime = 2f;
+        return root;
+    }
+
+    private static GameObject BuildMark()
+    {
+        var root = GameObject.CreateTemplate("Mark");
+        var sr = root.AddComponent<SpriteRenderer>();
+        sr.Sprite = Art.FailSign;
+        sr.SortingOrder = DrawOrder.Mark;
+        var fx = root.AddComponent<TimedEffect>();
+        fx._popTime = 0f;
         return root;
     }
 

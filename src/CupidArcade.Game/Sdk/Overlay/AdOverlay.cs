@@ -8,7 +8,8 @@ namespace CupidArcade.Game.Sdk.Overlay;
 /// <summary>
 /// The visible side of the simulated SDKs, on a persistent canvas above everything: the full-screen
 /// ad card (interstitial, rewarded, app-open) with its countdown and close button, the banner strip
-/// at the bottom, and the consent dialog. Follows <see cref="AdSimulator"/> each frame; texts change
+/// at the bottom, and the consent dialog (with a close button when the form may be closed without
+/// an answer). Follows <see cref="AdSimulator"/> each frame; texts change
 /// only when what they show changes.
 /// </summary>
 public sealed class AdOverlay : Component
@@ -17,6 +18,14 @@ public sealed class AdOverlay : Component
     public const int SORTING_ORDER = 1000;
     /// <summary>Canvas units per density-independent pixel (1080 units over a 411 dp wide phone).</summary>
     public const float UNITS_PER_DP = 2.625f;
+    /// <summary>Height in canvas units of a standard (and smart) banner, 50 dp.</summary>
+    public const float STANDARD_BANNER_HEIGHT = 50 * UNITS_PER_DP;
+
+    /// <summary>Canvas units the banner covers at the bottom of the screen now: its height while one shows there, else 0.</summary>
+    public static float BottomBannerHeight() =>
+        AdMediationSdk.Current.Banner.IsVisible && AdSimulator.Current.Banner is { Position: BannerPosition.Bottom } view
+            ? view.HeightDp * UNITS_PER_DP
+            : 0f;
 
     public GameObject? _card;
     public Text? _cardTitle;
@@ -26,6 +35,8 @@ public sealed class AdOverlay : Component
     public RectTransform? _banner;
     public Text? _bannerText;
     public GameObject? _consent;
+    /// <summary>The consent dialog's close button, shown only when the form may be closed without an answer.</summary>
+    public GameObject? _consentClose;
 
     [NonSerialized] private AdCard? _shownCard;
     [NonSerialized] private int _shownSeconds = -1;
@@ -43,6 +54,8 @@ public sealed class AdOverlay : Component
         RefreshBanner();
         bool consent = sim.ConsentForm is not null;
         if (_consent is not null && _consent.ActiveSelf != consent) _consent.SetActive(consent);
+        bool closable = sim.ConsentForm is { CanDismiss: true };
+        if (_consentClose is not null && _consentClose.ActiveSelf != closable) _consentClose.SetActive(closable);
     }
 
     private void RefreshCard(AdCard? card)
@@ -99,4 +112,6 @@ public sealed class AdOverlay : Component
     public void OnClickBanner() => AdSimulator.Current.ClickBanner();
     public void OnClickAccept() => AdSimulator.Current.ConsentForm?.Accept();
     public void OnClickDecline() => AdSimulator.Current.ConsentForm?.Decline();
+    /// <summary>Closes the reopened form without an answer: the stored choice stays.</summary>
+    public void OnClickCloseConsent() => AdSimulator.Current.ConsentForm?.Dismiss();
 }

@@ -101,6 +101,13 @@ internal static class AdOverlayBuilder
         var declineLabel = UiBuilder.Text(decline.Transform, "Label", "Decline", new Vector2(600, 100), 48);
         declineLabel.Color = AppArt.Plum;
         declineLabel.RaycastTarget = false;
+        // Only on the form reopened from the privacy button with an answer stored: it keeps that answer.
+        var close = UiBuilder.Button(panel.Transform, "ConsentClose", new Vector2(110, 110), new Vector2(460 - 60, 540 - 60), overlay.OnClickCloseConsent);
+        close.GetComponent<Image>()!.Sprite = Shapes.Build("consent-close", 110, 110, 100f,
+            new CircleOp(new Vector2(55, 55), 50) { Fill = Color.FromHex(0xF1E2D6), Outline = new Stroke(Color.FromHex(0xC9B2A2), 5) },
+            new LineOp(new Vector2(37, 37), new Vector2(73, 73), 11) { Fill = AppArt.Plum },
+            new LineOp(new Vector2(73, 37), new Vector2(37, 73), 11) { Fill = AppArt.Plum });
+        overlay._consentClose = close.GameObject;
         overlay._consent = root.GameObject;
         root.GameObject.SetActive(false);
     }

@@ -12,6 +12,13 @@ internal sealed class SdkRegistrar : IContentRegistrar
     /// <summary>The mediation app key of this app (not a secret: it names the app to the ad network).</summary>
     public const string MediationAppKey = "cupidarcade-app-7f3c21";
 
+    /// <summary>
+    /// Seconds of play between two interstitials until a remote value says otherwise: two minutes,
+    /// so a player meets at most one interstitial in any two minutes of play (a return to the app
+    /// may still show one, as the resume rule allows).
+    /// </summary>
+    public const string DefaultAdsInterval = "120";
+
     public void Register() => Resources.Register(OV_RemoteConfig.PATH, BuildRemoteConfigTable);
 
     /// <summary>Every remote key the game reads, with the value used until a fetch has stored one.</summary>
@@ -19,7 +26,7 @@ internal sealed class SdkRegistrar : IContentRegistrar
     {
         _data = new[]
         {
-            Entry(OV_Config.REMOTE_ADS_INTER_TIME, DATA_TYPE.NUMBER, "30"),
+            Entry(OV_Config.REMOTE_ADS_INTER_TIME, DATA_TYPE.NUMBER, DefaultAdsInterval),
             Entry(OV_Config.REMOTE_RESUME_ADS, DATA_TYPE.BOOLEAN, "true"),
             Entry(OV_Config.REMOTE_SHOW_OPEN_ADS, DATA_TYPE.BOOLEAN, "true"),
             Entry(OV_Config.REMOTE_SHOW_OPEN_ADS_FIRST_OPEN, DATA_TYPE.BOOLEAN, "false"),

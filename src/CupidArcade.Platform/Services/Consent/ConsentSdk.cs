@@ -99,8 +99,10 @@ public sealed class ConsentSdk
     /// <summary>
     /// Opens the form again so the player can change the answer (the privacy options), wherever
     /// consent is or is not required. It waits for the player (never the script's answer);
-    /// <paramref name="onDone"/> gets null once it is answered, or an error when a form is
-    /// already showing. The answer is kept as the first one is.
+    /// <paramref name="onDone"/> gets null once it is answered or dismissed, or an error when a
+    /// form is already showing. The answer is kept as the first one is. With an answer stored
+    /// (or none needed here) the form may be dismissed, keeping that answer; without one it waits
+    /// for an answer like the first-launch form.
     /// </summary>
     public void ShowPrivacyOptionsForm(Action<ConsentError?> onDone)
     {
@@ -111,7 +113,7 @@ public sealed class ConsentSdk
             _rt.Scheduler.After(0f, () => _rt.Raise("consent form", onDone, busy));
             return;
         }
-        PendingForm = new ConsentForm(this);
+        PendingForm = new ConsentForm(this, canDismiss: _status is ConsentStatus.Obtained or ConsentStatus.NotRequired);
         _formDone = onDone;
         FormsShown++;
         Log.Info("[Consent] Privacy options form shown");
@@ -136,6 +138,16 @@ public sealed class ConsentSdk
         _adsAllowed = accepted;
         ConsentStore.Save(new ConsentStore.Stored(_status.ToString(), accepted));
         Log.Info("[Consent] Form answered: " + (accepted ? "accepted" : "declined"));
+        var done = _formDone;
+        _formDone = null;
+        _rt.Scheduler.After(0f, () => _rt.Raise<ConsentError?>("consent form", done, null));
+    }
+
+    internal void FormDismissed(ConsentForm form)
+    {
+        if (!ReferenceEquals(form, PendingForm)) return;
+        PendingForm = null;
+        Log.Info("[Consent] Form closed without an answer; the stored answer stays");
         var done = _formDone;
         _formDone = null;
         _rt.Scheduler.After(0f, () => _rt.Raise<ConsentError?>("consent form", done, null));

@@ -79,7 +79,6 @@ public class LayoutAimTests
         if (l.KillZones.Count > 0) kinds.Add("kill zone");
         if (l.Characters.Any(c => c.Waypoint is not null)) kinds.Add("waypoint");
         if (l.Characters.Any(c => !c.Turn)) kinds.Add("still");
-        if (l.Characters.Any(c => c.Pace is not null)) kinds.Add("pace");
         foreach (var t in l.Blocks.Select(x => x.Type).Where(t => t is COLLISION_TYPE.BOUNCE or COLLISION_TYPE.PIERCE)) kinds.Add(t.ToString());
         if (l.Blocks.Concat(l.Glass).Concat(l.Fans).Any(x => x.Angle % 180f != 0f)) kinds.Add("rotated");
         return kinds;

@@ -25,7 +25,7 @@ public class ReferenceShotTests
     /// <summary>
     /// The reference replayed makes each mechanic the layout claims do its job: every bounce wall
     /// bounced off, every fan turning the arrow, every pane broken, every line cut, every lift risen a
-    /// unit; a tilted surface touched, a waypoint walker, a non-turning or a pacing character hit, one arrow
+    /// unit; a tilted surface touched, a waypoint walker or a non-turning character hit, one arrow
     /// through two; a character hit by an arrow after it bounced off a bounce wall, one bounced arrow
     /// through two.
     /// </summary>
@@ -44,7 +44,6 @@ public class ReferenceShotTests
                 "rotated" => o.RotatedTouched,
                 "waypoint" => o.WaypointHit,
                 "still" => o.StillHit,
-                "pace" => o.PaceHit,
                 "double" => o.HitsPerArrow.Any(h => h >= 2),
                 "bank" => o.BankHits.Count > 0,
                 "bank double" => o.BankDouble,
@@ -71,23 +70,5 @@ public class ReferenceShotTests
         Assert.Equal(hits, o.Hits);
         Assert.Equal(banked, o.BankHits);
         Assert.False(o.BankDouble);
-    }
-
-    public static IEnumerable<object[]> PacingLayouts =>
-        LayoutNames.All.Where(n => Game.CupidArcher.Scene.LevelBuilder.ReadLayout(n).Uses.Contains("pace")).Select(n => new object[] { n });
-
-    /// <summary>
-    /// A pacing character asks for a timed shot: the reference shot that hits it, fired along the
-    /// same aim half a second or a second later, finds it elsewhere and misses at least once.
-    /// </summary>
-    [Theory]
-    [MemberData(nameof(PacingLayouts))]
-    public void The_shot_at_a_pacing_character_is_a_matter_of_timing(string layout)
-    {
-        using var play = new ArcherPlay(layout);
-        var shots = play.Layout.Shots.Select(s => new ArcherPlay.Aim(new Vector2(s.X, s.Y), s.T)).ToList();
-        int k = Enumerable.Range(1, shots.Count).First(n => play.Play(shots.Take(n).ToList(), waitForArrow: false).PaceHit) - 1;
-        var hitsLate = new[] { 0.5f, 1f }.Select(d => play.Play(shots.Take(k).Append(shots[k] with { T = shots[k].T + d }).ToList(), waitForArrow: false).PaceHit).ToList();
-        Assert.Contains(false, hitsLate);
     }
 }

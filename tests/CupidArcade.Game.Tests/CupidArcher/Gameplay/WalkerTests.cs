@@ -5,61 +5,25 @@ using CupidArcade.Platform.Core;
 
 namespace CupidArcade.Game.Tests.CupidArcher.Gameplay;
 
-/// <summary>Walkers: the wall rule, falling, wind, meeting, the kill zone, pacing.</summary>
+/// <summary>Walkers: standing idle, the wall rule, falling, wind, meeting, the kill zone.</summary>
 public class WalkerTests
 {
+    /// <summary>Characters stand idle until an arrow hits them, waypoint walkers and non-turning ones too.</summary>
     [Fact]
-    public void A_pacing_character_walks_between_its_ends_until_an_arrow_hits_it_then_stands()
+    public void Characters_stand_idle_until_an_arrow_hits_them()
     {
         using var host = new ArcherHost("00");
-        var pacer = ArcherFixture.Kind("Rosa", -1f);
-        pacer.Pace = 1.5f;
-        var layout = ArcherFixture.Floor(pacer, ArcherFixture.Kind("Bruno", 4f));
-        ArcherFixture.Load(host, layout);
-        var rosa = ArcherFixture.Character(host, 0);
-        float origin = host.Current.Transform.Position2D.X;
-        float min = float.MaxValue, max = float.MinValue;
-        // Two and a half units at 1.25 a second: 2 s a leg, so 6 s see both turns twice.
-        for (int i = 0; i < 6 * 60; i++)
-        {
-            host.Step();
-            float x = rosa.Transform.Position2D.X - origin;
-            min = MathF.Min(min, x);
-            max = MathF.Max(max, x);
-        }
-        Assert.InRange(min, -1.1f, -0.9f);
-        Assert.InRange(max, 1.4f, 1.6f);
-
-        var at = rosa.Transform.Position2D - host.Current.Transform.Position2D;
-        ArcherFixture.Arrow(host, at + new Vector2(-1.5f, 0.5f), new Vector2(1f, 0f), 1.5f);
-        Assert.True(host.Game.RunUntil(() => host.Controller.RegisteredCharacters.Contains(rosa), 1f), "the arrow missed the pacer");
-        Assert.False(rosa.IsPacing);
-        host.Step(10);
-        float stopped = rosa.Transform.Position2D.X;
-        host.Step(60);
-        Assert.Equal(stopped, rosa.Transform.Position2D.X, 2);
-    }
-
-    [Theory]
-    // partner on a ledge 2 units up behind the wall: wait; partner level behind the wall: turn back
-    [InlineData(2.0f, 0f)]
-    [InlineData(0.0f, -1.25f)]
-    public void A_walker_at_a_wall_waits_for_a_partner_above_and_turns_back_otherwise(float partnerHeight, float expectedX)
-    {
-        using var host = new ArcherHost("00");
-        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Rosa", 0.8f), ArcherFixture.Kind("Bruno", 3.5f, -3.49f + partnerHeight));
-        layout.Blocks.Add(new LevelLayout.Block { X = 2.2f, Y = -3.5f + 1.5f, W = 0.6f, H = 3f });
-        if (partnerHeight > 0f) layout.Blocks.Add(new LevelLayout.Block { X = 3.6f, Y = -3.5f + partnerHeight - 0.2f, W = 2.2f, H = 0.4f });
-        layout.MateRequire = 1;
-        ArcherFixture.Load(host, layout);
-        var walker = ArcherFixture.Character(host, 0);
-        var partner = ArcherFixture.Character(host, 1);
-        host.Step(10);
-        // Only the walker gets a partner transform; the partner stays put without a target.
-        walker.SetTarget(partner.Transform, null, true);
-        host.Step(90);
-        Assert.True(walker.IsBlock);
-        Assert.Equal(expectedX, walker.Direction.X, 3);
+        var waypoint = ArcherFixture.Kind("Rosa", -1f);
+        waypoint.Waypoint = 1.5f;
+        var still = ArcherFixture.Kind("Bruno", 4f);
+        still.Turn = false;
+        ArcherFixture.Load(host, ArcherFixture.Floor(waypoint, still, ArcherFixture.Kind("Teo", 2f)));
+        var chars = host.Characters();
+        host.Step(30);
+        var before = chars.Select(c => c.Transform.Position2D).ToList();
+        host.Step(5 * 60);
+        for (int i = 0; i < chars.Count; i++) Assert.True(Vector2.Distance(before[i], chars[i].Transform.Position2D) < 0.01f, $"{chars[i].Name} moved");
+        Assert.Empty(host.Controller.RegisteredCharacters);
     }
 
     [Fact]
@@ -156,21 +120,44 @@ public class WalkerTests
         Assert.Equal(Vector2.Zero, a.WindDirection);
     }
 
+    /// <summary>
+    /// A fall is seen before the restart: the splash where the character fell, its sound and a short
+    /// message, and the level stays for the pause; a second fall in that time brings no second restart.
+    /// </summary>
     [Fact]
-    public void The_kill_zone_restarts_for_a_character_and_only_swallows_an_arrow()
+    public void The_kill_zone_restarts_for_a_character_after_its_splash_and_only_swallows_an_arrow()
     {
         using var host = new ArcherHost("00");
-        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Coco", 2f, 0f));
+        var layout = ArcherFixture.Floor(ArcherFixture.Kind("Coco", 2f, 2f), ArcherFixture.Kind("Teo", 2.4f, 3.4f));
         layout.KillZones.Add(new LevelLayout.Box { X = -1f, Y = -3f, W = 1.5f, H = 0.6f });
         layout.KillZones.Add(new LevelLayout.Box { X = 2f, Y = -3f, W = 1.5f, H = 0.6f });
         var level = ArcherFixture.Load(host, layout);
+        int splashes = host.Game.Host.Recorder.CountSounds("splash");
+        Assert.False(host.Controller.RestartPending);
         var arrow = ArcherFixture.Arrow(host, new Vector2(-1f, -1f), new Vector2(0f, -1f), 1f);
         host.Step(20);
+        Assert.False(host.Controller.RestartPending);
         Assert.False(EngineObject.Alive(arrow));
         Assert.Same(level, host.Current);
+        Assert.Equal(splashes, host.Game.Host.Recorder.CountSounds("splash"));
+
         var falling = ArcherFixture.Character(host, 0);
-        host.Game.RunUntil(() => !EngineObject.Alive(falling), 3f);
-        Assert.False(EngineObject.Alive(falling));
+        Assert.True(host.Game.RunUntil(() => !EngineObject.Alive(falling), 3f));
+        Assert.True(host.Controller.RestartPending);
+        Assert.Same(level, host.Current);
+        Assert.Equal(splashes + 1, host.Game.Host.Recorder.CountSounds("splash"));
+        Assert.Contains(GameObject.FindObjectsOfType<Platform.Rendering.ParticleSystem>(), p => p.GameObject.Name.StartsWith("SplashEffect", StringComparison.Ordinal));
+        Assert.Contains(GameObject.FindObjectsOfType<Platform.UI.Text>(), t => t.Value == HLGameController.SplashMessage && t.GameObject.ActiveInHierarchy);
+
+        // The second one falls during the pause: its own splash, no second restart.
+        Assert.True(host.Game.RunUntil(() => host.Game.Host.Recorder.CountSounds("splash") == splashes + 2, 1f));
+        host.Game.RunSeconds(HLGameController.SplashPause - 0.1f - 0.3f);
+        Assert.Same(level, host.Current);
+        host.Game.RunSeconds(0.5f);
         Assert.NotSame(level, host.Current);
+        var restarted = host.Current;
+        Assert.False(host.Controller.RestartPending);
+        host.Game.RunSeconds(HLGameController.SplashPause);
+        Assert.Same(restarted, host.Current);
     }
 }

@@ -42,6 +42,25 @@ public class LevelSelectTests
         Assert.InRange(view.VerticalNormalizedPosition, -0.001f, 0.001f);
     }
 
+    /// <summary>After a wheel turn, as after a drag, the grid rests on whole rows: no button cut at the top or the bottom.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void After_a_wheel_turn_the_level_list_rests_on_whole_rows(int notches)
+    {
+        using var game = Open();
+        var view = Ui.LevelPopup!._scrollView!;
+        var over = RectTransform.Of(view.GameObject).ScreenCenter;
+        for (int i = 0; i < notches; i++) game.Host.Scroll(over, new System.Numerics.Vector2(0f, -120f));
+        game.RunSeconds(0.6f);
+        Assert.True(view.VerticalNormalizedPosition < 0.999f);
+        var well = UiProbe.ScreenRect(view);
+        var cut = Enumerable.Range(0, 60).Select(i => UiProbe.ScreenRect(Button(i)))
+            .Where(r => r.Y < well.Y - 0.5f && r.YMax > well.Y + 0.5f || r.Y < well.YMax - 0.5f && r.YMax > well.YMax + 0.5f).ToList();
+        Assert.Empty(cut);
+    }
+
     [Fact]
     public void A_fresh_installation_opens_level_one_only()
     {

@@ -20,28 +20,25 @@ public class SaveSafetyTests
     [MemberData(nameof(DamagedPrefs))]
     public void Lost_preferences_never_wipe_the_stars_and_babies(string damage)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-prefs-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dirFolder = new TempDir("cupidarcade-prefs-", create: false);
+        string dir = dirFolder.Path;
+        Directory.CreateDirectory(Path.Combine(dir, "Heliora"));
+        File.WriteAllText(Path.Combine(dir, "Heliora", "LevelData.json"), Stars);
+        File.WriteAllText(Path.Combine(dir, "Heliora", "BabyData.json"), Babies);
+        string prefs = Path.Combine(dir, Preferences.FileName);
+        switch (damage)
         {
-            Directory.CreateDirectory(Path.Combine(dir, "Heliora"));
-            File.WriteAllText(Path.Combine(dir, "Heliora", "LevelData.json"), Stars);
-            File.WriteAllText(Path.Combine(dir, "Heliora", "BabyData.json"), Babies);
-            string prefs = Path.Combine(dir, Preferences.FileName);
-            switch (damage)
-            {
-                case "empty": File.WriteAllText(prefs, ""); break;
-                case "0xFF bytes": File.WriteAllBytes(prefs, Enumerable.Repeat((byte)0xFF, 64).ToArray()); break;
-                case "a folder": Directory.CreateDirectory(prefs); break;
-            }
-            using var game = new GameHost(dir);
-            var data = HLUserData.Instance;
-            Assert.Equal(15, data.LevelData.Sum(r => r.StarCollected));
-            Assert.Equal(new[] { "BabyBunny", "BabyFox" }, data.BabyData);
-            Assert.Equal(Stars, File.ReadAllText(LevelPath(game)));
-            Assert.Equal(Babies, File.ReadAllText(BabyPath(game)));
-            Assert.Equal(1, Preferences.GetInt(HLUserData.HL_DATA_VALID));
+            case "empty": File.WriteAllText(prefs, ""); break;
+            case "0xFF bytes": File.WriteAllBytes(prefs, Enumerable.Repeat((byte)0xFF, 64).ToArray()); break;
+            case "a folder": Directory.CreateDirectory(prefs); break;
         }
-        finally { Directory.Delete(dir, recursive: true); }
+        using var game = new GameHost(dir);
+        var data = HLUserData.Instance;
+        Assert.Equal(15, data.LevelData.Sum(r => r.StarCollected));
+        Assert.Equal(new[] { "BabyBunny", "BabyFox" }, data.BabyData);
+        Assert.Equal(Stars, File.ReadAllText(LevelPath(game)));
+        Assert.Equal(Babies, File.ReadAllText(BabyPath(game)));
+        Assert.Equal(1, Preferences.GetInt(HLUserData.HL_DATA_VALID));
     }
 
     public static TheoryData<string, string> ReadFaults => new()

@@ -60,19 +60,40 @@ public class ShopTests
         Assert.True(View(3)._btnCoin!.ActiveSelf && View(3)._btnAds!.ActiveSelf);
     }
 
+    /// <summary>Item views across an edge of the strip (their cards or "0/2" badges cut).</summary>
+    private static List<string> CutViews()
+    {
+        var strip = UiProbe.ScreenRect(Shop._scrollView!);
+        return Shop._scrollView!.Content!.GetComponentsInChildren<HLItemShop>()
+            .Select(v => (v.Name, R: UiProbe.ScreenRect(v)))
+            .Where(x => x.R.X < strip.X - 0.5f && x.R.XMax > strip.X + 0.5f || x.R.X < strip.XMax - 0.5f && x.R.XMax > strip.XMax + 0.5f)
+            .Select(x => $"{x.Name} at {x.R}").ToList();
+    }
+
+    /// <summary>The wheel scrolls the strip sideways and, as after a drag, it comes to rest on an item (found at 540 x 960: it stopped between two).</summary>
     [Fact]
-    public void The_mouse_wheel_scrolls_the_item_strip_sideways()
+    public void The_mouse_wheel_scrolls_the_item_strip_sideways_and_it_comes_to_rest_on_an_item()
     {
         using var game = OpenShop();
         var view = Shop._scrollView!;
         var over = RectTransform.Of(view.GameObject).ScreenCenter;
         Assert.Equal(0f, view.HorizontalNormalizedPosition, 3);
+        Assert.Empty(CutViews());
         game.Host.Scroll(over, new System.Numerics.Vector2(0f, -120f));
         Assert.True(view.HorizontalNormalizedPosition > 0.01f, $"wheel down left the strip at {view.HorizontalNormalizedPosition}");
         game.RunSeconds(0.5f);
         Assert.True(view.HorizontalNormalizedPosition > 0.01f, "the strip sprang back");
-        game.Host.Scroll(over, new System.Numerics.Vector2(0f, 120f));
+        Assert.Empty(CutViews());
+
+        // A drag part-way between items rests on one too.
+        game.Host.Drag(new[] { over, over + new System.Numerics.Vector2(-60, 0), over + new System.Numerics.Vector2(-170, 0) });
+        game.RunSeconds(2f);
+        Assert.Empty(CutViews());
+
+        game.Host.Scroll(over, new System.Numerics.Vector2(0f, 100000f));
+        game.RunSeconds(0.5f);
         Assert.Equal(0f, view.HorizontalNormalizedPosition, 3);
+        Assert.Empty(CutViews());
     }
 
     [Theory]
@@ -156,6 +177,28 @@ public class ShopTests
         Assert.Equal(5000 - 500 - 300, User.Coin);
         Assert.Equal(2, Events(game, "Buy_Bow_1"));
         Assert.Equal(1, Events(game, "Buy_Skin_1"));
+    }
+
+    /// <summary>Buying by pressing the picture clicked twice in one frame (the unlock selected it through the press handler again).</summary>
+    [Theory]
+    [InlineData("picture")]
+    [InlineData("coin button")]
+    public void Buying_an_item_with_one_press_clicks_once(string press)
+    {
+        using var game = OpenShop(() => User.Coin = 5000);
+        var sounds = game.Host.Recorder;
+        var view = View(1);
+        Shop.OnClickNavigate(0);
+        game.RunSeconds(0.4f);
+        int before = sounds.CountSounds("button");
+
+        var button = press == "picture" ? view.Transform.GetChild(0).GameObject.GetComponent<Button>()! : view._btnCoin!.GetComponent<Button>()!;
+        Assert.True(game.Host.Click(button), UiProbe.WhyNotClickable(button));
+        game.Step();
+
+        Assert.False(view.IsLock);
+        Assert.Same(view, Shop.LastSelectedItem);
+        Assert.Equal(before + 1, sounds.CountSounds("button"));
     }
 
     [Fact]

@@ -1,0 +1,27 @@
+namespace CupidArcade.Tests;
+
+/// <summary>
+/// A folder with a fresh name under the temporary one, deleted with everything in it when disposed
+/// (quietly: a file still held open is left to the system). Made at once unless the code under test
+/// is to make it (a data folder the program creates itself).
+/// </summary>
+public sealed class TempDir : IDisposable
+{
+    public TempDir(string prefix = "cupidarcade-storage-", bool create = true)
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        if (create) Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
