@@ -27,7 +27,8 @@ public static class WindowHost
         var phases = new StartupPhases();
         phases.Mark("runtime and command line");
         EarlyWork.BeginCompiling();
-        Engine.Reset();
+        // The engine EarlyWork made for the content it prepares ahead, or a fresh one.
+        if (Engine.CurrentOrNull is null) Engine.Reset();
         Log.Console = true;
         using var folderLock = OpenDataFolder(options, out int refused);
         if (refused != 0) return refused;
