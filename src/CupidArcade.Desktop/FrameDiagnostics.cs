@@ -64,12 +64,16 @@ internal sealed class FrameDiagnostics(TextureCache textures, RaylibFont font, S
         if (frame % SampleEveryFrames == 0) KeepLargest(frame);
     }
 
-    // Once a minute: where memory stands, for a long run to show a climb.
+    // Once a minute: the C heap's free pages handed back (on a worker), and where memory stands, for a long run to show a climb.
     private void EveryMinute()
     {
         int minutes = (int)(Stopwatch.GetElapsedTime(_started).TotalMinutes);
         if (minutes <= _minutes) return;
         _minutes = minutes;
+        _ = Task.Run(static () =>
+        {
+            if (ProcessMemory.TrimHeap() is { Length: > 0 } trimmed) Log.Info($"C heap trimmed: {trimmed}");
+        });
         Log.Info($"Memory after {minutes} min: {Sample()}; {textures.Count} textures, glyph atlases {font.AtlasBytes / Mb} MB, " +
             $"{SpriteRasterizer.Dropped} paintings ahead dropped unused, {PaintBuffers.Made} painting arrays made");
     }
