@@ -4,12 +4,17 @@
 # save and preference file must parse, every event-log line must be a JSON object, nothing may be
 # left as *.corrupt, and progress (levels opened, stars, babies, items, path-drawing levels won)
 # must never be lower than it was after an earlier kill: a write that completed is never lost.
-# Every third kill lands between a win and its popup (the 3 s the win waits), where the coins of
-# the win must already be in the preferences, as the stars are.
-# Usage: bench/crash-test.sh [kills] [seed]   (default 20 kills, seed 1; needs Xvfb and python3)
+# Every third kill aims between a win and its popup (the 3 s the win waits), where the coins of
+# the win must already be in the preferences, as the stars are; it counts as such only when the
+# run's log shows it landed there (a win saved, its popup not yet opened), and at least one must.
+# The runs must also play: over the whole test, progress (the sum of the counts above) must grow by
+# at least the stated minimum, or the test fails (a player stuck on an ad card makes none).
+# Usage: bench/crash-test.sh [kills] [seed] [min-progress]
+#   (default 20 kills, seed 1, min-progress one per kill; a run that plays makes two to three; needs Xvfb and python3)
 set -euo pipefail
 kills=${1:-20}
 seed=${2:-1}
+min_progress=${3:-$kills}
 root=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
 data="$work/data"
@@ -20,17 +25,19 @@ trap cleanup EXIT
 dotnet build "$root/src/CupidArcade.Desktop" -c Release -v q -nologo >/dev/null
 game="$root/src/CupidArcade.Desktop/bin/Release/net10.0/CupidArcade.dll"
 
-# One X server for every run, so the game is the process that gets killed.
-display=":$(( (RANDOM % 400) + 100 ))"
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+# One X server for every run, so the game is the process that gets killed. It picks a free display
+# and says which once it accepts connections (a busy machine can take seconds).
+Xvfb -displayfd 9 -screen 0 1280x1024x24 -nolisten tcp 9>"$work/display" >/dev/null 2>&1 &
 xvfb_pid=$!
-sleep 1
-export DISPLAY="$display"
+for _ in $(seq 1 300); do [ -s "$work/display" ] && break; sleep 0.1; done
+[ -s "$work/display" ] || { echo "Xvfb did not start"; exit 1; }
+export DISPLAY=":$(head -1 "$work/display")"
 
 cat >"$work/check.py" <<'PY'
 import json, os, sys
 data, state_file = sys.argv[1], sys.argv[2]
 run_log = sys.argv[3] if len(sys.argv) > 3 else None
+landed_file = sys.argv[4] if len(sys.argv) > 4 else None
 bad = []
 for dirpath, _, files in os.walk(data):
     for f in files:
@@ -66,6 +73,7 @@ if run_log:
     lines = open(run_log, encoding="utf-8", errors="replace").read().splitlines()
     wins = [i for i, l in enumerate(lines) if "Insert New Level Data" in l]
     if wins and not any("Win popup opened" in l for l in lines[wins[-1]:]):
+        open(landed_file, "a").write("1\n")
         paid = [l for l in lines[wins[-1]:] if "Win reward" in l]
         if not paid: bad.append("a win was saved without its coins")
         else:
@@ -81,6 +89,7 @@ if bad:
 PY
 
 RANDOM=$seed
+: >"$work/landed"  # one line per kill that landed between a win and its popup
 for i in $(seq 1 "$kills"); do
   dotnet "$game" --data-dir "$data" --autoplay $((seed * 1000 + i)) --sdk consent.inEea=false >"$work/run-$i.log" 2>&1 &
   pid=$!
@@ -89,22 +98,37 @@ for i in $(seq 1 "$kills"); do
   for _ in $(seq 1 100); do grep -q "First frame drawn" "$work/run-$i.log" 2>/dev/null && break; sleep 0.1; done
   between=""
   if (( i % 3 == 0 )); then
-    # Wait for a new best result to be saved, then kill inside the 3 s before its popup.
-    for _ in $(seq 1 600); do grep -q "Insert New Level Data" "$work/run-$i.log" 2>/dev/null && break; sleep 0.1; done
+    # Wait for a new best result to be saved, then kill inside the 3 s before its popup. The log
+    # file is read, not the console: it is written as the game goes, the console a moment later.
+    for _ in $(seq 1 600); do grep -q "Insert New Level Data" "$data/cupidarcade.log" 2>/dev/null && break; sleep 0.1; done
     sleep "$(( RANDOM % 2 )).$(( RANDOM % 10 ))"
-    between="$work/run-$i.log"
+    between="$data/cupidarcade.log"
+    aimed=$(( ${aimed:-0} + 1 ))
   else
     sleep "$(( 6 + RANDOM % 24 )).$(( RANDOM % 10 ))"
   fi
   if ! kill -0 "$pid" 2>/dev/null; then echo "run $i ended by itself:"; tail -20 "$work/run-$i.log"; exit 1; fi
   kill -KILL "$pid"
   wait "$pid" 2>/dev/null || true
-  printf 'kill %2d%s: ' "$i" "${between:+ (between a win and its popup)}"
-  if ! python3 "$work/check.py" "$data" "$work/state.json" $between; then
+  landed_before=$(wc -l <"$work/landed")
+  if ! out=$(python3 "$work/check.py" "$data" "$work/state.json" "$between" "$work/landed"); then
+    printf 'kill %2d: %s\n' "$i" "$out"
     echo "after kill $i; the run's log:"; grep -v ALSA "$work/run-$i.log" | tail -30; exit 1
   fi
+  landed_now=$(wc -l <"$work/landed")
+  where=""
+  if [ -n "$between" ]; then
+    if (( landed_now > landed_before )); then where=" (between a win and its popup)"; else where=" (aimed between a win and its popup, missed)"; fi
+  fi
+  printf 'kill %2d%s: %s\n' "$i" "$where" "$out"
 done
+landed=$(wc -l <"$work/landed")
+# Progress over the whole test, from the fresh data folder it began with.
+progress=$(python3 -c 'import json,sys; print(sum(json.load(open(sys.argv[1])).values()))' "$work/state.json")
+echo "progress over the test: +$progress (at least $min_progress needed); $landed of ${aimed:-0} aimed kills landed between a win and its popup"
+if (( progress < min_progress )); then echo "crash test failed: the runs did not play (progress +$progress, less than $min_progress)"; exit 1; fi
+if (( ${aimed:-0} > 0 && landed == 0 )); then echo "crash test failed: no kill landed between a win and its popup"; exit 1; fi
 # A last start must boot cleanly on what the kills left.
 dotnet "$game" --data-dir "$data" --frames 120 --sdk consent.inEea=false >"$work/last.log" 2>&1
 grep -E "\[error\]" "$work/last.log" && { echo "the last start logged errors"; exit 1; }
-echo "crash test passed: $kills kills, every file whole, progress never went back"
+echo "crash test passed: $kills kills, every file whole, progress never went back and grew by $progress, $landed kills between a win and its popup"

@@ -1,6 +1,20 @@
 using System.CommandLine;
 using CupidArcade.Desktop;
+using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
+
+// Before any file is opened: a closed standard stream must not lend its number to a save.
+StandardStreams.KeepOpen();
+// Before any thread starts: the sound library's server lookup stays inside the data folder.
+CupidArcade.Desktop.Startup.SoundServerPath.KeepInDataFolder(args);
+
+// Windows writes the console in its own code page, where names beyond it (a data folder in
+// Cyrillic, an emoji) come out as question marks; the log file and the console say the same in UTF-8.
+if (OperatingSystem.IsWindows())
+{
+    try { Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false); }
+    catch (IOException) { }
+}
 
 // Work that needs no window starts now, on workers, and overlaps the runtime's and the window's start.
 CupidArcade.Desktop.Startup.EarlyWork.Begin();
@@ -19,12 +33,12 @@ var screenshot = new Option<string?>("--screenshot")
 };
 var width = new Option<int>("--width")
 {
-    Description = "Window width in pixels (default: the size the window had when last closed, else 540).",
+    Description = "Window width in pixels (default: the size the window had when last closed, else 540; at least " + DesktopOptions.MinWidth + ").",
     DefaultValueFactory = _ => DesktopOptions.DefaultWidth,
 };
 var height = new Option<int>("--height")
 {
-    Description = "Window height in pixels (default: the size the window had when last closed, else 960).",
+    Description = "Window height in pixels (default: the size the window had when last closed, else 960; at least " + DesktopOptions.MinHeight + ").",
     DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
 };
 var scene = new Option<string>("--scene")
@@ -96,6 +110,11 @@ contactSheet.Validators.Add(r =>
     string name = r.GetResult(scene)?.GetValueOrDefault<string>() ?? DesktopBoot.DefaultScene;
     if (!ContactSheet.Supports(name)) r.AddError($"--contact-sheet needs --scene kestrin or --scene heliora (got '{name}').");
 });
+// Numbers are read here, so a bad one is named in plain words (the library's own message names a .NET type).
+frames.CustomParser = r => ParseWhole(r);
+autoplay.CustomParser = r => ParseWhole(r);
+width.CustomParser = r => ParseWhole(r) ?? DesktopOptions.DefaultWidth;
+height.CustomParser = r => ParseWhole(r) ?? DesktopOptions.DefaultHeight;
 var root = new RootCommand("CupidArcade: a casual game collection.");
 root.Options.Add(writeIcon);
 root.Options.Add(dataDir);
@@ -133,10 +152,24 @@ var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
     // One line that names the option, not the whole help text; exit code 2 is a usage error.
-    Console.Error.WriteLine($"CupidArcade: {parsed.Errors[0].Message} (--help lists the options)");
+    StandardStreams.Error($"CupidArcade: {parsed.Errors[0].Message} (--help lists the options)");
+    StandardStreams.Drain();
     return 2;
 }
-return parsed.Invoke();
+int exit = parsed.Invoke();
+StandardStreams.Drain();
+return exit;
+
+// A number option's text as a whole number, or null with an error naming the option.
+static int? ParseWhole(System.CommandLine.Parsing.ArgumentResult r)
+{
+    if (r.Tokens.Count == 0) return null;
+    string text = r.Tokens[^1].Value;
+    if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int v)) return v;
+    string name = (r.Parent as System.CommandLine.Parsing.OptionResult)?.Option.Name ?? "option";
+    r.AddError($"{name}: '{text}' is not a valid whole number.");
+    return null;
+}
 
 // The option's value as a whole number, or null (with an error naming the option) when its text is not one in range.
 static int? WholeNumber(System.CommandLine.Parsing.OptionResult r)

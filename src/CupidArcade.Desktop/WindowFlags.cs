@@ -10,6 +10,11 @@ namespace CupidArcade.Desktop;
 /// </summary>
 internal static class WindowFlags
 {
-    /// <summary>Resizable; high-DPI, so the framebuffer has the display's real pixels and the window its usual size on the desktop; vsync.</summary>
-    public const ConfigFlags Game = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+    /// <summary>
+    /// Resizable; high-DPI, so the framebuffer has the display's real pixels and the window its usual
+    /// size on the desktop; vsync; always-run: raylib itself would block in its event poll while the
+    /// window is minimised (on Windows that is every minimise), so the game never heard it leave or come
+    /// back; the loop does its own bounded wait instead.
+    /// </summary>
+    public const ConfigFlags Game = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
 }

@@ -15,7 +15,8 @@ namespace CupidArcade.Desktop;
 /// textures, then hands over to <see cref="WindowLoop"/> (the frames) and closes it all. Honours
 /// <see cref="Application.TargetFrameRate"/> and <see cref="Application.VSyncCount"/> as the
 /// game changes them, and <see cref="Application.Quit"/>. Exit codes: 0 done, 1 no window,
-/// 3 screenshot not written, 4 another copy is running on the data folder.
+/// 3 screenshot not written, 4 another copy is running on the data folder, 5 no data folder
+/// (no usable home folder, and none given).
 /// </summary>
 public static class WindowHost
 {
@@ -25,6 +26,7 @@ public static class WindowHost
     public static int Run(DesktopOptions options)
     {
         var phases = new StartupPhases();
+        CloseSignals.Install();
         phases.Mark("runtime and command line");
         EarlyWork.BeginCompiling();
         // The engine EarlyWork made for the content it prepares ahead, or a fresh one.
@@ -38,6 +40,12 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = (options.Width, options.Height);
         if (!options.SizeGiven && WindowSizeMemory.Saved() is { } saved) (width, height) = saved;
+        // A contact sheet's window is only the canvas its small pictures are drawn on.
+        bool playWindow = options.ContactSheet is null;
+        var asked = (width, height);
+        if (playWindow) (width, height) = DesktopOptions.AtLeastMinimum(width, height);
+        if (asked != (width, height))
+            Log.Info($"A window of {asked.width} x {asked.height} is smaller than the game lays out; it opens at {width} x {height}");
         // On its own thread, overlapping the window's opening (it reads the whole memory map: 1-7 ms).
         _ = Task.Factory.StartNew(static () =>
         {
@@ -45,7 +53,7 @@ public static class WindowHost
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // The audio device needs no window: it opens on a worker while the window does.
         RaylibAudio.StartOpening();
-        if (!OpenWindow(width, height))
+        if (!OpenWindow(width, height, gameMinimum: playWindow))
         {
             RaylibAudio.AbandonOpening();
             Log.Error("The window could not be opened (is there a display with OpenGL?)");
@@ -55,7 +63,7 @@ public static class WindowHost
         phases.Mark("window");
         int exitCode = RunInWindow(options, phases);
         Raylib.CloseWindow();
-        Log.Info("CupidArcade closed");
+        Log.Info("CupidArcade closed" + (CloseSignals.Requested ? $" ({CloseSignals.ElapsedMilliseconds} ms after {CloseSignals.Name})" : ""));
         Log.CloseFile();
         return exitCode;
     }
@@ -71,11 +79,15 @@ public static class WindowHost
         // A contact sheet walks the layouts as a new player would, never in the player's own folder.
         string? given = options.DataDir ?? (options.ContactSheet is null ? null
             : Path.Combine(Path.GetTempPath(), "cupidarcade-sheet-" + Guid.NewGuid().ToString("N")));
-        string dataDir = DataFolder.Resolve(given);
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (DataFolder.Resolve(given, out string noFolder) is not { } dataDir)
         {
-            Log.Error($"Data folder {dataDir} cannot be created: {ex.Message}");
+            Log.Error(noFolder);
+            refused = ExitNoDataFolder;
+            return null;
+        }
+        if (!DataFolder.Create(dataDir, out string createProblem))
+        {
+            Log.Error($"Data folder {dataDir} cannot be created: {createProblem}");
             refused = 1;
             return null;
         }
@@ -90,6 +102,7 @@ public static class WindowHost
             return null;
         }
         if (folderLock is null) Log.Warning(lockProblem + "; starting anyway");
+        else if (lockProblem.Length > 0) Log.Warning(lockProblem);
         FrameLoop.SetPlatform("Desktop", dataDir);
         DataFolder.OpenLog();
         Log.Info($"CupidArcade starting; data folder {dataDir}");
@@ -130,14 +143,15 @@ public static class WindowHost
     }
 
     public const int ExitFolderInUse = 4;
+    public const int ExitNoDataFolder = 5;
 
     /// <summary>Tells the player in a small window why this copy does not start; it stays until closed, clicked or a key pressed (or --frames ends).</summary>
     private static void ShowRefusal(DesktopOptions options, string problem)
     {
-        if (!OpenWindow(640, 200)) return;
+        if (!OpenWindow(640, 200, gameMinimum: false)) return;
         string[] lines = { "CupidArcade is already running.", "This copy closes: close the other one first.", "", problem };
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !CloseSignals.Requested)
         {
             bool last = options.Frames is int n && frames + 1 >= n;
             Raylib.BeginDrawing();
@@ -158,7 +172,8 @@ public static class WindowHost
 
     private static string WrapForWindow(string text) => text.Length <= 80 ? text : text[..77] + "...";
 
-    private static bool OpenWindow(int width, int height)
+    // gameMinimum: the game's window keeps the game's minimum size; a message window has none.
+    private static bool OpenWindow(int width, int height, bool gameMinimum)
     {
         // raylib crashes the process when GLFW reaches no X11 or Wayland display, so ask first.
         if (!DisplayCheck.Available(out string detail))
@@ -175,7 +190,8 @@ public static class WindowHost
             if (!Raylib.IsWindowReady()) return false;
         }
         finally { DisplayCheck.Release(); }
-        Raylib.SetWindowMinSize(1, 1);
+        var (minW, minH) = gameMinimum ? DesktopOptions.MinimumInWindowUnits(Raylib.GetWindowScaleDPI(), OperatingSystem.IsWindows()) : (1, 1);
+        Raylib.SetWindowMinSize(minW, minH);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowEvents.TryInstall();
         return true;

@@ -37,7 +37,7 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
         SetScreenSize();
         SceneManager.LoadScene(bootIndex);
         diagnostics.Mark("first scene");
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested && !CloseSignals.Requested)
         {
             bool last = options.Frames is int n && frames + 1 >= n;
             QueueTaps(frames);
@@ -45,6 +45,8 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
             if (++frames == 1) diagnostics.FirstFrameShown();
             if (last || _sheetDone) break;
         }
+        // A size still within its hold time is the size the window closes at.
+        sizeMemory.Flush();
         diagnostics.Report(frames, _gate);
         return exitCode;
     }

@@ -50,6 +50,17 @@ internal sealed class WindowSizeMemory
     public static bool IsSane(int width, int height) =>
         width >= MinSide && width <= MaxSide && height >= MinSide && height <= MaxSide;
 
+    /// <summary>At close: writes the last windowed size seen if it is new, without waiting out its hold time. True when it wrote.</summary>
+    public bool Flush()
+    {
+        if (float.IsNaN(_pendingSince) || !IsSane(_pendingW, _pendingH) || (_pendingW == _savedW && _pendingH == _savedH)) return false;
+        _savedW = _pendingW;
+        _savedH = _pendingH;
+        Width.Value = _pendingW;
+        Height.Value = _pendingH;
+        return true;
+    }
+
     /// <summary>
     /// One frame's window size at <paramref name="realSeconds"/>; <paramref name="remember"/> false
     /// while fullscreen, borderless or maximised. True when this call wrote the preferences.

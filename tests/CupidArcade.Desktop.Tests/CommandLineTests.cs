@@ -18,6 +18,8 @@ public sealed class CommandLineTests
     [InlineData("--width 20000", "--width")]
     [InlineData("--scene nowhere", "scene")]
     [InlineData("--data-dir=", "--data-dir")]
+    [InlineData("--autoplay zz", "--autoplay: 'zz' is not a valid whole number")]
+    [InlineData("--frames 1.5", "--frames: '1.5' is not a valid whole number")]
     public void A_bad_option_gives_one_line_naming_it_and_exit_code_2(string args, string named)
     {
         var (exit, stdout, stderr) = Run(args.Split(' '), env: null);
@@ -26,6 +28,8 @@ public sealed class CommandLineTests
         Assert.Single(lines);
         Assert.Contains(named, lines[0]);
         Assert.DoesNotContain("Unhandled exception", stderr);
+        // Plain words: no .NET type names.
+        Assert.DoesNotContain("System.", lines[0]);
     }
 
     [Theory]

@@ -231,7 +231,12 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
     /// 10 ms of the main thread's start-up otherwise); the next device made takes it over. Opening
     /// needs no window. Call at most once before the device is made.
     /// </summary>
-    public static void StartOpening() => s_opening ??= Task.Run(OpenDevice);
+    public static void StartOpening()
+    {
+        // Set here, on the calling thread before the window opens: setenv races any getenv of the window's start.
+        AskPulseLatency();
+        s_opening ??= Task.Run(OpenDevice);
+    }
 
     /// <summary>Closes a device <see cref="StartOpening"/> opened that no device took over (the window did not open).</summary>
     public static void AbandonOpening()
@@ -244,6 +249,7 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
     private static bool TakeDevice()
     {
         var opening = Interlocked.Exchange(ref s_opening, null);
+        if (opening is null) AskPulseLatency();
         var (ready, lines) = opening is null ? OpenDevice() : opening.GetAwaiter().GetResult();
         if (ready)
         {
@@ -264,7 +270,6 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
     {
         var lines = new List<string>();
         lock (s_traceGate) { s_deviceLines = lines; s_openingThread = Environment.CurrentManagedThreadId; }
-        AskPulseLatency();
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&CollectTrace);
         Raylib.InitAudioDevice();
@@ -275,10 +280,12 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
     }
 
     // libpulse reads its latency from the native environment when the stream connects (.NET's own
-    // environment is a copy the native side never sees). Other backends ignore it.
+    // environment is a copy the native side never sees). Other backends ignore it. Asked once.
+    private static bool s_latencyAsked;
     private static void AskPulseLatency()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") is { Length: > 0 }) return;
+        if (s_latencyAsked || !OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") is { Length: > 0 }) return;
+        s_latencyAsked = true;
         try { _ = SetEnv("PULSE_LATENCY_MSEC", PulseLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
     }
@@ -286,7 +293,9 @@ internal sealed unsafe class RaylibAudio : IDeviceBackend, IDisposable
     private static int? PulseLatency()
     {
         if (!OperatingSystem.IsLinux()) return null;
-        string? given = Marshal.PtrToStringUTF8(GetEnv("PULSE_LATENCY_MSEC"));
+        string? given;
+        try { given = Marshal.PtrToStringUTF8(GetEnv("PULSE_LATENCY_MSEC")); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return null; }
         return int.TryParse(given, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int ms) && ms > 0 ? ms : null;
     }
 

@@ -7,7 +7,7 @@ namespace CupidArcade.Desktop.Startup;
 
 /// <summary>
 /// The process's memory at start-up: its resident set as the kernel counts it, which the start-up
-/// log gives per phase (zero on systems without /proc), and the two steps that keep the start-up's
+/// log gives per phase (the working set on Windows, zero on other systems without /proc), and the two steps that keep the start-up's
 /// transient memory from staying resident.
 /// </summary>
 internal static class ProcessMemory
@@ -176,9 +176,10 @@ internal static class ProcessMemory
         return string.Create(CultureInfo.InvariantCulture, $"resident {before >> 20} -> {Resident() >> 20} MB in {ms:F0} ms");
     }
 
-    /// <summary>Resident set now, bytes (cheap: one small read of /proc/self/statm).</summary>
+    /// <summary>Resident set now, bytes (cheap: one small read of /proc/self/statm; on Windows the working set).</summary>
     public static long Resident()
     {
+        if (WindowsMemory.Read() is (long workingSet, _, _)) return workingSet;
         try
         {
             string statm = File.ReadAllText("/proc/self/statm");

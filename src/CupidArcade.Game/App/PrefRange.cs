@@ -5,7 +5,8 @@ namespace CupidArcade.Game.App;
 
 /// <summary>
 /// Integer preferences read into the range the game can use: a value outside it (a hand-edited or
-/// damaged file) is brought to the nearest end, with one warning in the log per key and value.
+/// damaged file) is brought to the nearest end, with one warning in the log per key and value, and
+/// the value used is written back, so the file says what the log says.
 /// </summary>
 public static class PrefRange
 {
@@ -16,8 +17,10 @@ public static class PrefRange
     {
         int raw = key.Value;
         int value = Math.Clamp(raw, min, max);
-        if (value != raw && Warned.Value.Add((key.Name, raw)))
+        if (value == raw) return value;
+        if (Warned.Value.Add((key.Name, raw)))
             Log.Warning($"Preferences: {key.Name} = {raw} is outside {min}..{max}; {value} is used");
+        key.Value = value;
         return value;
     }
 

@@ -14,8 +14,10 @@ namespace CupidArcade.Game.Shell;
 /// real pointer only, as a person would. From the home screen it opens one of the two games (the
 /// seed decides which, and for how many levels), wins levels by the reference shots and lines stored
 /// with the layouts, presses Next, now and then buys and equips a shop item it can afford, and goes
-/// home through the settings panel. It accepts the consent form and closes ad cards once their
-/// close button shows. A level that is not won within its time is replayed, at most twice.
+/// home through the settings panel. Wherever it is in its play, it accepts the consent form and
+/// closes every ad card (app-open, interstitial, rewarded) once the card's close button shows: that
+/// is done frame by frame, not in its timed play, because a card holds the game's clocks and with
+/// them every timed wait. A level that is not won within its time is replayed, at most twice.
 /// Counters say how far it got. It expects the 60 frames per second of the headless host (the
 /// desktop steps fixed frames while it plays), because reference shots are timed in frames.
 /// What it does inside a game is the game's own (<see cref="IAutoplayGame"/>, made by the game's
@@ -27,6 +29,7 @@ public sealed class AutoPlayer : Component
 
     [NonSerialized] private Random _random = new(1);
     [NonSerialized] private List<IAutoplayGame> _games = new();
+    [NonSerialized] private Vector2? _answering;
 
     /// <summary>Levels won so far in this run, both games.</summary>
     public int LevelsWon { get; private set; }
@@ -34,6 +37,8 @@ public sealed class AutoPlayer : Component
     public int ItemsBought { get; private set; }
     /// <summary>Games entered from the home screen so far.</summary>
     public int GamesOpened { get; private set; }
+    /// <summary>Ad cards closed and consent forms answered so far.</summary>
+    public int CardsAnswered { get; private set; }
 
     /// <summary>The run's random numbers: the games draw from it too, so one seed gives one run.</summary>
     public Random Random => _random;
@@ -54,6 +59,26 @@ public sealed class AutoPlayer : Component
     protected override void Update()
     {
         foreach (var game in _games) game.EveryFrame();
+        AnswerCards();
+    }
+
+    // A tap on the consent form's accept button or an ad card's close button: pressed one frame, let go the next.
+    private void AnswerCards()
+    {
+        if (_answering is { } at)
+        {
+            Pointer(PointerPhase.Up, at);
+            _answering = null;
+            return;
+        }
+        var sim = AdSimulator.Current;
+        string? name = sim.ConsentForm is not null ? "ConsentAccept" : sim.Showing is not null ? "CloseAd" : null;
+        if (name is null || UiProbe.FindButton(name) is not { } button || !button.IsInteractable()) return;
+        var p = UiProbe.ScreenCenter(button);
+        Pointer(PointerPhase.Down, p);
+        _answering = p;
+        CardsAnswered++;
+        Log.Info(sim.ConsentForm is not null ? "Autoplay: consent accepted" : $"Autoplay: closed the {sim.Showing!.Kind} card");
     }
 
     /// <summary>A level won: counted, and the log says which.</summary>
@@ -141,22 +166,19 @@ public sealed class AutoPlayer : Component
         yield return Wait.RealSeconds(0.5f);
     }
 
-    /// <summary>Waits out the loading screen, accepts the consent form and closes ad cards.</summary>
+    /// <summary>Waits out the loading screen, consent and ad cards (<see cref="AnswerCards"/> answers those) and closes the rating popup.</summary>
     public IEnumerable<Wait> Settle()
     {
         for (int guard = 0; guard < 60 * 60; guard++)
         {
             var sim = AdSimulator.Current;
-            if (sim.ConsentForm is not null)
+            if (sim.ConsentForm is not null || sim.Showing is not null)
             {
-                foreach (var w in TapButton("ConsentAccept")) yield return w;
+                // Frames go on while a card holds the clocks; a timed wait would not.
+                yield return Wait.NextFrame;
+                continue;
             }
-            else if (sim.Showing is not null)
-            {
-                if (UiProbe.FindButton("CloseAd") is { } close && close.IsInteractable())
-                    foreach (var w in Tap(close)) yield return w;
-            }
-            else if (EscapeKey.TopPopup() is RatingPopup rating)
+            if (EscapeKey.TopPopup() is RatingPopup rating)
             {
                 if (rating.IsAllowClick && EscapeKey.CloseButton(rating) is { } later)
                     foreach (var w in Tap(later)) yield return w;

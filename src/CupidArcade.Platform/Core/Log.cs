@@ -45,7 +45,7 @@ public static class Log
         var sink = engine?.LogSink ?? NoEngine;
         string line = $"[{Prefix(level)}] {message}";
         bool echo = Console && level >= ConsoleLevel;
-        sink.Add(e, line, echo ? (level == LogLevel.Info ? System.Console.Out : System.Console.Error) : null);
+        sink.Add(e, line, echo ? (level == LogLevel.Info ? ConsoleEcho.Out : ConsoleEcho.Error) : null);
         sink.Raise(e);
     }
 
@@ -87,15 +87,27 @@ internal sealed class LogSink : IDisposable
 
     public event Action<LogEntry>? Written;
 
-    public void Add(LogEntry e, string line, TextWriter? echo)
+    public void Add(LogEntry e, string line, ConsoleEcho? echo)
     {
         lock (_gate)
         {
             if (_entries.Count >= Capacity) _entries.RemoveRange(0, Capacity / 10);
             _entries.Add(e);
-            echo?.WriteLine(line);
-            if (_file is not null) WriteFileLocked($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            // The console's thread writes it; the file is written here, whatever the console does.
+            echo?.Add(line);
+            if (_file is not null)
+            {
+                string stamp = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} ";
+                WriteConsoleNoticesLocked(stamp);
+                WriteFileLocked(stamp + line);
+            }
         }
+    }
+
+    private void WriteConsoleNoticesLocked(string stamp, bool atEnd = false)
+    {
+        if (ConsoleEcho.Out.TakeNotice(atEnd) is { } o) WriteFileLocked(stamp + "[warn] " + o);
+        if (ConsoleEcho.Error.TakeNotice(atEnd) is { } r) WriteFileLocked(stamp + "[warn] " + r);
     }
 
     public void Raise(LogEntry e) => Written?.Invoke(e);
@@ -157,14 +169,21 @@ internal sealed class LogSink : IDisposable
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 _file = null;
-                System.Console.Error.WriteLine($"[warn] Log file {path} cannot be opened: {ex.Message}");
+                ConsoleEcho.Error.Add($"[warn] Log file {path} cannot be opened: {ex.Message}");
             }
         }
     }
 
     public void CloseFile()
     {
-        lock (_gate) CloseFileLocked();
+        // The console gets a moment to take the last lines before the file says what it missed.
+        if (_file is not null) StandardStreams.Drain();
+        lock (_gate)
+        {
+            // The run's last word on the console: what it dropped since the last line.
+            if (_file is not null) WriteConsoleNoticesLocked($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} ", atEnd: true);
+            CloseFileLocked();
+        }
     }
 
     public void Dispose() => CloseFile();

@@ -67,7 +67,7 @@ public static class FileStore
     /// <summary>Read limit for the small files the game keeps (preferences, consent, remote config, the baby collection).</summary>
     public const long SmallFileLimit = 1 << 20;
 
-    /// <summary>Read limit for the cupid-archer level table: generous, so an oversized table is trimmed rather than set aside whole.</summary>
+    /// <summary>Read limit for the cupid-archer level table: generous, so a table longer than the game's levels is read and kept, not set aside whole.</summary>
     public const long LevelFileLimit = 16 << 20;
 
     /// <summary>The whole text of a file (UTF-8; a byte-order mark is skipped), or null when missing or unreadable.</summary>
@@ -150,14 +150,22 @@ public static class FileStore
     /// Replaces the file with <paramref name="text"/> atomically. The folder must exist.
     /// On failure the old file is untouched, no temporary file is left, and a warning is logged
     /// (unless <paramref name="logFailure"/> is false, for callers that report failures themselves).
+    /// <paramref name="limit"/> is the read limit of the file (the game's own reader refuses more):
+    /// text over it is not written, so nothing written is refused when it is read back.
     /// </summary>
-    public static WriteResult WriteAllText(string path, string text, bool logFailure = true) =>
-        WriteAllBytes(path, Utf8NoBom.GetBytes(text), logFailure);
+    public static WriteResult WriteAllText(string path, string text, bool logFailure = true, long limit = SmallFileLimit) =>
+        WriteAllBytes(path, Utf8NoBom.GetBytes(text), logFailure, limit);
 
     /// <summary>Replaces the file with <paramref name="bytes"/>, atomically, as <see cref="WriteAllText"/> does.</summary>
-    public static WriteResult WriteAllBytes(string path, byte[] bytes, bool logFailure = true)
+    public static WriteResult WriteAllBytes(string path, byte[] bytes, bool logFailure = true, long limit = SmallFileLimit)
     {
         string tmp = "";
+        if (bytes.Length > limit)
+        {
+            string why = $"{bytes.Length} bytes would be more than the {limit} the game reads back from it";
+            if (logFailure) Log.Warning($"File {path} is not written: {why}; the file there stays as it was");
+            return WriteResult.Failure(why);
+        }
         try
         {
             string full = Path.GetFullPath(path);
@@ -212,9 +220,16 @@ public static class FileStore
     /// Keeps one earlier generation of a file as <c>path + ".old"</c> (a copy, replacing an older
     /// one) before the game writes something else over it. False (logged) when it could not be kept.
     /// </summary>
-    public static bool KeepOld(string path, long limit = SmallFileLimit)
+    public static bool KeepOld(string path, long limit = SmallFileLimit) => KeepOld(path, limit, out _);
+
+    /// <summary>
+    /// <see cref="KeepOld(string, long)"/>; <paramref name="unreadable"/> says the file is there but
+    /// cannot be read now (another process's lock, permissions): a caller must not write over it.
+    /// </summary>
+    public static bool KeepOld(string path, long limit, out bool unreadable)
     {
         var outcome = TryReadBytes(path, limit, out var bytes, out var error);
+        unreadable = outcome == ReadOutcome.Unreadable;
         if (outcome == ReadOutcome.Missing) return true;
         if (outcome == ReadOutcome.Read && KeepCopy(path, bytes, ".old")) return true;
         Log.Warning($"File {path} could not be kept as {path}.old ({error ?? "write failed"})");
@@ -224,7 +239,8 @@ public static class FileStore
     /// <summary>Writes <paramref name="bytes"/> (a file's original content) beside it as <c>path + suffix</c>; logged.</summary>
     public static bool KeepCopy(string path, byte[] bytes, string suffix)
     {
-        if (!WriteAllBytes(path + suffix, bytes).Ok) return false;
+        // Kept for people to look at, never read by the game: no read limit to stay within.
+        if (!WriteAllBytes(path + suffix, bytes, limit: long.MaxValue).Ok) return false;
         Log.Warning($"File {path}: its original content is kept as {path}{suffix}");
         return true;
     }

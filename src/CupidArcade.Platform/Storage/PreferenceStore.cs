@@ -104,7 +104,7 @@ internal sealed class PreferenceStore
         var result = Blocked is not null
             ? WriteResult.Failure($"{FilePath} exists but could not be read ({Blocked}); it is not written over")
             : FileStore.CreateDirectory(Folder, logFailure: false)
-            ? FileStore.WriteAllText(FilePath, Serialize(), logFailure: false)
+            ? FileStore.WriteAllText(FilePath, Serialize(), logFailure: false, FileStore.SmallFileLimit)
             : WriteResult.Failure($"folder {Folder} cannot be created");
         if (result.Ok)
         {
@@ -123,12 +123,21 @@ internal sealed class PreferenceStore
         return result;
     }
 
+    // Indented for people to read, unless that would pass the read limit: then compact, which is no
+    // larger than the file it was read from (numbers and escapes come out canonical, duplicate keys
+    // once), so a file the reader took in can always be written back.
     private string Serialize()
+    {
+        string indented = Serialize(indented: true);
+        return Encoding.UTF8.GetByteCount(indented) <= FileStore.SmallFileLimit ? indented : Serialize(indented: false);
+    }
+
+    private string Serialize(bool indented)
     {
         var keys = new List<string>(_values.Keys);
         keys.Sort(StringComparer.Ordinal); // a stable file is easier to read and diff
         using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = indented, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             foreach (var k in keys)

@@ -13,9 +13,12 @@ public sealed class FileLockedException(string message) : IOException(message);
 /// Opens files in the data folder without following a symbolic link and without blocking on a FIFO
 /// or a device: only a regular file is ever read or appended to. On Linux this is open(2) with
 /// O_NOFOLLOW | O_NONBLOCK and the type checked on the open descriptor (so nothing can be swapped in
-/// between the check and the use); a file another process holds exclusively (flock, which .NET's
-/// FileShare.None also takes) counts as locked. Elsewhere the link and type checks are made on the
-/// path just before opening.
+/// between the check and the use). Linux keeps two kinds of lock that do not see each other: a
+/// flock (which .NET's FileShare.None also takes) and a POSIX record lock (fcntl, lockf: what many
+/// tools take). Every open here takes both (the record lock as an open-file-description lock, which
+/// belongs to the descriptor as a flock does, not to the process), so a file another process holds
+/// with either counts as locked. Elsewhere the link and type checks are made on the path just before
+/// opening.
 /// </summary>
 internal static class SafeOpen
 {
@@ -39,6 +42,22 @@ internal static class SafeOpen
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int SysFlock(int fd, int operation);
+
+    [DllImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static extern int SysFcntl(int fd, int cmd, ref RecordLock lockSpec);
+
+    // struct flock on 64-bit Linux (x86-64 and arm64 alike).
+    [StructLayout(LayoutKind.Explicit, Size = 32)]
+    private struct RecordLock
+    {
+        [FieldOffset(0)] public short Type;
+        [FieldOffset(2)] public short Whence;
+        [FieldOffset(8)] public long Start;
+        [FieldOffset(16)] public long Length;
+        [FieldOffset(24)] public int Pid;
+    }
+
+    private const int F_OFD_SETLK = 37, F_RDLCK = 0, F_WRLCK = 1, EAGAIN = 11, EINVAL = 22;
 
     /// <summary>Opens a regular file for reading, shared-locked for the life of the handle; its length in bytes.</summary>
     public static FileStream OpenRead(string path, out long length)
@@ -144,10 +163,57 @@ internal static class SafeOpen
 
     private static void Lock(SafeFileHandle handle, string path, int operation)
     {
-        if (SysFlock((int)handle.DangerousGetHandle(), operation | LOCK_NB) == 0) return;
+        int fd = (int)handle.DangerousGetHandle();
+        if (SysFlock(fd, operation | LOCK_NB) != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno == EWOULDBLOCK) throw new FileLockedException($"{path} is locked by another process");
+            throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
+        }
+        // The whole file, as long as the descriptor is open; it conflicts with any other process's
+        // fcntl or lockf lock, and with theirs only where one side writes.
+        var spec = new RecordLock { Type = (short)(operation == LOCK_EX ? F_WRLCK : F_RDLCK), Whence = 0, Start = 0, Length = 0, Pid = 0 };
+        if (SysFcntl(fd, F_OFD_SETLK, ref spec) == 0) return;
+        int err = Marshal.GetLastPInvokeError();
+        if (err is EAGAIN or EACCES) throw new FileLockedException($"{path} is locked by another process (a record lock)");
+        // A file system or kernel without record locks: the flock alone stands.
+        if (err is EINVAL or ENOLCK or EOPNOTSUPP) return;
+        throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(err)}");
+    }
+
+    private const int ENOLCK = 37, EOPNOTSUPP = 95;
+
+    /// <summary>
+    /// An exclusive flock on a folder itself (Linux and macOS), held until the returned descriptor is
+    /// closed or the process ends: it needs no file, so a full disk cannot stop it. Null when another
+    /// process holds it (<paramref name="heldElsewhere"/>) or the system cannot lock it (the reason in
+    /// <paramref name="problem"/>).
+    /// </summary>
+    public static SafeFileHandle? LockFolder(string folder, out bool heldElsewhere, out string problem)
+    {
+        heldElsewhere = false;
+        problem = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            problem = "folders are not locked on this system";
+            return null;
+        }
+        // Not inherited: a browser started by the URL opener must not keep the game's lock alive.
+        int cloexec = OperatingSystem.IsMacOS() ? 0x1000000 : O_CLOEXEC;
+        int fd = SysOpen(folder, cloexec, 0);
+        if (fd < 0)
+        {
+            problem = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+            return null;
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (SysFlock(fd, LOCK_EX | LOCK_NB) == 0) return handle;
         int errno = Marshal.GetLastPInvokeError();
-        if (errno == EWOULDBLOCK) throw new FileLockedException($"{path} is locked by another process");
-        throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
+        // EWOULDBLOCK is 35 on macOS.
+        heldElsewhere = errno == (OperatingSystem.IsMacOS() ? 35 : EWOULDBLOCK);
+        problem = Marshal.GetPInvokeErrorMessage(errno);
+        handle.Dispose();
+        return null;
     }
 
     private static void CheckPath(string path, bool mustExist)

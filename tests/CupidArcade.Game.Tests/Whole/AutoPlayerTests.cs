@@ -8,14 +8,15 @@ namespace CupidArcade.Game.Tests.Whole;
 /// <summary>The scripted player of the desktop's --autoplay, on the headless host: it gets somewhere, through taps only.</summary>
 public class AutoPlayerTests
 {
-    internal static GameHost Start(int seed, string? dataDir = null)
+    internal static GameHost Start(int seed, string? dataDir = null, Platform.Services.SdkScript? sdk = null)
     {
-        var game = new GameHost(dataDir, boot: false);
+        var game = new GameHost(dataDir, boot: false, sdk: sdk);
         GameContent.AutoplaySeed = seed;
         game.Boot();
         return game;
     }
 
+    /// <summary>Also: one press, one click. Two button clicks in one frame start on the same sample (twice as loud); buying by pressing an item's picture did that.</summary>
     [Fact]
     public void The_scripted_player_wins_levels_in_both_games_and_buys_items()
     {
@@ -29,7 +30,40 @@ public class AutoPlayerTests
         int unlocked = Platform.Storage.Preferences.GetInt(HLUserData.HL_UNLOCK_LEVEL);
         Assert.True(unlocked >= 1, $"cupid-archer: unlocked up to {unlocked}; {summary}");
         Assert.True(player.ItemsBought >= 1, "bought nothing");
+        var doubled = game.Host.Recorder.Sounds.Where(s => s.Clip == "button").GroupBy(s => s.Frame).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.True(doubled.Count == 0, $"the button click sounded twice in frames {string.Join(", ", doubled)}");
         DataFolderChecks.FilesParse(game.DataDir);
         DataFolderChecks.ProgressInRange();
+    }
+
+    /// <summary>
+    /// Ad cards that wait for their close button, as on the desktop: the app-open card a relaunch
+    /// shows over the loading screen, the interstitials on entering levels. The card holds the game's
+    /// clocks; the player still closes each one and goes on to win levels.
+    /// </summary>
+    [Fact]
+    public void On_a_relaunch_every_ad_card_is_closed_and_play_goes_on()
+    {
+        var sdk = GameHost.DefaultSdk with
+        {
+            Ads = new Platform.Services.AdScript { AutoClose = false },
+            AppOpen = new Platform.Services.AppOpenScript { AutoClose = false },
+        };
+        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-relaunch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = Start(seed: 3, dataDir: dir, sdk: sdk))
+                Assert.True(first.RunUntil(() => GameObject.FindObjectOfType<AutoPlayer>()!.LevelsWon >= 1, 300f), "the first run won nothing");
+            using var game = Start(seed: 4, dataDir: dir, sdk: sdk);
+            var player = GameObject.FindObjectOfType<AutoPlayer>()!;
+            bool won = game.RunUntil(() => player.LevelsWon >= 3 && Log.Contains("Autoplay: closed the Interstitial card"), 900f);
+            Assert.True(won, $"the relaunch won {player.LevelsWon} levels, closed {player.CardsAnswered} cards, at {Time.RealTime} s");
+            Assert.True(Log.Contains("Autoplay: closed the AppOpen card"), "no app-open card was met on the relaunch");
+            Assert.True(Log.Contains("Autoplay: closed the Interstitial card"), "no interstitial was met");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 }

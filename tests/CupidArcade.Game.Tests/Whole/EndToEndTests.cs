@@ -2,6 +2,7 @@ using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.LovePaths.Gameplay;
+using CupidArcade.Game.Tests.CupidArcher.Progress;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
@@ -70,7 +71,7 @@ public class EndToEndTests
             p.Click("ShopButton");
             game.RunSeconds(0.6f);
             var shop = HLUIController.Instance.ShopPopup!;
-            var skin = shop._scrollView!.Content!.GetComponentsInChildren<HLItemShop>().First(v => v.Data!.CostInCoin == 500);
+            var skin = shop.Strip().Content!.GetComponentsInChildren<HLItemShop>().First(v => v.Data!.CostInCoin == 500);
             Assert.True(game.Host.Click(skin.Transform.GetChild(0).GameObject.GetComponent<Button>()!));
             Assert.False(skin.IsLock);
             Assert.Equal(skin.Data!.ItemId, user.CurrentSkin);

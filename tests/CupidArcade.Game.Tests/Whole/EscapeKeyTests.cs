@@ -2,6 +2,7 @@ using CupidArcade.Game.App;
 using CupidArcade.Game.Shell;
 using CupidArcade.Game.Tests.App;
 using CupidArcade.Game.Tests.CupidArcher.Progress;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
@@ -67,7 +68,7 @@ public class EscapeKeyTests
         UIManager.Instance.ShowRatingPopup();
         var under = UIManager.Instance.RatingPopup!;
         game.RunSeconds(0.6f);
-        var over = GameObject.Instantiate(under.GameObject, UIManager.Instance._popupParent).GetComponent<RatingPopup>()!;
+        var over = GameObject.Instantiate(under.GameObject, UiState.PopupLayer).GetComponent<RatingPopup>()!;
         over.Reset();
         over.OnShow();
         game.RunSeconds(0.6f);

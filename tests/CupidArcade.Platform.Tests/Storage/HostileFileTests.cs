@@ -85,7 +85,7 @@ public class HostileFileTests
         Assert.Equal(huge.Length, new FileInfo(path + ".corrupt").Length);
     }
 
-    public static TheoryData<string> ReadFaults => new() { "locked", "permission", "io" };
+    public static TheoryData<string> ReadFaults => new() { "locked", "flock", "lockf", "permission", "io" };
 
     [Theory]
     [MemberData(nameof(ReadFaults))]
@@ -95,14 +95,16 @@ public class HostileFileTests
         string path = dir.File(Preferences.FileName);
         const string original = "{\n  \"HLCoin\": 1200\n}";
         File.WriteAllText(path, original);
-        FileStream? holder = null;
+        IDisposable? holder = null;
         try
         {
             using var host = new HeadlessHost(dataDir: dir.Path);
             switch (fault)
             {
-                // Another process's exclusive lock (what .NET's FileShare.None takes).
+                // An exclusive lock of this process's own (what .NET's FileShare.None takes).
                 case "locked": holder = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None); break;
+                // Another process's: a flock, or a record lock (fcntl / lockf), which flock does not see.
+                case "flock" or "lockf": holder = new OtherProcessLock(path, fault); break;
                 case "permission": FileStore.ReadFault = p => p == path ? new UnauthorizedAccessException("Permission denied") : null; break;
                 case "io": FileStore.ReadFault = p => p == path ? new IOException("Input/output error") : null; break;
             }
@@ -166,6 +168,18 @@ public class HostileFileTests
         }
         Assert.Equal("precious", File.ReadAllText(victim));
         Assert.DoesNotContain(Directory.GetFiles(dir.Path, "*.tmp"), f => new FileInfo(f).LinkTarget is null);
+    }
+
+    [Theory]
+    [InlineData("flock")]
+    [InlineData("lockf")]
+    public void A_lock_file_another_process_holds_means_another_copy(string kind)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File(DataFolderLock.FileName), "1\n");
+        using var other = new OtherProcessLock(dir.File(DataFolderLock.FileName), kind);
+        Assert.Null(DataFolderLock.TryAcquire(dir.Path, out string reason, out bool elsewhere));
+        Assert.True(elsewhere, reason);
     }
 
     [Fact]

@@ -31,6 +31,41 @@ public class PreferencesTests
         Assert.False(File.Exists(dir.File("prefs.json.corrupt")));
     }
 
+    /// <summary>
+    /// A compact file of exactly the read limit, of many keys (written indented it would be a quarter
+    /// larger, and refused by the next start): a change writes it back within the limit, and the next
+    /// start reads every key. A change that would pass the limit even compact is not written at all.
+    /// </summary>
+    [Fact]
+    public void A_file_at_the_read_limit_is_written_back_within_it_and_read_again()
+    {
+        using var dir = new TempDir();
+        string path = dir.File(Preferences.FileName);
+        var text = new System.Text.StringBuilder("{\"HLCoin\":1");
+        int keys = 0;
+        while (text.Length < FileStore.SmallFileLimit - 40) text.Append($",\"k{keys++:D6}\":{keys % 10}");
+        text.Append(",\"pad\":\"").Append('x', (int)(FileStore.SmallFileLimit - text.Length - 2)).Append("\"}");
+        File.WriteAllText(path, text.ToString());
+        Assert.Equal(FileStore.SmallFileLimit, new FileInfo(path).Length);
+        using (new HeadlessHost(dataDir: dir.Path))
+        {
+            Assert.Equal(1, Preferences.GetInt("HLCoin"));
+            Preferences.SetInt("HLCoin", 2);
+            Assert.False(Preferences.LastWriteFailed);
+        }
+        Assert.True(new FileInfo(path).Length <= FileStore.SmallFileLimit, $"written at {new FileInfo(path).Length} bytes");
+        using (new HeadlessHost(dataDir: dir.Path))
+        {
+            Assert.Equal(2, Preferences.GetInt("HLCoin"));
+            Assert.Equal(keys % 10, Preferences.GetInt($"k{keys - 1:D6}"));
+            Preferences.SetString("pad", new string('y', 2000));
+            Assert.True(Preferences.LastWriteFailed);
+            Assert.True(Log.Contains("the game reads back from it"), "The refused write was not logged");
+        }
+        Assert.True(new FileInfo(path).Length <= FileStore.SmallFileLimit);
+        Assert.False(File.Exists(path + ".corrupt"));
+    }
+
     [Fact]
     public void A_key_holds_one_kind_of_value()
     {

@@ -17,7 +17,8 @@ public sealed class HLLevelPopup : Popup
     {
         var table = HLUserData.Instance.LevelData;
         Log.Info($"Init Data {table.Count}");
-        for (int i = 0; i < table.Count; i++)
+        // A longer table from elsewhere keeps its extra records; the game has a button for each of its own levels only.
+        for (int i = 0; i < Math.Min(table.Count, Configs.HL_NUMB_LEVEL); i++)
             GetLevelData(i)?.InitData(table[i]);
     }
 

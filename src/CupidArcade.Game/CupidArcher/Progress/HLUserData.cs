@@ -15,8 +15,9 @@ namespace CupidArcade.Game.CupidArcher.Progress;
 /// limit) is kept aside as <c>*.corrupt</c> and replaced. A file that exists but cannot be read (a
 /// lock, permissions, an I/O error) is never written over in that run: play goes on in memory and
 /// the player is told. Whatever the first-start rule overwrites is kept first as <c>*.old</c>.
-/// Records past the 60 levels are kept aside in <c>LevelData.json.extra</c>; values out of range
-/// are brought into it, with a warning in the log.
+/// A table longer than the 60 levels stays as it is on disk (the game plays records 0 to 59, and a
+/// later write keeps the rest); values out of range in the game's records are brought into it,
+/// with a warning in the log.
 /// </summary>
 public sealed class HLUserData : Singleton<HLUserData>
 {
@@ -90,10 +91,10 @@ public sealed class HLUserData : Singleton<HLUserData>
     /// <summary>ItemId of the selected bow (0 = default).</summary>
     public int CurrentBow { get => CurrentBowKey.Value; set => CurrentBowKey.Value = value; }
 
-    /// <summary>Coin balance, never below 0: a negative value is stored (and read) as 0.</summary>
+    /// <summary>Coin balance, never below 0: a negative value is stored as 0, and one found stored reads as 0 with a warning.</summary>
     public int Coin
     {
-        get => Math.Max(0, CoinKey.Value);
+        get => PrefRange.Get(CoinKey, 0, int.MaxValue);
         set => CoinKey.Value = Math.Max(0, value);
     }
 
@@ -164,7 +165,12 @@ public sealed class HLUserData : Singleton<HLUserData>
     {
         if (IgnoreFiles)
         {
-            FileStore.KeepOld(BabyFile);
+            // Stale by the flag, but a file another process holds (or that cannot be read) is theirs: never written over.
+            if (!FileStore.KeepOld(BabyFile, FileStore.SmallFileLimit, out bool unreadable) && unreadable)
+            {
+                Block(ref _babyBlocked, BabyFile);
+                return;
+            }
             SaveBabyData();
             return;
         }
@@ -193,8 +199,13 @@ public sealed class HLUserData : Singleton<HLUserData>
     {
         if (IgnoreFiles)
         {
-            FileStore.KeepOld(LevelFile, FileStore.LevelFileLimit);
             _levelData.Clear();
+            if (!FileStore.KeepOld(LevelFile, FileStore.LevelFileLimit, out bool unreadable) && unreadable)
+            {
+                Block(ref _levelBlocked, LevelFile);
+                AppendFreshTable();
+                return;
+            }
             SaveLevelData(true);
             return;
         }
@@ -208,9 +219,11 @@ public sealed class HLUserData : Singleton<HLUserData>
                 if (SaveJson.Format.TryDeserialize<HLLevelUnlockData>(text, out var file, out var error) && file.LevelData is not null && !file.LevelData.Contains(null!))
                 {
                     _levelData = new List<HLLevelData>(file.LevelData);
-                    bool rewrite = TrimExtraLevels(text);
-                    rewrite |= BringIntoRange();
+                    bool rewrite = BringIntoRange();
                     if (_levelData.Count < Configs.HL_NUMB_LEVEL) CheckVersionLevelData();
+                    else if (_levelData.Count > Configs.HL_NUMB_LEVEL)
+                        Log.Info($"Heliora save {LevelFile} holds {_levelData.Count} level records; the game plays the first {Configs.HL_NUMB_LEVEL} and keeps the rest as they are");
+                    // A longer table stays as it is on disk; corrections reach it with the next better result.
                     else if (rewrite) SaveLevelData(false);
                     return;
                 }
@@ -226,25 +239,14 @@ public sealed class HLUserData : Singleton<HLUserData>
         else CheckVersionLevelData();
     }
 
-    /// <summary>Keeps records past the game's levels aside in <c>LevelData.json.extra</c> (the file as read) and drops them from the table; true when it did.</summary>
-    private bool TrimExtraLevels(string text)
-    {
-        if (_levelData.Count <= Configs.HL_NUMB_LEVEL) return false;
-        Log.Warning($"Heliora save {LevelFile} holds {_levelData.Count} level records; the game has {Configs.HL_NUMB_LEVEL}, the rest are kept aside");
-        if (!FileStore.KeepCopy(LevelFile, System.Text.Encoding.UTF8.GetBytes(text), ".extra"))
-        {
-            // Without a copy the file stays as it is; the game still plays its own levels only.
-            _levelBlocked = "the records past the last level could not be kept aside";
-        }
-        _levelData.RemoveRange(Configs.HL_NUMB_LEVEL, _levelData.Count - Configs.HL_NUMB_LEVEL);
-        return true;
-    }
-
-    /// <summary>Ids and map ids follow the position, stars lie in 0..3; true (logged) when a record had to change.</summary>
+    /// <summary>
+    /// Ids and map ids of the game's levels follow the position, stars lie in 0..3; true (logged)
+    /// when a record had to change. Records past the game's levels are not the game's: left as read.
+    /// </summary>
     private bool BringIntoRange()
     {
         int changed = 0;
-        for (int i = 0; i < _levelData.Count; i++)
+        for (int i = 0; i < Math.Min(_levelData.Count, Configs.HL_NUMB_LEVEL); i++)
         {
             var r = _levelData[i];
             int stars = Math.Clamp(r.StarCollected, 0, 3);
@@ -297,7 +299,7 @@ public sealed class HLUserData : Singleton<HLUserData>
             return;
         }
         string json = SaveJson.Format.Serialize(new HLLevelUnlockData { LevelData = _levelData });
-        var result = FileStore.WriteAllText(LevelFile, json, logFailure: false);
+        var result = FileStore.WriteAllText(LevelFile, json, logFailure: false, FileStore.LevelFileLimit);
         if (!result.Ok)
         {
             UIManager.Instance.ShowToast(AppTexts.StorageToast);

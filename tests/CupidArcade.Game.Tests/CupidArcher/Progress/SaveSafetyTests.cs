@@ -1,6 +1,7 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.LovePaths.Gameplay;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
 using CupidArcade.Game.Tests.App;
@@ -80,20 +81,55 @@ public class SaveSafetyTests
         Assert.False(File.Exists(path + ".corrupt"));
     }
 
+    /// <summary>
+    /// A table longer than the game's 60 levels stays on disk as it is; the game plays records 0 to
+    /// 59 (the level select has 60 buttons, even for 200,000 records) and a better result is written
+    /// with every record kept.
+    /// </summary>
     [Theory]
     [InlineData(64)]
     [InlineData(200_000)]
-    public void Records_past_the_last_level_are_kept_aside_and_the_table_holds_sixty(int count)
+    public void A_longer_table_is_left_as_it_is_and_the_game_plays_its_first_sixty(int count)
+    {
+        string file = LevelTable(count, i => i % 3 == 0 ? 3 : 1);
+        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-long-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Heliora"));
+        File.WriteAllText(Path.Combine(dir, "Heliora", "LevelData.json"), file);
+        try
+        {
+            using var game = ArcherUiHost.Start(() => Preferences.SetInt(HLUserData.HL_DATA_VALID, 1), dir);
+            var data = HLUserData.Instance;
+            Assert.Equal(count, data.LevelData.Count);
+            Assert.Equal(file, File.ReadAllText(LevelPath(game)));
+            Assert.False(File.Exists(LevelPath(game) + ".extra"));
+            ArcherUiHost.Ui.ShowLevelPopup();
+            game.RunSeconds(0.5f);
+            Assert.Equal(60, ArcherUiHost.Ui.LevelPopup!.Buttons().ChildCount);
+            data.InsertLevelData(1, 3);
+            Assert.Equal(LevelTable(count, i => i % 3 == 0 || i == 1 ? 3 : 1), File.ReadAllText(LevelPath(game)));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    /// <summary>With the "saves are valid" flag stored as 0 the files are stale and replaced, unless another process holds them: then they are left alone.</summary>
+    [Theory]
+    [InlineData("LevelData.json")]
+    [InlineData("BabyData.json")]
+    public void A_locked_save_is_never_written_over_even_when_the_flag_says_the_files_are_stale(string name)
     {
         using var game = new GameHost();
-        string file = LevelTable(count, i => i % 3 == 0 ? 3 : 1);
-        Write(game, file, Babies);
-        var data = HLUserData.Instance;
-        Assert.Equal(60, data.LevelData.Count);
-        Assert.Equal(3, data.LevelData[0].StarCollected);
-        Assert.Equal(LevelTable(60, i => i % 3 == 0 ? 3 : 1), File.ReadAllText(LevelPath(game)));
-        Assert.Equal(file, File.ReadAllText(LevelPath(game) + ".extra"));
-        Assert.True(Log.Contains("kept aside", LogLevel.Warning));
+        Write(game, Stars, Babies, dataValid: false);
+        Preferences.SetInt(HLUserData.HL_DATA_VALID, 0);
+        string path = Path.Combine(Folder(game), name);
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var data = HLUserData.Instance;
+            Assert.Equal(60, data.LevelData.Count);
+            data.InsertLevelData(2, 3);
+            data.InsertBabyData("BabyStar");
+            Assert.True(Log.Contains("exists but cannot be read", LogLevel.Warning));
+        }
+        Assert.Equal(name == "LevelData.json" ? Stars : Babies, File.ReadAllText(path));
     }
 
     [Fact]
@@ -126,6 +162,27 @@ public class SaveSafetyTests
         Assert.Equal((expectCurrent, expectUnlocked), (data.CurrentLevel, data.UnlockedLevel));
         Assert.Equal((expectCurrent, expectUnlocked), (Preferences.GetInt(HLUserData.HL_CURRENT_LEVEL), Preferences.GetInt(HLUserData.HL_UNLOCK_LEVEL)));
         Assert.True(Log.Contains("is outside", LogLevel.Warning));
+    }
+
+    /// <summary>A stored value out of range reads as the nearest one in range, says so once, and the file is given the value used.</summary>
+    [Theory]
+    [InlineData(HLUserData.HL_COIN, -100, 0)]
+    [InlineData(MDConfigs.CURRENT_LEVEL, -3, 1)]
+    [InlineData(MDConfigs.LEVEL_WON, -2, 0)]
+    public void A_value_out_of_range_is_warned_and_written_back_as_the_value_used(string key, int stored, int used)
+    {
+        using var game = new GameHost();
+        Write(game, null, null);
+        Preferences.SetInt(key, stored);
+        int read = key switch
+        {
+            HLUserData.HL_COIN => HLUserData.Instance.Coin,
+            MDConfigs.CURRENT_LEVEL => MDUserData.CurrentLevel,
+            _ => MDUserData.WonLevel,
+        };
+        Assert.Equal(used, read);
+        Assert.True(Log.Contains($"{key} = {stored} is outside", LogLevel.Warning), "no warning");
+        Assert.Contains($"\"{key}\": {used}", File.ReadAllText(Preferences.FilePath));
     }
 
     [Fact]
@@ -182,9 +239,9 @@ public class SaveSafetyTests
         }
         Assert.NotNull(popup);
         // The popup opens on the balance before the win and counts up to the new one, paying nothing more.
-        Assert.Equal(before, popup._textCoin!._value);
+        Assert.Equal(before, popup.Coins().Counted());
         host.Step(90);
-        Assert.Equal(before + HLWinPopup.WIN_REWARD, popup._textCoin._value);
+        Assert.Equal(before + HLWinPopup.WIN_REWARD, popup.Coins().Counted());
         Assert.Equal(before + HLWinPopup.WIN_REWARD, HLUserData.Instance.Coin);
     }
 }
