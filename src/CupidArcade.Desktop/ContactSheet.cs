@@ -82,7 +82,7 @@ internal sealed class ContactSheet(string path)
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            ok = Raylib.ExportImage(sheet, full);
+            ok = Rendering.ImageFile.Write(sheet, full);
             if (ok) Log.Info($"Contact sheet saved to {full}");
             else Log.Error($"Contact sheet {full} could not be written");
         }

@@ -5,6 +5,30 @@ public sealed record DesktopOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    /// <summary>
+    /// The smallest window, in window units at a desktop scale of 1, on every system: what the game
+    /// can lay out (<see cref="Game.GameContent.MinWindowWidth"/>), not the system's own limit (Windows
+    /// widens a titled window to about 100 pixels, X11 has none). A smaller size asked for or
+    /// remembered opens at this, and the window cannot be dragged smaller.
+    /// </summary>
+    public const int MinWidth = Game.GameContent.MinWindowWidth;
+    /// <inheritdoc cref="MinWidth"/>
+    public const int MinHeight = Game.GameContent.MinWindowHeight;
+
+    /// <summary>The size the window opens at for <paramref name="width"/> x <paramref name="height"/>: each side at least the minimum.</summary>
+    public static (int Width, int Height) AtLeastMinimum(int width, int height) => (Math.Max(width, MinWidth), Math.Max(height, MinHeight));
+
+    /// <summary>
+    /// The minimum in the window system's own units: on Windows those are the desktop's pixels, so
+    /// the minimum grows with its scale (<paramref name="dpi"/>, as raylib reports it; 0 or NaN count
+    /// as 1); on macOS and Linux they are already units at scale 1 as far as the window is concerned.
+    /// </summary>
+    public static (int Width, int Height) MinimumInWindowUnits(System.Numerics.Vector2 dpi, bool unitsArePixels)
+    {
+        if (!unitsArePixels) return (MinWidth, MinHeight);
+        static float Scale(float s) => float.IsFinite(s) && s > 0f ? s : 1f;
+        return ((int)MathF.Ceiling(MinWidth * Scale(dpi.X)), (int)MathF.Ceiling(MinHeight * Scale(dpi.Y)));
+    }
 
     /// <summary>The data folder from the command line; null falls back to the environment, then the user's folder.</summary>
     public string? DataDir { get; init; }
@@ -12,7 +36,7 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     /// <summary>PNG path written after the last frame; null writes none.</summary>
     public string? Screenshot { get; init; }
-    /// <summary>Window size in pixels (540 x 960 by default).</summary>
+    /// <summary>Window size in pixels (540 x 960 by default; opened at least <see cref="MinWidth"/> x <see cref="MinHeight"/>).</summary>
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     /// <summary>True when --width or --height was given; else the remembered window size wins over the defaults.</summary>

@@ -7,6 +7,15 @@ using CupidArcade.Platform.Storage;
 StandardStreams.KeepOpen();
 // Before any thread starts: the sound library's server lookup stays inside the data folder.
 CupidArcade.Desktop.Startup.SoundServerPath.KeepInDataFolder(args);
+
+// Windows writes the console in its own code page, where names beyond it (a data folder in
+// Cyrillic, an emoji) come out as question marks; the log file and the console say the same in UTF-8.
+if (OperatingSystem.IsWindows())
+{
+    try { Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false); }
+    catch (IOException) { }
+}
+
 // Work that needs no window starts now, on workers, and overlaps the runtime's and the window's start.
 CupidArcade.Desktop.Startup.EarlyWork.Begin();
 
@@ -24,12 +33,12 @@ var screenshot = new Option<string?>("--screenshot")
 };
 var width = new Option<int>("--width")
 {
-    Description = "Window width in pixels (default: the size the window had when last closed, else 540).",
+    Description = "Window width in pixels (default: the size the window had when last closed, else 540; at least " + DesktopOptions.MinWidth + ").",
     DefaultValueFactory = _ => DesktopOptions.DefaultWidth,
 };
 var height = new Option<int>("--height")
 {
-    Description = "Window height in pixels (default: the size the window had when last closed, else 960).",
+    Description = "Window height in pixels (default: the size the window had when last closed, else 960; at least " + DesktopOptions.MinHeight + ").",
     DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
 };
 var scene = new Option<string>("--scene")

@@ -29,7 +29,8 @@ public static class WindowHost
         CloseSignals.Install();
         phases.Mark("runtime and command line");
         EarlyWork.BeginCompiling();
-        Engine.Reset();
+        // The engine EarlyWork made for the content it prepares ahead, or a fresh one.
+        if (Engine.CurrentOrNull is null) Engine.Reset();
         Log.Console = true;
         using var folderLock = OpenDataFolder(options, out int refused);
         if (refused != 0) return refused;
@@ -39,6 +40,12 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = (options.Width, options.Height);
         if (!options.SizeGiven && WindowSizeMemory.Saved() is { } saved) (width, height) = saved;
+        // A contact sheet's window is only the canvas its small pictures are drawn on.
+        bool playWindow = options.ContactSheet is null;
+        var asked = (width, height);
+        if (playWindow) (width, height) = DesktopOptions.AtLeastMinimum(width, height);
+        if (asked != (width, height))
+            Log.Info($"A window of {asked.width} x {asked.height} is smaller than the game lays out; it opens at {width} x {height}");
         // On its own thread, overlapping the window's opening (it reads the whole memory map: 1-7 ms).
         _ = Task.Factory.StartNew(static () =>
         {
@@ -46,7 +53,7 @@ public static class WindowHost
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // The audio device needs no window: it opens on a worker while the window does.
         RaylibAudio.StartOpening();
-        if (!OpenWindow(width, height))
+        if (!OpenWindow(width, height, gameMinimum: playWindow))
         {
             RaylibAudio.AbandonOpening();
             Log.Error("The window could not be opened (is there a display with OpenGL?)");
@@ -110,7 +117,10 @@ public static class WindowHost
         phases.Mark("font");
         using var audio = new RaylibAudio(shake);
         phases.Mark("audio");
-        using var textures = new TextureCache();
+        // The screen's size first: scenes built before the first frame paint ahead for this window.
+        var window = WindowPixels.Current();
+        FrameLoop.SetScreenSize(window.Width, window.Height);
+        using var textures = new TextureCache(RaylibTextureDevice.Instance, nativeBlocks: NativePixelBlock.TryCreate);
         using var renderer = new RaylibRenderer(font, textures);
         Engine.Current.UseDevice(audio);
         SpriteRasterizer.PaintAhead = true;
@@ -118,7 +128,7 @@ public static class WindowHost
         try
         {
             var sizeMemory = new WindowSizeMemory(WindowSizeMemory.Saved());
-            var loop = new WindowLoop(options, renderer, audio, shake, new InputMapper(), sizeMemory, new FrameDiagnostics(textures, phases));
+            var loop = new WindowLoop(options, renderer, audio, shake, new InputMapper(), sizeMemory, new FrameDiagnostics(textures, font, phases));
             DesktopSdk.Apply(options.ContactSheet is null ? options.Sdk : ContactSheet.SdkSettings.Concat(options.Sdk));
             int boot = DesktopBoot.SetUpScenes(options.Scene);
             Game.GameContent.AutoplaySeed = options.Autoplay;
@@ -138,7 +148,7 @@ public static class WindowHost
     /// <summary>Tells the player in a small window why this copy does not start; it stays until closed, clicked or a key pressed (or --frames ends).</summary>
     private static void ShowRefusal(DesktopOptions options, string problem)
     {
-        if (!OpenWindow(640, 200)) return;
+        if (!OpenWindow(640, 200, gameMinimum: false)) return;
         string[] lines = { "CupidArcade is already running.", "This copy closes: close the other one first.", "", problem };
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !CloseSignals.Requested)
@@ -162,7 +172,8 @@ public static class WindowHost
 
     private static string WrapForWindow(string text) => text.Length <= 80 ? text : text[..77] + "...";
 
-    private static bool OpenWindow(int width, int height)
+    // gameMinimum: the game's window keeps the game's minimum size; a message window has none.
+    private static bool OpenWindow(int width, int height, bool gameMinimum)
     {
         // raylib crashes the process when GLFW reaches no X11 or Wayland display, so ask first.
         if (!DisplayCheck.Available(out string detail))
@@ -174,20 +185,13 @@ public static class WindowHost
         height = Math.Max(1, height);
         try
         {
-            // High-DPI: the framebuffer has the display's real pixels and the window its usual size on the desktop.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            Raylib.SetConfigFlags(WindowFlags.Game);
             Raylib.InitWindow(width, height, Title);
-            if (!Raylib.IsWindowReady())
-            {
-                // Some displays offer no multisampled surface: try once more without it.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-                Raylib.InitWindow(width, height, Title);
-                if (!Raylib.IsWindowReady()) return false;
-                Log.Info("Multisampling is not available; drawing without it");
-            }
+            if (!Raylib.IsWindowReady()) return false;
         }
         finally { DisplayCheck.Release(); }
-        Raylib.SetWindowMinSize(1, 1);
+        var (minW, minH) = gameMinimum ? DesktopOptions.MinimumInWindowUnits(Raylib.GetWindowScaleDPI(), OperatingSystem.IsWindows()) : (1, 1);
+        Raylib.SetWindowMinSize(minW, minH);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowEvents.TryInstall();
         return true;

@@ -12,6 +12,17 @@ namespace CupidArcade.Game;
 public static class GameContent
 {
     /// <summary>
+    /// The smallest window the game lays out, in pixels at a desktop scale of 1 (hosts multiply by
+    /// the scale): a third of the 1080 x 1920 layout. At this size the smallest button the player
+    /// can reach (the shop's coin and ad buttons, 77 canvas units tall) is still 25 px, over the
+    /// 24 px a mouse needs; a quarter smaller and it is not. Any window at least this big on both
+    /// sides shows the whole layout at least this large.
+    /// </summary>
+    public const int MinWindowWidth = 360;
+    /// <inheritdoc cref="MinWindowWidth"/>
+    public const int MinWindowHeight = 640;
+
+    /// <summary>
     /// The scene table: each area's registrar, in the order they register. The app registers a
     /// bare camera for each game scene first, so a game's own builder replaces it.
     /// </summary>

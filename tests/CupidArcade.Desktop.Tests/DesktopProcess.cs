@@ -11,13 +11,13 @@ internal static class DesktopProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    /// <summary>xvfb-run starting its search for a free display at <paramref name="serverNumber"/>, the program and its arguments.</summary>
-    public static ProcessStartInfo InVirtualDisplay(IEnumerable<string> arguments, int serverNumber = 99)
+    /// <summary>xvfb-run starting its search for a free display at <paramref name="serverNumber"/> (a screen of <paramref name="screen"/>), the program and its arguments.</summary>
+    public static ProcessStartInfo InVirtualDisplay(IEnumerable<string> arguments, int serverNumber = 99, string screen = "1280x1024x24")
     {
         string xvfb = FindOnPath("xvfb-run")
             ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed: the window test needs a virtual display (apt-get install -y xvfb xauth; .ci/run installs them)");
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-n", serverNumber.ToString(), "-s", "-screen 0 1280x1024x24" })
+        foreach (var a in new[] { "-a", "-n", serverNumber.ToString(), "-s", "-screen 0 " + screen })
             info.ArgumentList.Add(a);
         foreach (var a in ProgramCommand()) info.ArgumentList.Add(a);
         foreach (var a in arguments) info.ArgumentList.Add(a);
@@ -57,6 +57,12 @@ internal static class DesktopProcess
         Assert.True(File.Exists(dll), $"The desktop program is not built at {dll}");
         return new[] { DotnetHost(), dll };
     }
+
+    /// <summary>
+    /// The Windows build's helper program (CUPIDARCADE_WIN_PROBE, run with wine) when the program
+    /// under test is the Windows build under Wine, else null.
+    /// </summary>
+    public static string? WindowsProbe => Environment.GetEnvironmentVariable("CUPIDARCADE_WIN_PROBE") is { Length: > 0 } p ? p : null;
 
     /// <summary>The desktop program in its own build folder.</summary>
     public static string DllPath => Path.Combine(

@@ -7,7 +7,8 @@ public sealed class WindowTests
 {
     [Theory]
     [InlineData(null, null, 540, 960, 20)]
-    [InlineData(3, 2, 3, 2, 1)]
+    // Smaller than the game lays out: the window opens at the minimum, on every system.
+    [InlineData(3, 2, DesktopOptions.MinWidth, DesktopOptions.MinHeight, 20)]
     public void The_program_draws_its_window_and_saves_a_screenshot(int? width, int? height, int expectWidth, int expectHeight, int minColours)
     {
         using var dirFolder = new TempDir("cupidarcade-window-", create: false);
@@ -81,7 +82,8 @@ public sealed class WindowTests
     }
 
     /// <summary>
-    /// Hiding the window (unmapped, as a minimised window is) holds the game and draws nothing;
+    /// Hiding the window (unmapped, as a minimised window is; on Windows minimised through its
+    /// system command, as the title bar's button does) holds the game and draws nothing;
     /// showing it again is a return to the app, which shows the resume interstitial. The program's
     /// own log lines pace the script: hide on the ready line, show on the held line.
     /// </summary>

@@ -79,7 +79,7 @@ internal sealed class ArcherContactSheet
         }
         string full = Path.GetFullPath(_path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        Failed = !Raylib.ExportImage(_sheet, full);
+        Failed = !ImageFile.Write(_sheet, full);
         Raylib.UnloadImage(_sheet);
         if (Failed) Log.Error($"Contact sheet {full} could not be written");
         else Log.Info($"Contact sheet of {Layouts.Length} layouts saved to {full}");

@@ -28,7 +28,7 @@ internal static class IconWriter
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            ok = Raylib.ExportImage(image, full);
+            ok = ImageFile.Write(image, full);
         }
         if (!ok) Console.Error.WriteLine($"The icon {full} could not be written");
         return ok ? 0 : 1;

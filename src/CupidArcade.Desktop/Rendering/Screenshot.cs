@@ -33,7 +33,7 @@ internal static class Screenshot
             return false;
         }
         var image = Grab();
-        bool ok = Raylib.ExportImage(image, full);
+        bool ok = ImageFile.Write(image, full);
         Raylib.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {full}");
         else Log.Error($"Screenshot {full} could not be written");

@@ -1,4 +1,5 @@
 using CupidArcade.Game.App;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
@@ -18,14 +19,14 @@ public class BootTests
 
         Assert.True(game.RunUntilScene(1, 2f));
         Assert.True(Log.Contains("Load Scene done"));
-        var loading = UIManager.Instance._loadingScreen!;
+        var loading = UiState.LoadingScreen;
         Assert.True(loading.GameObject.ActiveSelf);
         game.RunSeconds(9.5f);
         Assert.False(loading.IsLoadDone);
-        Assert.True(loading._loadingProgress!.FillAmount < 1f);
+        Assert.True(loading.Fill() < 1f);
         game.RunSeconds(0.6f);
         Assert.True(loading.IsLoadDone);
-        Assert.Equal(1f, loading._loadingProgress.FillAmount);
+        Assert.Equal(1f, loading.Fill());
         game.RunSeconds(0.4f);
         Assert.False(loading.GameObject.ActiveSelf);
     }

@@ -121,14 +121,14 @@ public class MusicTests
         var paths = MusicThemes.For((int)Configs.GAME_INDEX.KESTRIN)!;
         Assert.Same(paths, music.Theme);
         Assert.True(music.Crossfading);
-        Assert.True(music._audio!.IsPlaying && music._leaving!.IsPlaying, "both themes sound during the crossfade");
-        float rising = music._audio.Volume, falling = music._leaving.Volume;
+        Assert.True(music.ThemeSource().IsPlaying && music.LeavingSource().IsPlaying, "both themes sound during the crossfade");
+        float rising = music.ThemeSource().Volume, falling = music.LeavingSource().Volume;
         game.RunSeconds(0.5f);
-        Assert.True(music._audio.Volume > rising && music._leaving.Volume < falling, "the crossfade does not move");
-        game.RunSeconds(music._crossfade);
+        Assert.True(music.ThemeSource().Volume > rising && music.LeavingSource().Volume < falling, "the crossfade does not move");
+        game.RunSeconds(music.CrossfadeSeconds());
         Assert.False(music.Crossfading);
-        Assert.False(music._leaving.IsPlaying);
-        Assert.Equal(music._volume, music._audio.Volume, 3);
+        Assert.False(music.LeavingSource().IsPlaying);
+        Assert.Equal(music.ThemeVolume(), music.ThemeSource().Volume, 3);
 
         // Off in the settings: silent in the same frame; on again: the same theme starts again.
         Assert.True(game.Host.Click("GearButton"));
@@ -136,7 +136,7 @@ public class MusicTests
         Assert.True(game.Host.Click("MusicButton"));
         game.Step();
         Assert.False(music.IsPlaying);
-        Assert.False(music._audio.IsPlaying || music._leaving.IsPlaying);
+        Assert.False(music.ThemeSource().IsPlaying || music.LeavingSource().IsPlaying);
         Assert.True(game.Host.Click("MusicButton"));
         game.Step();
         Assert.Same(paths, music.Theme);

@@ -1,4 +1,5 @@
 using CupidArcade.Game.App;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
@@ -90,8 +91,8 @@ public class RatingTests
         game.RunSeconds(0.35f);
 
         Assert.True(game.Host.Click(star));
-        Assert.Equal(lit, popup._listStars.Count(s => s.ActiveSelf));
-        Assert.True(popup._listStars.Take(lit).All(s => s.ActiveSelf));
+        Assert.Equal(lit, popup.Stars().Count(s => s.ActiveSelf));
+        Assert.True(popup.Stars().Take(lit).All(s => s.ActiveSelf));
         // The phone store's link; the desktop hands the same page on the web to its URL opener,
         // which only takes http and https.
         Assert.Equal("market://details?id=" + RatingPopup.PackageId, RatingPopup.StoreLink);

@@ -28,16 +28,16 @@ public class SettingPanelTests
         var panel = Panel();
         Assert.False(panel.IsShown());
         Assert.Equal(395f, panel.SlideY());
-        Assert.False(panel._mask!.ActiveSelf);
+        Assert.False(panel.Dimmed());
 
         Open(game);
         Assert.Equal(0f, panel.SlideY(), 3);
-        Assert.True(panel._mask.ActiveSelf);
+        Assert.True(panel.Dimmed());
         foreach (var state in new[] { SETTING_BUTTON.MUSIC, SETTING_BUTTON.SOUND, SETTING_BUTTON.VIBRATE })
         {
             var button = Switch(state);
             Assert.True(button.GameObject.ActiveInHierarchy);
-            Assert.False(button._icOff!.ActiveSelf, $"{state} shows its off mark on a fresh install");
+            Assert.False(button.ShowsOff(), $"{state} shows its off mark on a fresh install");
         }
     }
 
@@ -52,7 +52,7 @@ public class SettingPanelTests
         int clicks = game.Host.Recorder.CountSounds("button");
         Assert.True(game.Host.Click("SoundButton"));
         Assert.Equal(0, Preferences.GetInt("IsSound", -1));
-        Assert.True(sound._icOff!.ActiveSelf);
+        Assert.True(sound.ShowsOff());
         Assert.Equal(clicks, game.Host.Recorder.CountSounds("button"));
 
         // Every effect of the player is silenced, not only the click.
@@ -62,7 +62,7 @@ public class SettingPanelTests
 
         Assert.True(game.Host.Click("SoundButton"));
         Assert.Equal(1, Preferences.GetInt("IsSound", -1));
-        Assert.False(sound._icOff.ActiveSelf);
+        Assert.False(sound.ShowsOff());
         Assert.Equal(clicks + 1, game.Host.Recorder.CountSounds("button"));
     }
 
@@ -102,8 +102,8 @@ public class SettingPanelTests
         using var again = new GameHost(dir);
         HomeScreen.Reach(again);
         Open(again);
-        Assert.True(Switch(SETTING_BUTTON.MUSIC)._icOff!.ActiveSelf);
-        Assert.False(Switch(SETTING_BUTTON.SOUND)._icOff!.ActiveSelf);
+        Assert.True(Switch(SETTING_BUTTON.MUSIC).ShowsOff());
+        Assert.False(Switch(SETTING_BUTTON.SOUND).ShowsOff());
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class SoundTests
         sfx.PlaySFX(Configs.GAME_INDEX.HELIORA, (int)HL_SFX_INDEX.ARROW_SHOT);
         sfx.PlaySFX(Configs.GAME_INDEX.HELIORA, (int)HL_SFX_INDEX.HEART_FLY);
         Assert.Equal(2, host.Host.Recorder.Sounds.Count(s => s.Clip is "arrow-shot" or "heart-fly"));
-        Assert.True(sfx._audio!.OneShotsPlaying >= 2);
+        Assert.True(sfx.EffectsPlaying() >= 2);
 
         UserData.Instance.IsSound = false;
         int before = host.Host.Recorder.Sounds.Count;

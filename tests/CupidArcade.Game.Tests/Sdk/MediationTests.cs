@@ -1,3 +1,4 @@
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
@@ -59,7 +60,7 @@ public class MediationTests
         Assert.False(AdMediationSdk.Current.Banner.IsVisible);
         Assert.Null(UiProbe.FindButton("Banner"));
         Assert.True(game.RunUntil(() => AdMediationSdk.Current.Banner.IsVisible, 12f));
-        Assert.False(UIManager.Instance._loadingScreen!.GameObject.ActiveSelf);
+        Assert.False(UiState.LoadingScreen.GameObject.ActiveSelf);
         game.Step();
         Assert.True(UiProbe.IsDrawn(UiProbe.FindButton("Banner")!));
     }

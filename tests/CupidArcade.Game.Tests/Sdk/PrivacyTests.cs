@@ -2,6 +2,7 @@ using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.Shell;
 using CupidArcade.Game.Tests.App;
+using CupidArcade.Game.Tests.CupidArcher.Progress;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
@@ -113,9 +114,9 @@ public class PrivacyTests
         game.RunSeconds(0.5f);
         var shop = ui.ShopPopup!;
         // The third skin is bought with ads only.
-        var item = shop._scrollView!.Content!.Transform.GetChild(2).GameObject.GetComponent<HLItemShop>()!;
-        Assert.True(item._btnAds!.ActiveSelf);
-        var adsButton = item._btnAds.GetComponent<Button>()!;
+        var item = shop.Item(2);
+        Assert.True(item.AdsShown());
+        var adsButton = item.AdsButton();
         Assert.True(game.Host.Click(adsButton), UiProbe.WhyNotClickable(adsButton));
         game.Step();
         Assert.NotNull(UiProbe.FindText(AdBoot.ADS_OFF_TOAST));

@@ -26,7 +26,7 @@ public class BannerClearanceTests
         Assert.True(host.Host.Click(game == "archer" ? "ArcherButton" : "DrawingButton"));
         Assert.True(host.RunUntilScene(game == "archer" ? 2 : 3, 20f));
         UIManager.Instance.ForceDoneLoad();
-        Assert.True(host.RunUntil(() => UIManager.Instance._loadingScreen is not { GameObject.ActiveInHierarchy: true }, 5f));
+        Assert.True(host.RunUntil(() => !UiState.LoadingShown, 5f));
         host.RunSeconds(3f);
         return host;
     }

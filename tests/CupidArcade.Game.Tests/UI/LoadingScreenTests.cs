@@ -6,7 +6,7 @@ namespace CupidArcade.Game.Tests.UI;
 
 public class LoadingScreenTests
 {
-    private static LoadingScreen Screen() => UIManager.Instance._loadingScreen!;
+    private static LoadingScreen Screen() => UiState.LoadingScreen;
 
     [Fact]
     public void Dots_cycle_every_0_4_s_and_four_dots_are_never_shown()
@@ -17,7 +17,7 @@ public class LoadingScreenTests
         for (int i = 0; i < 60 * 4; i++)
         {
             game.Step();
-            string t = screen._loadingText!.Value;
+            string t = screen.Caption();
             if (seen.Count == 0 || seen[^1] != t) seen.Add(t);
         }
         Assert.Equal(new[] { "LOADING", "LOADING.", "LOADING..", "LOADING...", "LOADING", "LOADING.", "LOADING..", "LOADING...", "LOADING", "LOADING." }, seen.Take(10));
@@ -30,18 +30,18 @@ public class LoadingScreenTests
         using var game = new GameHost();
         var screen = Screen();
         game.RunSeconds(3f);
-        float at3 = screen._loadingProgress!.FillAmount;
+        float at3 = screen.Fill();
         Assert.InRange(at3, 0.2f, 0.95f);
         UIManager.Instance.ForceDoneLoad();
         game.RunSeconds(0.25f);
-        Assert.InRange(screen._loadingProgress.FillAmount, at3 + 0.01f, 0.999f);
+        Assert.InRange(screen.Fill(), at3 + 0.01f, 0.999f);
         Assert.False(UIManager.Instance.CheckLoading());
         game.RunSeconds(0.3f);
         Assert.True(UIManager.Instance.CheckLoading());
-        Assert.Equal(1f, screen._loadingProgress.FillAmount);
+        Assert.Equal(1f, screen.Fill());
         game.RunSeconds(0.4f);
         Assert.False(screen.GameObject.ActiveSelf);
-        Assert.False(Tween.IsTweening(screen._loadingProgress));
+        Assert.False(Tween.IsTweening(screen.Bar()));
         game.RunSeconds(8f);
         Assert.False(screen.GameObject.ActiveSelf);
     }
@@ -64,7 +64,7 @@ public class LoadingScreenTests
 
         screen.ForceDoneLoad();
         game.Step();
-        Assert.False(Tween.IsTweening(screen._loadingProgress!));
+        Assert.False(Tween.IsTweening(screen.Bar()));
         Assert.False(screen.GameObject.ActiveSelf);
     }
 
@@ -74,8 +74,8 @@ public class LoadingScreenTests
         using var game = new GameHost();
         var screen = Screen();
         game.Step();
-        Tween.KillTarget(screen._loadingProgress!); // progress-driven mode only
-        var fill = screen._loadingProgress!;
+        Tween.KillTarget(screen.Bar()); // progress-driven mode only
+        var fill = screen.Bar();
 
         screen.UpdatePercent(0.4f);
         game.RunSeconds(0.2f);
@@ -99,11 +99,11 @@ public class LoadingScreenTests
         using var game = new GameHost();
         var screen = Screen();
         game.Step();
-        Tween.KillTarget(screen._loadingProgress!);
+        Tween.KillTarget(screen.Bar());
         screen.UpdatePercent(asked);
         game.RunSeconds(0.6f);
-        Assert.Equal(stored, screen._percent);
-        Assert.Equal(stored, screen._loadingProgress!.FillAmount);
+        Assert.Equal(stored, screen.StoredFill());
+        Assert.Equal(stored, screen.Fill());
     }
 
     [Fact]
@@ -113,9 +113,9 @@ public class LoadingScreenTests
         var screen = Screen();
         game.RunSeconds(1f);
         Time.TimeScale = 0f;
-        float fill = screen._loadingProgress!.FillAmount;
+        float fill = screen.Fill();
         game.RunSeconds(12f);
-        Assert.Equal(fill, screen._loadingProgress.FillAmount);
+        Assert.Equal(fill, screen.Fill());
         Assert.False(screen.IsLoadDone);
         Time.TimeScale = 1f;
         game.RunSeconds(9.5f);

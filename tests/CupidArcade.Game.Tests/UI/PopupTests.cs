@@ -12,7 +12,7 @@ public class PopupTests
     private static (Popup First, Popup Second) TwoPopups(GameHost game)
     {
         HomeScreen.Reach(game);
-        var parent = UIManager.Instance._popupParent!;
+        var parent = UiState.PopupLayer;
         var template = Resources.Load<GameObject>("Main/Popup/RatingPopup")!;
         var a = GameObject.Instantiate(template, parent).GetComponent<Popup>()!;
         var b = GameObject.Instantiate(template, parent).GetComponent<Popup>()!;
@@ -31,27 +31,27 @@ public class PopupTests
         popup.OnClickHide();
         game.RunSeconds(0.25f);
         Assert.True(popup.GameObject.ActiveSelf);
-        Assert.True(popup._isAllowClick);
-        Assert.Equal(Vector3.One, popup._panel!.Transform.LocalScale);
-        Assert.Equal(1f, popup._panel.Alpha, 3);
-        Assert.Equal(0.7f, popup._mask!.Color.A, 3);
+        Assert.True(popup.IsAllowClick);
+        Assert.Equal(Vector3.One, popup.PanelScale());
+        Assert.Equal(1f, popup.PanelAlpha(), 3);
+        Assert.Equal(0.7f, popup.MaskAlpha(), 3);
 
         popup.OnClickHide();
         game.RunSeconds(0.1f);
         popup.OnClickHide(); // ignored: already closing
         game.RunSeconds(0.25f);
         Assert.False(popup.GameObject.ActiveSelf);
-        Assert.True(popup._isAllowClick);
-        Assert.Equal(new Vector3(1.5f), popup._panel.Transform.LocalScale);
-        Assert.Equal(0f, popup._panel.Alpha, 3);
-        Assert.Equal(0f, popup._mask.Color.A, 3);
+        Assert.True(popup.IsAllowClick);
+        Assert.Equal(new Vector3(1.5f), popup.PanelScale());
+        Assert.Equal(0f, popup.PanelAlpha(), 3);
+        Assert.Equal(0f, popup.MaskAlpha(), 3);
 
         // The next opening starts over from the hidden state.
         popup.GameObject.SetActive(true);
         popup.Reset();
-        Assert.Equal(Vector3.Zero, popup._panel.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, popup.PanelScale());
         popup.OnFadeIn();
-        Assert.Equal(new Vector3(1.5f), popup._panel.Transform.LocalScale);
+        Assert.Equal(new Vector3(1.5f), popup.PanelScale());
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class PopupTests
         Time.TimeScale = 0f;
         popup.OnFadeIn();
         game.RunSeconds(0.35f);
-        Assert.True(popup._isAllowClick);
+        Assert.True(popup.IsAllowClick);
         popup.OnClickHide();
         game.RunSeconds(0.35f);
         Assert.False(popup.GameObject.ActiveSelf);
@@ -86,11 +86,11 @@ public class PopupTests
         first.GameObject.SetActive(true);
         first.OnShow();
         Assert.True(first.Transform.SiblingIndex > second.Transform.SiblingIndex);
-        Assert.Equal(1f, first._panel!.Alpha);
+        Assert.Equal(1f, first.PanelAlpha());
         game.RunSeconds(0.45f);
-        Assert.True(first._isAllowClick);
-        Assert.Equal(1f, first._panel.Transform.LocalScale.X, 3);
-        Assert.Equal(0.7f, first._mask!.Color.A, 3);
+        Assert.True(first.IsAllowClick);
+        Assert.Equal(1f, first.PanelScale().X, 3);
+        Assert.Equal(0.7f, first.MaskAlpha(), 3);
     }
 
     [Fact]
@@ -102,12 +102,12 @@ public class PopupTests
         game.RunSeconds(0.35f);
         int called = 0;
         popup.OnHide(() => called++);
-        Assert.False(popup._isAllowClick);
+        Assert.False(popup.IsAllowClick);
         game.RunSeconds(0.35f);
         Assert.Equal(1, called);
         Assert.False(popup.GameObject.ActiveSelf);
-        Assert.Equal(Vector3.Zero, popup._panel!.Transform.LocalScale);
-        Assert.Equal(1f, popup._panel.Alpha); // the pop pair leaves the group alpha alone
+        Assert.Equal(Vector3.Zero, popup.PanelScale());
+        Assert.Equal(1f, popup.PanelAlpha()); // the pop pair leaves the group alpha alone
     }
 
     [Fact]
@@ -117,9 +117,9 @@ public class PopupTests
         var (popup, _) = TwoPopups(game);
         popup.GameObject.SetActive(false);
         popup.CheckClosePopup();
-        Assert.True(popup._isAllowClick);
+        Assert.True(popup.IsAllowClick);
         Assert.False(Platform.Tweening.Tween.IsTweening(popup));
-        Assert.False(Platform.Tweening.Tween.IsTweening(popup._panel!.Transform));
+        Assert.False(Platform.Tweening.Tween.IsTweening(popup.Panel().Transform));
 
         popup.GameObject.SetActive(true);
         popup.OnFadeIn();

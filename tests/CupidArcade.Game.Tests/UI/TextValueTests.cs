@@ -49,20 +49,20 @@ public class TextValueTests
         var (game, counter) = Counter();
         using var _ = game;
         counter.SetValue(1000, true);
-        Assert.Equal("1K", counter._text!.Value);
+        Assert.Equal("1K", counter.Shown());
         counter.SetValue(1300, false);
-        Assert.Equal("1K", counter._text.Value); // the calling frame only starts the count
-        Assert.Equal(1000, counter._value);
+        Assert.Equal("1K", counter.Shown()); // the calling frame only starts the count
+        Assert.Equal(1000, counter.Counted());
         game.Step(15);
-        Assert.Equal(1141, counter._value);
+        Assert.Equal(1141, counter.Counted());
         game.Step();
-        Assert.Equal(1150, counter._value);
-        Assert.Equal("1.2K", counter._text.Value);
+        Assert.Equal(1150, counter.Counted());
+        Assert.Equal("1.2K", counter.Shown());
         game.Step(15);
-        Assert.Equal(1291, counter._value);
+        Assert.Equal(1291, counter.Counted());
         game.Step();
-        Assert.Equal(1300, counter._value);
-        Assert.Equal("1.3K", counter._text.Value);
+        Assert.Equal(1300, counter.Counted());
+        Assert.Equal("1.3K", counter.Shown());
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class TextValueTests
         for (int frame = 1; frame <= 61; frame++)
         {
             game.Step();
-            shown.Add(counter._value);
+            shown.Add(counter.Counted());
         }
         Assert.Equal(Enumerable.Range(1, 60).Select(k => 1000 + 5 * k).Append(1300), shown);
     }
@@ -94,10 +94,10 @@ public class TextValueTests
         {
             game.Step();
             float exact = 1300f - 1000f * frame / 32f;
-            Assert.True(counter._value >= exact, $"frame {frame}: {counter._value} < {exact}");
+            Assert.True(counter.Counted() >= exact, $"frame {frame}: {counter.Counted()} < {exact}");
         }
-        Assert.Equal(300, counter._value);
-        Assert.Equal("300", counter._text!.Value);
+        Assert.Equal(300, counter.Counted());
+        Assert.Equal("300", counter.Shown());
     }
 
     [Theory]
@@ -111,10 +111,10 @@ public class TextValueTests
         counter.SetValue(from, true);
         counter.SetValue(to, false);
         game.Step(16);
-        Assert.InRange(counter._value, middle - 1, middle + 1);
+        Assert.InRange(counter.Counted(), middle - 1, middle + 1);
         game.Step(17);
-        Assert.Equal(to, counter._value);
-        Assert.Equal(end, counter._text!.Value);
+        Assert.Equal(to, counter.Counted());
+        Assert.Equal(end, counter.Shown());
     }
 
     [Fact]
@@ -124,11 +124,11 @@ public class TextValueTests
         using var _ = game;
         counter.SetValue(900, false);
         game.Step(10);
-        Assert.InRange(counter._value, 1, 899);
+        Assert.InRange(counter.Counted(), 1, 899);
         counter.SetValue(500, true);
         game.Step(40);
-        Assert.Equal(500, counter._value);
-        Assert.Equal("500", counter._text!.Value);
+        Assert.Equal(500, counter.Counted());
+        Assert.Equal("500", counter.Shown());
     }
 
     [Fact]
@@ -161,6 +161,6 @@ public class TextValueTests
         counter.SetValue(5, true);
         counter.SetValue(6, false);
         Assert.Equal(2, Log.Count("Text Is Null"));
-        Assert.Equal(0, counter._value);
+        Assert.Equal(0, counter.Counted());
     }
 }

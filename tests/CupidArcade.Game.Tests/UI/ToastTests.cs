@@ -34,14 +34,14 @@ public class ToastTests
         UIManager.Instance.ShowToast("Insufficient Storage Available");
         var toast = Toasts().Single();
         Assert.Same(UIManager.Instance.Transform, toast.Transform.Parent);
-        Assert.Equal(3f, toast._duration);
+        Assert.Equal(3f, toast._duration); // the wired duration itself
 
         game.RunSeconds(0.25f);
         Assert.Equal(1.3f, toast.Transform.LocalScale.X, 2);
         game.RunSeconds(1.8f);
-        Assert.True(toast._canvasGroup!.Alpha > 0.5f);
+        Assert.True(toast.Alpha() > 0.5f);
         game.RunSeconds(0.5f); // 2.55 s
-        Assert.Equal(0f, toast._canvasGroup.Alpha, 3);
+        Assert.Equal(0f, toast.Alpha(), 3);
         Assert.InRange(toast.Transform.LocalPosition.Y, 280f, 300f);
         game.RunSeconds(0.5f);
         Assert.False(EngineObject.Alive(toast));
@@ -58,7 +58,7 @@ public class ToastTests
         float small = RectTransform.Of(Toasts().Single().GameObject).Rect.Width;
         game.RunSeconds(0.7f);
         UIManager.Instance.ShowToast("Insufficient Storage Available");
-        var wide = Toasts().Single(t => t._text!.Value.StartsWith("Insufficient", StringComparison.Ordinal));
+        var wide = Toasts().Single(t => t.Message().StartsWith("Insufficient", StringComparison.Ordinal));
         float large = RectTransform.Of(wide.GameObject).Rect.Width;
         Assert.True(large > small + 300f, $"{small} vs {large}");
         Assert.True(large < 1080f);

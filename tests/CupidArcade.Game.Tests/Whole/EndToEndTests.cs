@@ -2,6 +2,7 @@ using System.Numerics;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.LovePaths.Gameplay;
+using CupidArcade.Game.Tests.CupidArcher.Progress;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
@@ -70,7 +71,7 @@ public class EndToEndTests
             p.Click("ShopButton");
             game.RunSeconds(0.6f);
             var shop = HLUIController.Instance.ShopPopup!;
-            var skin = shop._scrollView!.Content!.GetComponentsInChildren<HLItemShop>().First(v => v.Data!.CostInCoin == 500);
+            var skin = shop.Strip().Content!.GetComponentsInChildren<HLItemShop>().First(v => v.Data!.CostInCoin == 500);
             Assert.True(game.Host.Click(skin.Transform.GetChild(0).GameObject.GetComponent<Button>()!));
             Assert.False(skin.IsLock);
             Assert.Equal(skin.Data!.ItemId, user.CurrentSkin);
@@ -105,7 +106,7 @@ public class EndToEndTests
             }
             p.CloseAdCard();
             Assert.Equal(3, MDUserData.CurrentLevel);
-            Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
+            Assert.True(game.RunUntil(() => !Player.EndShown, 3f));
             p.DrawLine(new[] { new Vector2(3, -5), new Vector2(-3, 4) });
             p.DrawLine(new[] { new Vector2(-3, -5), new Vector2(3, 4) });
             Assert.True(game.RunUntil(() => Player.LoseShown, 6f), "crossing lines did not lose");
@@ -118,7 +119,7 @@ public class EndToEndTests
             p.CloseAdCard();
             Assert.Equal(4, MDUserData.CurrentLevel);
             Assert.True(game.RunUntil(() => AdMediationSdk.Current.Rewarded.IsAvailable, 20f), "no rewarded ad loaded");
-            Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
+            Assert.True(game.RunUntil(() => !Player.EndShown, 3f));
             p.Click("SkipButton");
             Assert.True(game.RunUntil(() => MDUserData.CurrentLevel == 5, 10f), "the rewarded skip did not advance");
             p.CloseAdCard();

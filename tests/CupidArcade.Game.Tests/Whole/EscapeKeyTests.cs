@@ -2,6 +2,7 @@ using CupidArcade.Game.App;
 using CupidArcade.Game.Shell;
 using CupidArcade.Game.Tests.App;
 using CupidArcade.Game.Tests.CupidArcher.Progress;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
@@ -67,7 +68,7 @@ public class EscapeKeyTests
         UIManager.Instance.ShowRatingPopup();
         var under = UIManager.Instance.RatingPopup!;
         game.RunSeconds(0.6f);
-        var over = GameObject.Instantiate(under.GameObject, UIManager.Instance._popupParent).GetComponent<RatingPopup>()!;
+        var over = GameObject.Instantiate(under.GameObject, UiState.PopupLayer).GetComponent<RatingPopup>()!;
         over.Reset();
         over.OnShow();
         game.RunSeconds(0.6f);
@@ -128,7 +129,7 @@ public class EscapeKeyTests
         // Once the popup has gone (Next), Escape reaches the settings panel again.
         if (!win) return;
         Assert.True(k.Game.Host.Click("NextButton"));
-        Assert.True(k.Game.RunUntil(() => k.Controller._endGameView is not { ActiveInHierarchy: true }, 3f));
+        Assert.True(k.Game.RunUntil(() => !k.EndShown, 3f));
         k.Game.Host.Key(KeyCode.Escape);
         k.Game.RunSeconds(0.6f);
         Assert.True(Panel().IsOpen());

@@ -1,5 +1,5 @@
 using CupidArcade.Game.App;
-using CupidArcade.Game.UI;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Services;
@@ -21,8 +21,8 @@ public class FocusTests
         // Let the music start before the focus goes.
         game.Step();
         Assert.True(MusicPlayer.Instance.IsPlaying, "the music never started");
-        var loading = UIManager.Instance._loadingScreen!;
-        float fillBefore = loading._loadingProgress!.FillAmount;
+        var loading = UiState.LoadingScreen;
+        float fillBefore = loading.Fill();
         float gameTime = Time.GameTime;
 
         FrameLoop.SetFocus(false);
@@ -31,7 +31,7 @@ public class FocusTests
         Assert.True(AdMediationSdk.Current.IsPaused);
         Assert.Equal(1f, Time.TimeScale);
         Assert.InRange(Time.GameTime, gameTime + 2.95f, gameTime + 3.05f);
-        Assert.True(loading._loadingProgress.FillAmount > fillBefore, "the loading bar stopped filling without focus");
+        Assert.True(loading.Fill() > fillBefore, "the loading bar stopped filling without focus");
         Assert.True(game.RunUntil(() => loading.IsLoadDone, 6f), "the loading screen never finished without focus");
         Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
         Assert.True(MusicPlayer.Instance.IsPlaying, "the music stopped without focus");

@@ -22,6 +22,10 @@ public sealed class WindowShapeTests
     public static readonly TheoryData<int, int> Shapes = new()
     {
         { 540, 960 }, { 800, 800 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 540, 1200 },
+        // The smallest window the desktop opens, and the two extreme shapes at its sides.
+        { GameContent.MinWindowWidth, GameContent.MinWindowHeight },
+        { GameContent.MinWindowWidth, 4 * GameContent.MinWindowHeight },
+        { 4 * GameContent.MinWindowWidth, GameContent.MinWindowHeight },
     };
 
     [Theory]

@@ -175,6 +175,9 @@ public sealed class HLGameController : Singleton<HLGameController>
                 var old = _levelParent.GetChild(i).GameObject;
                 // Its pictures the next level does not show are freed, as a scene's are when it is left.
                 GameObject.Scene?.NotePartLeft(old);
+                // Out of the physics at once: until the end of the frame its ground would overlap
+                // the new level's and fling the new lovers (into its water, say).
+                old.SetActive(false);
                 Destroy(old);
             }
         GameObject copy;

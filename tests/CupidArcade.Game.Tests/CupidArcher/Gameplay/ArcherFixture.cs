@@ -43,6 +43,15 @@ public static class ArcherFixture
         return arrow;
     }
 
+    /// <summary>The arrow is still turning into a wind gust's direction.</summary>
+    public static bool Turning(this HLProjectile arrow) => arrow._isEffectDirection;
+
+    /// <summary>The lit star pips over the play area.</summary>
+    public static int Lit(this StarPips pips) => pips._stars.Count(s => s!.Sprite == pips._on);
+
+    /// <summary>The arrow count beside the pips ("ARROWS 2/3").</summary>
+    public static string Line(this StarPips pips) => pips._text!.Value;
+
     public static HLCharacterController Character(ArcherHost host, int index) =>
         host.Current.GetComponentsInChildren<HLCharacterController>(includeInactive: true)[index];
 }

@@ -49,6 +49,45 @@ public sealed class ArcherHost : IDisposable
     public HLLevelController Current => Controller.CurrentLevel ?? throw new InvalidOperationException("no level");
     public HLCupidController Cupid => Current.Cupid!;
 
+    // What a test reads of the cupid and the level, in the player's words.
+
+    /// <summary>The force arrow's length: the force of the shot being aimed.</summary>
+    public float ArrowLength => Cupid._arrow!.Size.Y;
+
+    /// <summary>The force indicator is up (while aiming).</summary>
+    public bool ForceShown => Cupid._forceIndicator!.ActiveSelf;
+
+    /// <summary>The skin the cupid wears (it mirrors when aiming left).</summary>
+    public HLSkinController WornSkin => Cupid._skins[Cupid.ActiveSkin];
+
+    /// <summary>The skins the cupid can wear, one per shop skin.</summary>
+    public int SkinCount => Cupid._skins.Length;
+
+    public bool SkinShown(int skin) => Cupid._skins[skin].GameObject.ActiveSelf;
+
+    /// <summary>The bow pictures, one per shop bow, and the arrow picture that goes with each.</summary>
+    public int BowCount => Cupid._bowSkins.Length;
+
+    public Sprite? BowPicture(int bow) => Cupid._bowSkins[bow];
+    public Sprite? ArrowPicture(int bow) => Cupid._arrowSkin[bow];
+
+    /// <summary>The bow and arrow pictures on the worn skin.</summary>
+    public Sprite? WornBow => WornSkin._bow!.Sprite;
+
+    public Sprite? WornArrow => WornSkin._arrow!.Sprite;
+
+    /// <summary>Where the cupid's body points.</summary>
+    public Vector3 BodyUp => Cupid._rootAvatar!.Up;
+
+    /// <summary>The dotted trace of the last flight.</summary>
+    public FlightTrace Trace => Cupid._trace!;
+
+    /// <summary>The first-play hint is shown.</summary>
+    public bool HintShown => Current._tutorial!.GameObject.ActiveSelf;
+
+    /// <summary>The level's title at the top ("LEVEL 3").</summary>
+    public string LevelTitle => Controller._textLevel!.Value;
+
     public static int LevelOf(string layout) => int.Parse(layout.TrimEnd('a'));
 
     private static bool IsLoadingScreenUp() =>

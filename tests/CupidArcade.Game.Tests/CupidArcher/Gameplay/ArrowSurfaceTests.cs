@@ -94,7 +94,7 @@ public class ArrowSurfaceTests
         var expected = Vector2.Normalize((wind + r * flight) * 0.5f);
         host.Step(12); // 0.2 s: the turn takes 0.15 s
         var v = arrow.Body.Velocity;
-        Assert.False(arrow._isEffectDirection);
+        Assert.False(arrow.Turning());
         // Gravity has acted for a frame or two since the turn ended.
         Assert.True(Vector2.Dot(Vector2.Normalize(v), expected) > 0.97f, $"got {Vector2.Normalize(v)}, expected {expected}");
         Assert.InRange(v.Length(), 5.2f, 6.8f);

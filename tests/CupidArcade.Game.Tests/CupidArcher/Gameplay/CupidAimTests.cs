@@ -21,11 +21,11 @@ public class CupidAimTests
         host.Step();
         Assert.True(cupid.IsAiming);
         Assert.Equal(force, cupid.Force, 2);
-        Assert.Equal(force, cupid._arrow!.Size.Y, 2);
-        Assert.True(cupid._forceIndicator!.ActiveSelf);
+        Assert.Equal(force, host.ArrowLength, 2);
+        Assert.True(host.ForceShown);
         host.Game.Host.PointerUp(host.ToScreen(aim));
         host.Step(10);
-        Assert.False(cupid._forceIndicator.ActiveSelf);
+        Assert.False(host.ForceShown);
         var arrow = host.Current.GetComponentInChildren<HLProjectile>();
         Assert.NotNull(arrow);
         Assert.Equal(6f * force, arrow!.Speed, 2);
@@ -40,8 +40,8 @@ public class CupidAimTests
         using var host = new ArcherHost("00");
         var cupid = host.Cupid;
         cupid.AimDirection(new Vector3(cupid.Transform.Position2D + new Vector2(x, y), 0f));
-        Assert.Equal(scaleY, cupid._skins[cupid.ActiveSkin].Transform.LocalScale.Y);
-        Assert.Equal(Vector2.Normalize(new Vector2(x, y)).X, cupid._rootAvatar!.Up.X, 3);
+        Assert.Equal(scaleY, host.WornSkin.Transform.LocalScale.Y);
+        Assert.Equal(Vector2.Normalize(new Vector2(x, y)).X, host.BodyUp.X, 3);
     }
 
     [Theory]
@@ -69,11 +69,11 @@ public class CupidAimTests
         host.Step();
         var cupid = host.Cupid;
         Assert.Equal(2, cupid.ActiveSkin);
-        for (int i = 0; i < cupid._skins.Length; i++) Assert.Equal(i == 2, cupid._skins[i].GameObject.ActiveSelf);
-        Assert.Same(cupid._bowSkins[3], cupid._skins[2]._bow!.Sprite);
-        Assert.Same(cupid._arrowSkin[3], cupid._skins[2]._arrow!.Sprite);
-        Assert.Equal(ItemCatalog.Skins.Count, cupid._skins.Length);
-        Assert.Equal(ItemCatalog.Bows.Count, cupid._bowSkins.Length);
+        for (int i = 0; i < host.SkinCount; i++) Assert.Equal(i == 2, host.SkinShown(i));
+        Assert.Same(host.BowPicture(3), host.WornBow);
+        Assert.Same(host.ArrowPicture(3), host.WornArrow);
+        Assert.Equal(ItemCatalog.Skins.Count, host.SkinCount);
+        Assert.Equal(ItemCatalog.Bows.Count, host.BowCount);
     }
 
     [Fact]
@@ -82,13 +82,13 @@ public class CupidAimTests
         using var host = new ArcherHost("00");
         // The scene's first load of layout 00 used up the flag; a reload keeps the hint hidden.
         Assert.True(CupidArcade.Game.App.UserData.Instance.CheckFirstTimeCall("HLTutorial"));
-        Assert.False(host.Current._tutorial!.GameObject.ActiveSelf);
+        Assert.False(host.HintShown);
         CupidArcade.Game.App.UserData.Instance.SetFirstTimeCall("HLTutorial", false);
         host.Reload();
         host.Step();
-        Assert.True(host.Current._tutorial!.GameObject.ActiveSelf);
+        Assert.True(host.HintShown);
         host.Game.Host.PointerDown(host.ToScreen(host.Cupid.Transform.Position2D + new Vector2(1f, 0.5f)));
         host.Step();
-        Assert.False(host.Current._tutorial.GameObject.ActiveSelf);
+        Assert.False(host.HintShown);
     }
 }

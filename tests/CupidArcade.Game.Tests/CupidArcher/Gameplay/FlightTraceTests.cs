@@ -14,7 +14,7 @@ public class FlightTraceTests
     public void The_trace_follows_the_last_flight_and_stays_while_the_next_shot_is_aimed()
     {
         using var host = new ArcherHost("00");
-        var trace = host.Cupid._trace!;
+        var trace = host.Trace;
         Assert.Equal(0, trace.DotCount);
         host.Shoot(Lob(host, 60f));
         var flown = new List<Vector2>();
@@ -54,10 +54,10 @@ public class FlightTraceTests
         using var host = new ArcherHost("00");
         host.Shoot(Lob(host, 60f));
         host.Step(200);
-        Assert.True(host.Cupid._trace!.DotCount > 0);
+        Assert.True(host.Trace.DotCount > 0);
         host.Reload();
         host.Step(2);
-        Assert.Equal(0, host.Cupid._trace!.DotCount);
-        Assert.True(EngineObject.Alive(host.Cupid._trace));
+        Assert.Equal(0, host.Trace.DotCount);
+        Assert.True(EngineObject.Alive(host.Trace));
     }
 }

@@ -42,7 +42,7 @@ public sealed class PlayAreaFitTests
             Preferences.SetInt(OV_Config.REMOTE_ENABLE_TEST_LEVEL, name.EndsWith('a') ? 1 : 0);
             archer.Controller.LoadLevel(ArcherHost.LevelOf(name));
             archer.Step(2);
-            Assert.Equal("LEVEL " + (ArcherHost.LevelOf(name) + 1), archer.Controller._textLevel!.Value);
+            Assert.Equal("LEVEL " + (ArcherHost.LevelOf(name) + 1), archer.LevelTitle);
             var view = Camera.Main!.WorldBounds;
             var level = archer.Current;
             var parts = level.GetComponentsInChildren<HLCharacterController>().Select(c => (Component)c)

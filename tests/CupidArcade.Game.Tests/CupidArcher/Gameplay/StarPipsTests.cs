@@ -31,14 +31,14 @@ public sealed class StarPipsTests
             host.Step();
             var pips = GameObject.FindObjectOfType<StarPips>()!;
             Assert.Equal(arrows, host.Controller.ArrowCount);
-            Assert.Equal(lit, pips._stars.Count(s => s!.Sprite == pips._on));
-            Assert.Equal(line, pips._text!.Value);
+            Assert.Equal(lit, pips.Lit());
+            Assert.Equal(line, pips.Line());
         }
         // The pips say what the win will pay.
         Assert.Equal(1, StarPips.Earned(5, host.Current.StarThreshol));
         host.Reload();
         host.Step(2);
-        Assert.Equal("ARROWS 0/1", GameObject.FindObjectOfType<StarPips>()!._text!.Value);
+        Assert.Equal("ARROWS 0/1", GameObject.FindObjectOfType<StarPips>()!.Line());
     }
 
     [Theory]

@@ -120,6 +120,24 @@ public class WalkerTests
         Assert.Equal(Vector2.Zero, a.WindDirection);
     }
 
+    /// <summary>A load switches the old level off at once: its water does not drown the new level's lovers in the frame both exist.</summary>
+    [Fact]
+    public void A_character_standing_where_the_last_level_had_water_is_not_a_fall()
+    {
+        using var host = new ArcherHost("00");
+        var wet = ArcherFixture.Floor(ArcherFixture.Kind("Coco", -3f));
+        wet.KillZones.Add(new LevelLayout.Box { X = 2f, Y = -3f, W = 1.5f, H = 0.6f });
+        ArcherFixture.Load(host, wet);
+        host.Step(5);
+        int splashes = host.Game.Host.Recorder.CountSounds("splash");
+        var dry = ArcherFixture.Load(host, ArcherFixture.Floor(ArcherFixture.Kind("Teo", 2f), ArcherFixture.Kind("Lila", -2f)));
+        host.Step(30);
+        Assert.Same(dry, host.Current);
+        Assert.False(host.Controller.RestartPending);
+        Assert.Equal(splashes, host.Game.Host.Recorder.CountSounds("splash"));
+        Assert.All(host.Characters(), c => Assert.True(EngineObject.Alive(c), c.Name + " was swallowed"));
+    }
+
     /// <summary>
     /// A fall is seen before the restart: the splash where the character fell, its sound and a short
     /// message, and the level stays for the pause; a second fall in that time brings no second restart.

@@ -7,13 +7,7 @@ namespace CupidArcade.Game.Tests.CupidArcher.Progress;
 
 public class LevelSelectTests
 {
-    private static HLItemLevel Button(int levelId) =>
-        Ui.LevelPopup!._scrollView!.Content!.Transform.GetChild(levelId).GameObject.GetComponent<HLItemLevel>()!;
-
-    /// <summary>0 locked, 1 open, 2 newest open, read back from the button's background.</summary>
-    private static int Background(HLItemLevel item) => Array.IndexOf(item._spriteBg, item._imgBg!.Sprite);
-
-    private static int Stars(HLItemLevel item) => item._imgStars.Count(s => ReferenceEquals(s!.Sprite, item._spriteStars[1]));
+    private static HLItemLevel Button(int levelId) => Ui.LevelPopup!.Button(levelId);
 
     private static GameHost Open(Action? setUp = null)
     {
@@ -28,7 +22,7 @@ public class LevelSelectTests
     public void The_mouse_wheel_scrolls_the_level_list_and_stops_at_its_ends()
     {
         using var game = Open();
-        var view = Ui.LevelPopup!._scrollView!;
+        var view = Ui.LevelPopup!.Grid();
         var over = Button(4).GetComponent<RectTransform>()!.ScreenCenter;
         float top = view.VerticalNormalizedPosition;
         game.Host.Scroll(over, new System.Numerics.Vector2(0f, -120f));
@@ -50,7 +44,7 @@ public class LevelSelectTests
     public void After_a_wheel_turn_the_level_list_rests_on_whole_rows(int notches)
     {
         using var game = Open();
-        var view = Ui.LevelPopup!._scrollView!;
+        var view = Ui.LevelPopup!.Grid();
         var over = RectTransform.Of(view.GameObject).ScreenCenter;
         for (int i = 0; i < notches; i++) game.Host.Scroll(over, new System.Numerics.Vector2(0f, -120f));
         game.RunSeconds(0.6f);
@@ -65,19 +59,19 @@ public class LevelSelectTests
     public void A_fresh_installation_opens_level_one_only()
     {
         using var game = Open();
-        var content = Ui.LevelPopup!._scrollView!.Content!.Transform;
+        var content = Ui.LevelPopup!.Buttons();
 
         Assert.Equal(60, content.ChildCount);
-        Assert.Equal("1", Button(0)._textLevel!.Value);
-        Assert.Equal("60", Button(59)._textLevel!.Value);
-        Assert.Equal(2, Background(Button(0)));
-        Assert.Equal(0, Stars(Button(0)));
-        Assert.All(Enumerable.Range(1, 59), i => Assert.Equal(0, Background(Button(i))));
+        Assert.Equal("1", Button(0).Number());
+        Assert.Equal("60", Button(59).Number());
+        Assert.Equal(2, Button(0).Look());
+        Assert.Equal(0, Button(0).Stars());
+        Assert.All(Enumerable.Range(1, 59), i => Assert.Equal(0, Button(i).Look()));
 
         int clicks = game.Host.Recorder.CountSounds("button");
         game.Host.TapElement(Button(1).GetComponent<Image>()!);
         game.RunSeconds(0.5f);
-        Assert.True(Ui.LevelPopup.GameObject.ActiveSelf);
+        Assert.True(Ui.LevelPopup!.GameObject.ActiveSelf);
         Assert.Equal(clicks, game.Host.Recorder.CountSounds("button"));
         Assert.Equal(0, User.CurrentLevel);
     }
@@ -93,12 +87,12 @@ public class LevelSelectTests
             User.InsertLevelData(1, 1);
         });
 
-        Assert.Equal(1, Background(Button(3)));
-        Assert.Equal(2, Stars(Button(3)));
-        Assert.Equal(3, Stars(Button(1)));
-        Assert.Equal(2, Background(Button(5)));
-        Assert.Equal(0, Background(Button(6)));
-        Assert.Equal(0, Stars(Button(6)));
+        Assert.Equal(1, Button(3).Look());
+        Assert.Equal(2, Button(3).Stars());
+        Assert.Equal(3, Button(1).Stars());
+        Assert.Equal(2, Button(5).Look());
+        Assert.Equal(0, Button(6).Look());
+        Assert.Equal(0, Button(6).Stars());
     }
 
     [Fact]
@@ -117,8 +111,8 @@ public class LevelSelectTests
         // Reopening refreshes from the table: the grid is reused, not rebuilt.
         User.UnlockedLevel = 9;
         Ui.ShowLevelPopup();
-        Assert.Equal(60, Ui.LevelPopup._scrollView!.Content!.Transform.ChildCount);
-        Assert.Equal(2, Background(Button(9)));
+        Assert.Equal(60, Ui.LevelPopup!.Buttons().ChildCount);
+        Assert.Equal(2, Button(9).Look());
         Assert.True(Log.Contains("Init Data 60"));
     }
 }

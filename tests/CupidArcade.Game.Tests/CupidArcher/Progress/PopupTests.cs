@@ -1,6 +1,7 @@
 using System.Numerics;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Platform.Animation;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Rendering;
@@ -31,22 +32,22 @@ public class PopupTests
 
         Ui.ShowWinPopup(2);
         var win = Ui.WinPopup!;
-        var stars = win._listStars;
+        var stars = win.Stars();
 
         Assert.Equal(350, User.Coin);
         Assert.True(stars[0].ActiveSelf && stars[1].ActiveSelf);
         Assert.False(stars[2].ActiveSelf);
-        Assert.Equal("50", win._textCoin!._text!.Value);
+        Assert.Equal("50", win.Coins().Shown());
         game.RunSeconds(0.15f);
         Assert.True(stars[0].Transform.LocalScale.X > 0.1f);
         Assert.Equal(0f, stars[1].Transform.LocalScale.X);
         game.RunSeconds(0.35f);
         Assert.True(stars[1].Transform.LocalScale.X > 0f);
-        int mid = int.Parse(win._textCoin._text.Value);
+        int mid = int.Parse(win.Coins().Shown());
         Assert.InRange(mid, 51, 349);
-        Assert.True(win._textCoin.Transform.Parent!.LocalScale.X > 1.2f, "the counter pulses");
+        Assert.True(win.Coins().Transform.Parent!.LocalScale.X > 1.2f, "the counter pulses");
         game.RunSeconds(0.7f);
-        Assert.Equal("350", win._textCoin._text.Value);
+        Assert.Equal("350", win.Coins().Shown());
         Assert.Equal(Vector3.One, stars[1].Transform.LocalScale);
         Assert.Equal(0f, stars[1].Transform.LocalEulerAngles.Z, 2);
     }
@@ -63,7 +64,7 @@ public class PopupTests
         Ui.ShowWinPopup(1);
         game.RunSeconds(1.2f);
         Assert.Equal(600, User.Coin);
-        Assert.Equal("600", Ui.WinPopup._textCoin!._text!.Value);
+        Assert.Equal("600", Ui.WinPopup.Coins().Shown());
     }
 
     [Theory]
@@ -103,8 +104,8 @@ public class PopupTests
         Ui.ShowWinPopup(1);
         game.Step();
 
-        var content = Ui.WinPopup!._scrollView!.Content!.Transform;
-        var colors = Ui.WinPopup._rarityColor;
+        var content = Ui.WinPopup!.Collection();
+        var colors = Ui.WinPopup!.RarityColors();
         // The unknown name makes no tile: the strip shows the three known babies in order.
         Assert.Equal(3, content.ChildCount);
         var tiles = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i)).ToList();
@@ -125,7 +126,7 @@ public class PopupTests
     {
         using var game = Start();
         Ui.ShowWinPopup(3);
-        Assert.Equal(0, Ui.WinPopup!._scrollView!.Content!.Transform.ChildCount);
+        Assert.Equal(0, Ui.WinPopup!.Collection().ChildCount);
     }
 
     public static TheoryData<EntityRarity, string, float, float, float> Rarities => new()
@@ -147,11 +148,11 @@ public class PopupTests
         Ui.ShowBabyPopup(new HLBreedData(null, null, baby), Vector3.Zero);
         var popup = Ui.BabyPopup!;
 
-        Assert.Equal(title, popup._textName!.Value);
-        Assert.Equal(popup._rarityColor[(int)rarity], popup._textName.Color);
-        Assert.True(popup._textName.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.False(popup._textNoKid!.ActiveSelf);
-        var kid = popup._animKid!;
+        Assert.Equal(title, popup.Title().Value);
+        Assert.Equal(popup.RarityColors()[(int)rarity], popup.Title().Color);
+        Assert.True(popup.Title().Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(popup.NoBabyShown());
+        var kid = popup.Figure();
         Assert.True(kid.GameObject.ActiveSelf);
         Assert.Same(baby.AnimData, kid.SkeletonDataAsset);
         Assert.Equal("idle", kid.AnimationState.GetCurrent(0)!.AnimationName);
@@ -171,10 +172,10 @@ public class PopupTests
         Ui.ShowBabyPopup(null, new Vector3(2f, -3f, 0f));
         var popup = Ui.BabyPopup!;
 
-        Assert.False(popup._textName!.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.True(popup._textNoKid!.ActiveSelf);
-        Assert.False(popup._animKid!.GameObject.ActiveSelf);
-        Assert.True(Ui._heart!.GameObject.ActiveSelf);
+        Assert.False(popup.Title().Transform.Parent!.GameObject.ActiveSelf);
+        Assert.True(popup.NoBabyShown());
+        Assert.False(popup.Figure().GameObject.ActiveSelf);
+        Assert.True(Heart.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -184,20 +185,20 @@ public class PopupTests
         var sounds = game.Host.Recorder;
         Ui.ShowBabyPopup(new HLBreedData(null, null, Baby("Kid", EntityRarity.COMMON)), new Vector3(3f, -4f, 0f));
         var popup = Ui.BabyPopup!;
-        var heart = Ui._heart!;
+        var heart = Heart;
         var start = heart.Transform.LocalPosition;
         Assert.NotEqual(Vector3.Zero, start);
         Assert.Equal(0.1f, heart.Transform.LocalScale.X, 3);
 
         game.RunSeconds(1.45f);
-        Assert.Equal(0f, popup._panel!.Alpha);
+        Assert.Equal(0f, popup.PanelAlpha());
         Assert.Equal(0, sounds.CountSounds("heart-pop"));
 
         game.RunSeconds(0.1f);
         Assert.Equal(1, sounds.CountSounds("heart-pop"));
         Assert.Equal(Vector3.Zero, heart.Transform.LocalPosition);
         game.RunSeconds(0.3f);
-        Assert.True(popup._panel.Alpha > 0.9f);
+        Assert.True(popup.PanelAlpha() > 0.9f);
         Assert.Equal(0, sounds.CountSounds("baby-appear"));
 
         game.RunSeconds(0.15f);

@@ -1,5 +1,6 @@
 using System.Text;
 using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Storage;
@@ -41,5 +42,5 @@ internal static class SaveFixtures
     public static byte[] Bytes(string path) => File.ReadAllBytes(path);
 
     public static int ToastCount(string message) =>
-        GameObject.FindObjectsOfType<Toast>().Count(t => t._text?.Value == message);
+        GameObject.FindObjectsOfType<Toast>().Count(t => t.Message() == message);
 }

@@ -1,5 +1,6 @@
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
+using CupidArcade.Game.Tests.UI;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
@@ -11,8 +12,7 @@ public class ShopTests
 {
     private static HLShopPopup Shop => Ui.ShopPopup!;
 
-    private static HLItemShop View(int position) =>
-        Shop._scrollView!.Content!.Transform.GetChild(position).GameObject.GetComponent<HLItemShop>()!;
+    private static HLItemShop View(int position) => Shop.Item(position);
 
     private static GameHost OpenShop(Action? setUp = null)
     {
@@ -44,27 +44,27 @@ public class ShopTests
         using var game = OpenShop(() => User.Coin = 1234);
 
         Assert.Equal(HLShopPopup.TAB_SKIN, Shop.CurrentTab);
-        Assert.Equal(ItemCatalog.Skins.Count, Shop._scrollView!.Content!.Transform.ChildCount);
-        Assert.Equal(Utils.FormatNumber(1234), Shop._textCoin!._text!.Value);
+        Assert.Equal(ItemCatalog.Skins.Count, Shop.Strip().Content!.Transform.ChildCount);
+        Assert.Equal(Utils.FormatNumber(1234), Shop.Coins().Shown());
         Assert.False(View(0).IsLock);
         Assert.Same(View(0), Shop.LastSelectedItem);
-        Assert.Same(ItemCatalog.Skins.Count > 0 ? Shop._listItemSkin[0].Image : null, Shop._previewImg!.Sprite);
-        Assert.False(View(0)._btnCoin!.ActiveSelf || View(0)._btnAds!.ActiveSelf);
+        Assert.Same(ItemCatalog.Skins.Count > 0 ? Shop.SkinItems()[0].Image : null, Shop.Preview());
+        Assert.False(View(0).PriceShown() || View(0).AdsShown());
         Assert.True(View(1).IsLock);
-        Assert.True(View(1)._btnCoin!.ActiveSelf);
-        Assert.False(View(1)._btnAds!.ActiveSelf);
-        Assert.Equal("500", View(1)._textCoin!.Value);
-        Assert.True(View(2)._btnAds!.ActiveSelf);
-        Assert.False(View(2)._btnCoin!.ActiveSelf);
-        Assert.Equal("0/3", View(2)._textAds!.Value);
-        Assert.True(View(3)._btnCoin!.ActiveSelf && View(3)._btnAds!.ActiveSelf);
+        Assert.True(View(1).PriceShown());
+        Assert.False(View(1).AdsShown());
+        Assert.Equal("500", View(1).Price());
+        Assert.True(View(2).AdsShown());
+        Assert.False(View(2).PriceShown());
+        Assert.Equal("0/3", View(2).AdsCount());
+        Assert.True(View(3).PriceShown() && View(3).AdsShown());
     }
 
     /// <summary>Item views across an edge of the strip (their cards or "0/2" badges cut).</summary>
     private static List<string> CutViews()
     {
-        var strip = UiProbe.ScreenRect(Shop._scrollView!);
-        return Shop._scrollView!.Content!.GetComponentsInChildren<HLItemShop>()
+        var strip = UiProbe.ScreenRect(Shop.Strip());
+        return Shop.Strip().Content!.GetComponentsInChildren<HLItemShop>()
             .Select(v => (v.Name, R: UiProbe.ScreenRect(v)))
             .Where(x => x.R.X < strip.X - 0.5f && x.R.XMax > strip.X + 0.5f || x.R.X < strip.XMax - 0.5f && x.R.XMax > strip.XMax + 0.5f)
             .Select(x => $"{x.Name} at {x.R}").ToList();
@@ -75,7 +75,7 @@ public class ShopTests
     public void The_mouse_wheel_scrolls_the_item_strip_sideways_and_it_comes_to_rest_on_an_item()
     {
         using var game = OpenShop();
-        var view = Shop._scrollView!;
+        var view = Shop.Strip();
         var over = RectTransform.Of(view.GameObject).ScreenCenter;
         Assert.Equal(0f, view.HorizontalNormalizedPosition, 3);
         Assert.Empty(CutViews());
@@ -113,9 +113,9 @@ public class ShopTests
         if (bought)
         {
             Assert.Same(View(1), Shop.LastSelectedItem);
-            Assert.False(View(1)._btnCoin!.ActiveSelf);
+            Assert.False(View(1).PriceShown());
             game.RunSeconds(1.2f);
-            Assert.Equal("0", Shop._textCoin!._text!.Value);
+            Assert.Equal("0", Shop.Coins().Shown());
         }
     }
 
@@ -136,7 +136,7 @@ public class ShopTests
                 PressItem(game, view);
                 game.RunSeconds(1.5f);
                 Assert.Equal(1, UserData.Instance.GetAdCount("Skin2"));
-                Assert.Equal("1/3", view._textAds!.Value);
+                Assert.Equal("1/3", view.AdsCount());
                 SdkServices.Script = SdkServices.Script with { Ads = SdkServices.Script.Ads with { CloseEarlyAfterSeconds = null, AutoClose = true } };
                 Assert.True(game.RunUntil(() => rewarded.IsAvailable, 20f), "no rewarded ad loaded");
             }
@@ -145,7 +145,7 @@ public class ShopTests
             game.Step();
             if (n < 3)
             {
-                Assert.Equal($"{n}/3", view._textAds!.Value);
+                Assert.Equal($"{n}/3", view.AdsCount());
                 Assert.True(view.IsLock);
             }
         }
@@ -166,7 +166,7 @@ public class ShopTests
         Assert.True(game.Host.Click(UiProbe.FindButton("BowTab")!));
         game.RunSeconds(0.5f);
         Assert.Equal(HLShopPopup.TAB_BOW, Shop.CurrentTab);
-        Assert.Same(Shop._listItemBow[0].Image, Shop._previewImg!.Sprite);
+        Assert.Same(Shop.BowItems()[0].Image, Shop.Preview());
         game.RunSeconds(0.7f);
 
         PressItem(game, View(1));
@@ -192,7 +192,7 @@ public class ShopTests
         game.RunSeconds(0.4f);
         int before = sounds.CountSounds("button");
 
-        var button = press == "picture" ? view.Transform.GetChild(0).GameObject.GetComponent<Button>()! : view._btnCoin!.GetComponent<Button>()!;
+        var button = press == "picture" ? view.Transform.GetChild(0).GameObject.GetComponent<Button>()! : view.PriceButton();
         Assert.True(game.Host.Click(button), UiProbe.WhyNotClickable(button));
         game.Step();
 
@@ -206,15 +206,15 @@ public class ShopTests
     {
         using var game = OpenShop();
         var sounds = game.Host.Recorder;
-        var preview = Shop._previewImg!.Sprite;
+        var preview = Shop.Preview();
         int before = sounds.CountSounds("button");
 
         PressItem(game, View(0));
         Assert.Equal(before + 1, sounds.CountSounds("button"));
         Assert.Same(View(0), Shop.LastSelectedItem);
-        Assert.Same(preview, Shop._previewImg.Sprite);
+        Assert.Same(preview, Shop.Preview());
         Assert.Equal(0, User.CurrentSkin);
-        Assert.True(View(0)._border!.GameObject.ActiveSelf);
+        Assert.True(View(0).Framed());
 
         Assert.True(game.Host.Click(UiProbe.FindButton("SkinTab")!));
         game.Step();
@@ -224,7 +224,8 @@ public class ShopTests
     [Fact]
     public void Equipping_survives_closing_and_a_restart()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-shop-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempDir("cupidarcade-shop-", create: false);
+        string dir = folder.Path;
         using (var game = OpenShop(dataDir: dir, setUp: () => User.Coin = 800))
         {
             PressItem(game, View(1));
@@ -239,7 +240,6 @@ public class ShopTests
             Assert.False(View(1).IsLock);
             Assert.Same(View(1), Shop.LastSelectedItem);
         }
-        Directory.Delete(dir, recursive: true);
     }
 
     private static GameHost OpenShop(string dataDir, Action? setUp = null)
