@@ -38,14 +38,11 @@ public class LayoutClimbTests(MeasuredLayouts measured) : IClassFixture<Measured
         });
     }
 
-    /// <summary>Layouts that still fall to direct aim and wait for their redesign; none may join them.</summary>
-    public static readonly string[] StillOpenToDirectAim = { "16", "22" };
-
     /// <summary>Past the first three layouts, finding the range is not enough for three stars (<see cref="DirectAimPlayer"/>).</summary>
     [Fact]
     public void Aiming_straight_at_each_character_earns_three_stars_only_in_the_first_three_layouts()
     {
-        var easy = _rows.Where(r => r.DirectStars == 3 && string.CompareOrdinal(r.Layout, "03") >= 0 && !StillOpenToDirectAim.Contains(r.Layout))
+        var easy = _rows.Where(r => r.DirectStars == 3 && string.CompareOrdinal(r.Layout, "03") >= 0)
             .Select(r => $"Level{r.Layout} ({r.DirectArrows} arrows)").ToList();
         Assert.True(easy.Count == 0, "three stars by direct aim: " + string.Join(", ", easy));
         // The first three stay open to it: they teach the aim.
