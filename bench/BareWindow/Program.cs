@@ -2,13 +2,16 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
-// Usage: BareWindow [frames]   (default 120) — prints when the first frame was drawn.
+// Usage: BareWindow [frames] [width height]   (default 120 frames at 540 x 960) — prints when the first frame was drawn.
 int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 120;
+int width = args.Length > 2 && int.TryParse(args[1], out int w) && w > 0 ? w : 540;
+int height = args.Length > 2 && int.TryParse(args[2], out int h) && h > 0 ? h : 960;
 var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-Raylib.InitWindow(540, 960, "BareWindow");
+// The game's own window flags, so the two windows differ only in what they draw.
+Raylib.SetConfigFlags(CupidArcade.Desktop.WindowFlags.Game);
+Raylib.InitWindow(width, height, "BareWindow");
 Raylib.SetTargetFPS(60);
 long busy = 0;
 var histogram = new CupidArcade.Desktop.FrameHistogram();

@@ -10,11 +10,15 @@ namespace CupidArcade.Desktop;
 /// What the window's frame loop says about itself in the log: the first frame's start-up figures,
 /// each frame's update and draw time (the histogram of the worst ones), a memory sample once a
 /// second (the largest kept, with what it was made of), frames drawn against frames left as they
-/// were, and the exit report. Its own garbage is not counted as the game's.
+/// were, a memory line every minute of play (for long runs: bench/soak.sh), and the exit report.
+/// Its own garbage is not counted as the game's.
 /// </summary>
-internal sealed class FrameDiagnostics(TextureCache textures, StartupPhases phases)
+internal sealed class FrameDiagnostics(TextureCache textures, RaylibFont font, StartupPhases phases)
 {
     private const int SampleEveryFrames = 60;
+    private const long Mb = 1 << 20;
+    private readonly long _started = Stopwatch.GetTimestamp();
+    private int _minutes;
 
     private readonly FrameHistogram _histogram = new();
     private long _updateTicks, _drawTicks, _frameMax;
@@ -60,12 +64,27 @@ internal sealed class FrameDiagnostics(TextureCache textures, StartupPhases phas
         if (frame % SampleEveryFrames == 0) KeepLargest(frame);
     }
 
+    // Once a minute: the C heap's free pages handed back (on a worker), and where memory stands, for a long run to show a climb.
+    private void EveryMinute()
+    {
+        int minutes = (int)(Stopwatch.GetElapsedTime(_started).TotalMinutes);
+        if (minutes <= _minutes) return;
+        _minutes = minutes;
+        _ = Task.Run(static () =>
+        {
+            if (ProcessMemory.TrimHeap() is { Length: > 0 } trimmed) Log.Info($"C heap trimmed: {trimmed}");
+        });
+        Log.Info($"Memory after {minutes} min: {Sample()}; {textures.Count} textures, glyph atlases {font.AtlasBytes / Mb} MB, " +
+            $"{SpriteRasterizer.Dropped} paintings ahead dropped unused, {PaintBuffers.Made} painting arrays made");
+    }
+
     // Once a second: the largest resident set and what it was made of, for the exit log.
     private void KeepLargest(int frame)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var m = Sample();
         if (m.RssKb > _peak.RssKb) { _peak = m; _peakAt = $"frame {frame}, {SceneManager.ActiveScene?.Name ?? "-"}"; }
+        EveryMinute();
         if (frame > 0) _sampling += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 

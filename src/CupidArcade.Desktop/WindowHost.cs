@@ -29,7 +29,8 @@ public static class WindowHost
         CloseSignals.Install();
         phases.Mark("runtime and command line");
         EarlyWork.BeginCompiling();
-        Engine.Reset();
+        // The engine EarlyWork made for the content it prepares ahead, or a fresh one.
+        if (Engine.CurrentOrNull is null) Engine.Reset();
         Log.Console = true;
         using var folderLock = OpenDataFolder(options, out int refused);
         if (refused != 0) return refused;
@@ -116,7 +117,10 @@ public static class WindowHost
         phases.Mark("font");
         using var audio = new RaylibAudio(shake);
         phases.Mark("audio");
-        using var textures = new TextureCache();
+        // The screen's size first: scenes built before the first frame paint ahead for this window.
+        var window = WindowPixels.Current();
+        FrameLoop.SetScreenSize(window.Width, window.Height);
+        using var textures = new TextureCache(RaylibTextureDevice.Instance, nativeBlocks: NativePixelBlock.TryCreate);
         using var renderer = new RaylibRenderer(font, textures);
         Engine.Current.UseDevice(audio);
         SpriteRasterizer.PaintAhead = true;
@@ -124,7 +128,7 @@ public static class WindowHost
         try
         {
             var sizeMemory = new WindowSizeMemory(WindowSizeMemory.Saved());
-            var loop = new WindowLoop(options, renderer, audio, shake, new InputMapper(), sizeMemory, new FrameDiagnostics(textures, phases));
+            var loop = new WindowLoop(options, renderer, audio, shake, new InputMapper(), sizeMemory, new FrameDiagnostics(textures, font, phases));
             DesktopSdk.Apply(options.ContactSheet is null ? options.Sdk : ContactSheet.SdkSettings.Concat(options.Sdk));
             int boot = DesktopBoot.SetUpScenes(options.Scene);
             Game.GameContent.AutoplaySeed = options.Autoplay;
@@ -181,20 +185,9 @@ public static class WindowHost
         height = Math.Max(1, height);
         try
         {
-            // High-DPI: the framebuffer has the display's real pixels and the window its usual size on the desktop.
-            // Always-run: raylib itself would block in its event poll while the window is minimised (on
-            // Windows that is every minimise), so the game never heard it leave or come back; the loop
-            // does its own bounded wait instead.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+            Raylib.SetConfigFlags(WindowFlags.Game);
             Raylib.InitWindow(width, height, Title);
-            if (!Raylib.IsWindowReady())
-            {
-                // Some displays offer no multisampled surface: try once more without it.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-                Raylib.InitWindow(width, height, Title);
-                if (!Raylib.IsWindowReady()) return false;
-                Log.Info("Multisampling is not available; drawing without it");
-            }
+            if (!Raylib.IsWindowReady()) return false;
         }
         finally { DisplayCheck.Release(); }
         var (minW, minH) = gameMinimum ? DesktopOptions.MinimumInWindowUnits(Raylib.GetWindowScaleDPI(), OperatingSystem.IsWindows()) : (1, 1);

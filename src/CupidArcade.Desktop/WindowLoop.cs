@@ -118,14 +118,22 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
     }
 
     /// <summary>
-    /// A frame not drawn is not paced by the buffer swap: sleep to the next frame's time, then let
-    /// raylib read input as its own end of frame would. A plain sleep, not raylib's wait, which
-    /// spins the last part of it.
+    /// A frame not drawn is not paced by the buffer swap: raylib reads input as its own end of frame
+    /// would, then the loop waits for the window's next event or the next frame's time, whichever
+    /// comes first, so a click on a still screen is answered at once. Events heard during the wait
+    /// land after raylib's per-frame reset, so its wheel sum and key edges reach the next frame.
+    /// Without GLFW's events (a stripped library) a plain sleep, not raylib's wait, which spins.
     /// </summary>
     private void SleepToNextFrame(long start)
     {
         double period = _fps > 0 ? 1.0 / _fps : 0.0;
         var left = TimeSpan.FromSeconds(period) - Stopwatch.GetElapsedTime(start);
+        if (WindowEvents.CanWaitForEvents)
+        {
+            Raylib.PollInputEvents();
+            if (left > TimeSpan.FromMilliseconds(0.5)) WindowEvents.WaitEvents(left.TotalSeconds);
+            return;
+        }
         if (left > TimeSpan.FromMilliseconds(0.5)) Thread.Sleep(left);
         Raylib.PollInputEvents();
     }

@@ -57,61 +57,38 @@ public sealed class DataFolderProcessTests
 
     /// <summary>
     /// On a full disk the lock file cannot be made; the first copy still holds the folder, and a
-    /// second copy on it says so and exits with code 4 instead of running beside the first.
+    /// second copy on it says so and exits with code 4 instead of running beside the first. The
+    /// small full disk is mounted in a mount namespace of the test's own (unshare), seen by nothing else.
     /// </summary>
     [MountFact]
     public void On_a_full_disk_a_second_copy_still_finds_the_first()
     {
-        using var mountFolder = new TempDir("cupidarcade-fulldisk-", create: false);
-        string mount = mountFolder.Path;
-        Directory.CreateDirectory(mount);
-        Assert.Equal(0, Command("mount", "-t", "tmpfs", "-o", "size=256k,nr_inodes=64", "tmpfs", mount));
-        Process? first = null;
-        try
-        {
-            string dir = Path.Combine(mount, "data");
-            Directory.CreateDirectory(dir);
+        using var mountFolder = new TempDir("cupidarcade-fulldisk-");
+        using var outFolder = new TempDir("cupidarcade-fulldisk-out-");
+        string xvfb = "xvfb-run -a -s '-screen 0 1280x1024x24'";
+        string script =
+            "set -u; mount -t tmpfs -o size=256k,nr_inodes=64 tmpfs \"$M\" || { echo mount-failed; exit 0; }; mkdir \"$M/data\"; " +
             // Fill the disk, its blocks and then its files: writes and new files fail with "No space left on device".
-            Command("sh", "-c", $"cat /dev/zero > '{mount}/filler' 2>/dev/null; i=0; while touch '{mount}/f'$i 2>/dev/null; do i=$((i+1)); done; true");
-            var firstFrame = new ManualResetEventSlim();
-            var firstOutput = new System.Text.StringBuilder();
-            first = Process.Start(DesktopProcess.InVirtualDisplay(new[] { "--data-dir", dir, "--sdk", "consent.inEea=false", "--frames", "1000000" }))!;
-            first.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is null) return;
-                lock (firstOutput) firstOutput.AppendLine(e.Data);
-                if (e.Data.Contains("First frame drawn")) firstFrame.Set();
-            };
-            first.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (firstOutput) firstOutput.AppendLine(e.Data); };
-            first.BeginOutputReadLine();
-            first.BeginErrorReadLine();
-            Assert.True(firstFrame.Wait(DesktopProcess.Timeout), $"The first copy did not draw a frame:\n{firstOutput}");
-            Assert.False(File.Exists(Path.Combine(dir, "cupidarcade.lock")), $"the disk was not full:\n{firstOutput}");
-            var (exit, output) = DesktopProcess.Run(DesktopProcess.InVirtualDisplay(new[] { "--data-dir", dir, "--sdk", "consent.inEea=false", "--frames", "5" }, serverNumber: 140));
-            Assert.True(exit == 4, $"The second copy exited with {exit}:\n{output}\nfirst:\n{firstOutput}");
-            Assert.Contains("Another copy of CupidArcade is already running on the data folder", output);
-            Assert.True(!first.HasExited, "The first copy stopped");
-        }
-        finally
-        {
-            if (first is not null)
-            {
-                if (!first.HasExited) first.Kill(entireProcessTree: true);
-                first.WaitForExit();
-                first.Dispose();
-            }
-            Command("umount", mount);
-        }
-    }
-
-    private static int Command(string file, params string[] args)
-    {
-        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode;
+            "cat /dev/zero > \"$M/filler\" 2>/dev/null; i=0; while touch \"$M/f$i\" 2>/dev/null; do i=$((i+1)); done; " +
+            $"{xvfb} -n 160 \"$@\" --data-dir \"$M/data\" --sdk consent.inEea=false --frames 1000000 >\"$OUT/first.txt\" 2>&1 & first=$!; " +
+            "for i in $(seq 1 1800); do grep -q 'First frame drawn' \"$OUT/first.txt\" && break; sleep 0.1; done; " +
+            "[ -e \"$M/data/cupidarcade.lock\" ] && echo lock-file-made; " +
+            $"{xvfb} -n 170 \"$@\" --data-dir \"$M/data\" --sdk consent.inEea=false --frames 5; echo \"second=$?\"; " +
+            "kill -0 $first && echo first-running; " +
+            // The first copy closes on SIGTERM as on its close button; its xvfb-run tidies up.
+            "game=$(pgrep -P $first | head -1); [ -n \"$game\" ] && kill -TERM $game; wait $first; umount \"$M\"";
+        var info = new ProcessStartInfo("unshare") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["M"] = mountFolder.Path;
+        info.Environment["OUT"] = outFolder.Path;
+        foreach (var a in new[] { "--mount", "--propagation", "private", "bash", "-c", script, "bash" }) info.ArgumentList.Add(a);
+        foreach (var a in DesktopProcess.ProgramCommand()) info.ArgumentList.Add(a);
+        var (_, output) = DesktopProcess.Run(info);
+        string first = File.Exists(outFolder.File("first.txt")) ? File.ReadAllText(outFolder.File("first.txt")) : "";
+        Assert.DoesNotContain("mount-failed", output);
+        Assert.Contains("First frame drawn", first);
+        Assert.DoesNotContain("lock-file-made", output);
+        Assert.True(output.Contains("second=4"), $"The second copy did not exit with 4:\n{output}\nfirst:\n{first}");
+        Assert.Contains("Another copy of CupidArcade is already running on the data folder", output);
+        Assert.Contains("first-running", output);
     }
 }

@@ -63,6 +63,9 @@ internal static class WindowEvents
         Win32Events.Drain(into);
     }
 
+    /// <summary>Whether <see cref="WaitEvents"/> wakes at the window's next event (GLFW's own wait); elsewhere it sleeps and then polls raylib.</summary>
+    public static bool CanWaitForEvents => GlfwEvents.Active;
+
     /// <summary>Sleeps until the window has an event or <paramref name="seconds"/> pass, handling what arrives.</summary>
     public static void WaitEvents(double seconds) => GlfwEvents.WaitEvents(seconds);
 }

@@ -30,10 +30,13 @@ internal sealed class RaylibRenderer : IDisposable
     private int _drawnTextures = -1;
     private bool _incomplete;
 
+    private readonly Texture2D _white;
+
     public RaylibRenderer(RaylibFont font, TextureCache textures)
     {
         _font = font;
         _textures = textures;
+        _white = RaylibTextureDevice.Texture(textures.White);
     }
 
     public RaylibFont Font => _font;
@@ -114,11 +117,11 @@ internal sealed class RaylibRenderer : IDisposable
         switch (c.Kind)
         {
             case DrawKind.Sprite:
-                if (c.Sprite is null) DrawQuad(_textures.White, ref c);
-                else if (_textures.TryGet(c.Sprite, out var texture)) DrawQuad(texture, ref c);
+                if (c.Sprite is null) DrawQuad(_white, ref c);
+                else if (_textures.TryGet(c.Sprite, out var texture)) DrawQuad(RaylibTextureDevice.Texture(texture), ref c);
                 break;
             case DrawKind.Rect:
-                DrawQuad(_textures.White, ref c);
+                DrawQuad(_white, ref c);
                 break;
             case DrawKind.Text:
                 if (c.Text is { Length: > 0 } text) _font.Draw(text, c.Center, c.Size, c.FontSize, c.Align, c.Rotation, ToRaylib(c.Color));
@@ -185,10 +188,14 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
+    /// <summary>Width in pixels over which a line's edge fades out: the window has no multisampling, so lines smooth their own edges.</summary>
+    public const float Feather = 1f;
+
     /// <summary>
     /// A thick polyline: one quad per segment with the colour running from Color to EndColor
-    /// along its length, and a disc at every point for round joins and caps. Everything is
-    /// quads on one texture, so the whole line is a single batched draw call.
+    /// along its length, and a disc at every point for round joins and caps, each edged by a
+    /// <see cref="Feather"/> pixel fade to transparent. Everything is quads on one texture, so the
+    /// whole line is a single batched draw call.
     /// </summary>
     private void DrawLine(ref DrawCommand c)
     {
@@ -198,6 +205,8 @@ internal sealed class RaylibRenderer : IDisposable
         if (count < 1 || !(width > 0f) || float.IsInfinity(width)) return;
         for (int i = 0; i < count; i++) if (!Finite(pts![i])) return;
         float radius = width * 0.5f;
+        // The edge is half inside, half outside the line's width, so it keeps its size.
+        var edge = new Edge(MathF.Max(radius - Feather * 0.5f, 0f), radius + Feather * 0.5f);
         float total = 0f;
         for (int i = 1; i < count; i++) total += Vector2.Distance(pts![i - 1], pts[i]);
 
@@ -209,42 +218,61 @@ internal sealed class RaylibRenderer : IDisposable
             var p = pts![i];
             if (i > 0) along += Vector2.Distance(pts[i - 1], p);
             var to = ToRaylib(Color.Lerp(c.Color, c.EndColor, total > 0f ? along / total : 0f));
-            if (i > 0) Segment(pts[i - 1], p, radius, from, to);
-            Disc(p, radius, sides, to);
+            if (i > 0) Segment(pts[i - 1], p, edge, from, to);
+            Disc(p, edge, sides, to);
             from = to;
         }
         Rlgl.SetTexture(0);
     }
 
-    private void Disc(Vector2 center, float radius, int sides, RColor color)
+    /// <summary>A line's solid half width and the half width its fade ends at, pixels.</summary>
+    private readonly record struct Edge(float Core, float Outer);
+
+    private void Disc(Vector2 center, Edge edge, int sides, RColor color)
     {
         float step = MathF.Tau / sides;
-        var prev = center + new Vector2(radius, 0f);
+        var clear = Clear(color);
+        var dir = new Vector2(1f, 0f);
         for (int k = 1; k <= sides; k++)
         {
-            var next = center + new Vector2(MathF.Cos(k * step), -MathF.Sin(k * step)) * radius;
-            BeginWhiteQuad();
-            Colored(center, color); Colored(prev, color); Colored(next, color); Colored(next, color);
-            Rlgl.End();
-            prev = next;
+            var next = new Vector2(MathF.Cos(k * step), -MathF.Sin(k * step));
+            if (edge.Core > 0f)
+            {
+                var a = center + dir * edge.Core;
+                var b = center + next * edge.Core;
+                Quad(center, color, a, color, b, color, b, color);
+            }
+            Quad(center + dir * edge.Core, color, center + dir * edge.Outer, clear, center + next * edge.Outer, clear, center + next * edge.Core, color);
+            dir = next;
         }
     }
 
-    private void Segment(Vector2 p0, Vector2 p1, float radius, RColor c0, RColor c1)
+    private void Segment(Vector2 p0, Vector2 p1, Edge edge, RColor c0, RColor c1)
     {
         var d = p1 - p0;
         float len = d.Length();
         if (!(len > 1e-4f)) return;
-        var n = new Vector2(-d.Y, d.X) * (radius / len);
-        Vector2 a = p0 + n, b = p0 - n, e = p1 - n, f = p1 + n;
+        var side = new Vector2(-d.Y, d.X) / len;
+        Vector2 core = side * edge.Core, outer = side * edge.Outer;
+        if (edge.Core > 0f) Quad(p0 + core, c0, p0 - core, c0, p1 - core, c1, p1 + core, c1);
+        RColor t0 = Clear(c0), t1 = Clear(c1);
+        Quad(p0 + core, c0, p0 + outer, t0, p1 + outer, t1, p1 + core, c1);
+        Quad(p0 - core, c0, p0 - outer, t0, p1 - outer, t1, p1 - core, c1);
+    }
+
+    private static RColor Clear(RColor c) => new(c.R, c.G, c.B, (byte)0);
+
+    /// <summary>One shaded quad on the white texture, its corners put in the order that faces the viewer (raylib culls back faces).</summary>
+    private void Quad(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 e, RColor ce, Vector2 f, RColor cf)
+    {
         BeginWhiteQuad();
-        if (QuadGeometry.Winding(a, b, e) <= 0f)
+        if (QuadGeometry.Winding(a, b, e) <= 0f && QuadGeometry.Winding(a, e, f) <= 0f)
         {
-            Colored(a, c0); Colored(b, c0); Colored(e, c1); Colored(f, c1);
+            Colored(a, ca); Colored(b, cb); Colored(e, ce); Colored(f, cf);
         }
         else
         {
-            Colored(f, c1); Colored(e, c1); Colored(b, c0); Colored(a, c0);
+            Colored(f, cf); Colored(e, ce); Colored(b, cb); Colored(a, ca);
         }
         Rlgl.End();
     }
@@ -254,7 +282,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         // A batch flush resets the bound texture, so bind after the check.
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_textures.White.Id);
+        Rlgl.SetTexture(_white.Id);
         Rlgl.Begin(RlQuads);
     }
 

@@ -6,10 +6,11 @@ namespace CupidArcade.Desktop.Startup;
 
 /// <summary>
 /// Work started on workers at process start, before the command line is parsed, so it overlaps
-/// the runtime's and the window's start: the game content that needs no engine (sounds, music,
-/// entity kinds, both games' layouts) and the font's glyph atlas; then, under the JIT, compiling the
-/// game's code (<see cref="BeginCompiling"/>). Only pure work runs here; everything that touches
-/// the engine or the GL context stays on the main thread.
+/// the runtime's and the window's start: the game content made ahead (sounds, music, entity kinds and
+/// art, both games' layouts) and the font's glyph atlas; then, under the JIT, compiling the game's
+/// code (<see cref="BeginCompiling"/>). The run's engine is made first, so the art and the kinds made
+/// here are its own (art and sprite ids are per engine); nothing here touches the GL context or runs
+/// a frame.
 /// </summary>
 internal static class EarlyWork
 {
@@ -22,6 +23,7 @@ internal static class EarlyWork
         ProcessMemory.ReturnLargeBlocks();
         // Before any raylib call, so the workers' calls log only what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Platform.Core.Engine.Reset();
         GameContent.PrepareInBackground();
         _font = RaylibFont.StartLoading();
     }

@@ -20,6 +20,9 @@ internal static class ProcessMemory
     [DllImport("libc.so.6", EntryPoint = "mallopt")]
     private static extern int MallOpt(int parameter, int value);
 
+    [DllImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+
     [DllImport("libc.so.6", EntryPoint = "madvise")]
     private static extern int MAdvise(nint address, nuint length, int advice);
 
@@ -127,6 +130,24 @@ internal static class ProcessMemory
     {
         SetMalloc(MallocMmapThreshold, 32 * 1024 * 1024);
         SetMalloc(MallocTrimThreshold, 64 * 1024 * 1024);
+    }
+
+    /// <summary>
+    /// Hands the C heap's free pages back to the system, in every arena and inside the heaps, not only
+    /// at their tops: the heap keeps up to 64 MB free at its top for reuse (<see cref="KeepBlocksForReuse"/>),
+    /// and the freed middles of the workers' arenas (paintings, uploads, glyph atlases made on pool
+    /// threads) are never given back by themselves, which made a long run's resident memory climb.
+    /// Returns "resident 253 -> 231 MB in 3 ms" for the log, "" where there is nothing to do. Any thread
+    /// (it takes each arena's lock in turn, so it runs on a worker, not in a frame).
+    /// </summary>
+    public static string TrimHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return "";
+        long before = Resident(), started = Stopwatch.GetTimestamp();
+        try { _ = MallocTrim(0); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return ""; }
+        double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return string.Create(CultureInfo.InvariantCulture, $"resident {before >> 20} -> {Resident() >> 20} MB in {ms:F0} ms");
     }
 
     // 0 from mallopt only means the setting was refused: nothing to do about it.

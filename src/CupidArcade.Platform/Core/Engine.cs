@@ -38,6 +38,13 @@ public sealed class Engine : IDisposable
     internal readonly CanvasRegistry Canvases = new();
     internal readonly List<Rendering.Camera> Cameras = new();
     internal readonly Rendering.WorldDrawer WorldDrawer = new();
+    private int _spriteIds;
+
+    /// <summary>This engine's sprite painting: what is painted ahead and waiting, its arrays, the window's painting settings.</summary>
+    public Rendering.Painter Painter { get; } = new();
+
+    /// <summary>A sprite id unique within this engine (any thread).</summary>
+    internal int NextSpriteId() => Interlocked.Increment(ref _spriteIds);
     internal readonly LogSink LogSink = new();
     internal UI.IFontMetrics Fonts = UI.FontMetrics.Headless;
     /// <summary>The thread the engine's frames run on (the one that made it).</summary>

@@ -4,8 +4,8 @@ namespace CupidArcade.Platform.Rendering;
 
 /// <summary>
 /// A sprite's painted pixels on their way to a texture: width x height x 4 bytes of straight-alpha
-/// RGBA, row 0 at the top, in a block of native memory (<see cref="PaintBuffers.NativeBlocks"/>)
-/// or an array from <see cref="PaintBuffers"/> (either may be longer than the picture). Whoever
+/// RGBA, row 0 at the top, in a block of native memory (<see cref="PaintPool.NativeBlocks"/>)
+/// or an array from its engine's <see cref="PaintPool"/> (either may be longer than the picture). Whoever
 /// holds it last calls <see cref="Release"/> once the pixels are uploaded or not wanted: the block
 /// goes back to the system, the array to the pool; after that <see cref="Pixels"/> throws.
 /// Release may be called from any thread, more than once; the first call counts.
@@ -14,10 +14,10 @@ public sealed class Painting
 {
     private byte[]? _array;
     private MemoryManager<byte>? _block;
-    private readonly bool _pooled;
+    private readonly PaintPool? _pool;
     private int _released;
 
-    private Painting(byte[]? array, MemoryManager<byte>? block, int width, int height, bool pooled)
+    private Painting(byte[]? array, MemoryManager<byte>? block, int width, int height, PaintPool? pool)
     {
         long length = (long)width * height * 4;
         if (length > (array?.Length ?? block!.Memory.Length)) throw new ArgumentException("storage smaller than the picture");
@@ -25,20 +25,20 @@ public sealed class Painting
         _block = block;
         Width = width;
         Height = height;
-        _pooled = pooled;
+        _pool = pool;
     }
 
     /// <summary>Pixels of the new painting are undefined until written: every byte must be.</summary>
-    internal static Painting Rent(int width, int height)
+    internal static Painting Rent(PaintPool pool, int width, int height)
     {
         int length = width * height * 4;
-        if (length >= PaintBuffers.LargeBytes && PaintBuffers.NativeBlocks?.Invoke(length) is { } block)
-            return new Painting(null, block, width, height, pooled: false);
-        return new Painting(PaintBuffers.Rent(length), null, width, height, pooled: true);
+        if (length >= PaintPool.LargeBytes && pool.NativeBlocks?.Invoke(length) is { } block)
+            return new Painting(null, block, width, height, pool: null);
+        return new Painting(pool.Rent(length), null, width, height, pool);
     }
 
     /// <summary>Wraps pixels made elsewhere (a test's painter); released, the array is only let go.</summary>
-    public static Painting Of(byte[] rgba, int width, int height) => new(rgba, null, width, height, pooled: false);
+    public static Painting Of(byte[] rgba, int width, int height) => new(rgba, null, width, height, pool: null);
 
     public int Width { get; }
     public int Height { get; }
@@ -69,7 +69,7 @@ public sealed class Painting
     {
         if (Interlocked.Exchange(ref _released, 1) != 0) return;
         if (_block is { } block) ((IDisposable)block).Dispose();
-        else if (_pooled) PaintBuffers.Return(_array);
+        else _pool?.Return(_array);
         _block = null;
         _array = null;
     }

@@ -28,9 +28,8 @@ public sealed class Sprite
     public SpriteRecipe Recipe { get; }
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(PixelWidth / PixelsPerUnit, PixelHeight / PixelsPerUnit);
-    /// <summary>A stable id the desktop keys its texture cache by.</summary>
-    public int Id { get; } = System.Threading.Interlocked.Increment(ref _nextId);
-    private static int _nextId;
+    /// <summary>A stable id, unique within the engine that made the sprite: the painter and the desktop's texture cache key by it.</summary>
+    public int Id { get; } = Core.Engine.Current.NextSpriteId();
 
     /// <summary>
     /// Its size and recipe by value, shared with every sprite that paints the same: the desktop

@@ -73,9 +73,9 @@ public class CharacterTests
         Assert.True(k.Walking);
         Assert.True(k.Game.RunUntil(() => boy.IsFallen, 5f));
         Assert.False(k.Walking);
-        Assert.Equal(dx < 0 ? -1f : 1f, MathF.Sign(boy._anim!.Transform.LocalScale.X));
+        Assert.Equal(dx < 0 ? -1f : 1f, MathF.Sign(boy.Figure().LocalScale.X));
         Assert.True(k.Game.RunUntil(() => k.LoseShown, 2f));
-        Assert.Equal(expectedZ, boy._anim.Transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(expectedZ, boy.Figure().LocalEulerAngles.Z, 1);
         Assert.True(boy.Transform.Position.Y < 0f, "stopped at the wall");
     }
 
@@ -115,8 +115,8 @@ public class CharacterTests
         Assert.False(k.WinShown);
         Assert.True(k.Game.RunUntil(() => k.WinShown, 3f));
         Assert.Equal(-1, k.LineCount);
-        Assert.True(k.Controller._confetti!.ActiveInHierarchy);
-        Assert.NotNull(k.Controller._heartSequence);
+        Assert.True(k.ConfettiShown);
+        Assert.True(k.HeartsPulsing);
         Assert.Equal(3, k.Game.Host.Recorder.CountSounds("reach-target"));
     }
 

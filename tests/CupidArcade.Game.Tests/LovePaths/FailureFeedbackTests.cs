@@ -34,12 +34,12 @@ public class FailureFeedbackTests
         Assert.Equal(1, k.Game.Host.Recorder.CountSounds("reject"));
         Assert.Single(Marks(bed, Art.FailSign));
         Assert.NotEqual(home.X, bed.Position.X); // shaking
-        Assert.Contains(k.Controller._listLines, EngineObject.Alive); // still on screen, fading
+        Assert.Contains(k.Lines, EngineObject.Alive); // still on screen, fading
 
         k.Game.RunSeconds(MDGameController.REFUSED_BED_TIME + 0.1f);
         Assert.Empty(Marks(bed, Art.FailSign));
         Assert.Equal(home, bed.Position);
-        Assert.DoesNotContain(k.Controller._listLines, EngineObject.Alive);
+        Assert.DoesNotContain(k.Lines, EngineObject.Alive);
         // The other bed, which takes her, still does.
         k.DrawLine(new[] { new Vector2(-2.5f, -5f), new Vector2(-2.5f, 4.2f) });
         Assert.False(k.Walker(0).CheckCanDraw());

@@ -27,7 +27,7 @@ public class LayoutTests
         k.DrawSolution();
 
         for (int i = 0; i < k.Map.GetCharCount(); i++)
-            Assert.True(k.Walker(i)._pathArr.Length > 0, $"walker {i} has no accepted line (fail sign: {k.FailSignShown})");
+            Assert.True(k.Walker(i).PathPoints() > 0, $"walker {i} has no accepted line (fail sign: {k.FailSignShown})");
         bool won = k.Game.RunUntil(() => k.WinShown, 15f);
         Assert.True(won, Describe(k));
         Assert.False(k.LoseShown);

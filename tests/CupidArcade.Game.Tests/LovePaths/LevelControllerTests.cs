@@ -17,7 +17,7 @@ public class LevelControllerTests
         Assert.Equal(layout, MDGameController.LayoutNumber(level));
         using var k = new LovePathsHost(level);
         Assert.Equal($"Level{layout}(Clone)", k.Map.Name);
-        Assert.Same(k.Controller._mapContainer, k.Map.Transform.Parent);
+        Assert.Same(k.Board, k.Map.Transform.Parent);
     }
 
     [Theory]
@@ -28,11 +28,10 @@ public class LevelControllerTests
     public void Progress_dots_show_the_level_within_its_group_of_four(int level, int active, int done)
     {
         using var k = new LovePathsHost(level);
-        var dots = k.Controller._progressPointArr;
         for (int i = 0; i < 4; i++)
         {
-            Assert.Equal(i == active, dots[i]._activeIcon!.ActiveSelf);
-            Assert.Equal(i < done, dots[i]._doneIcon!.ActiveSelf);
+            Assert.Equal(i == active, k.DotActive(i));
+            Assert.Equal(i < done, k.DotDone(i));
         }
     }
 
@@ -62,12 +61,12 @@ public class LevelControllerTests
     {
         using (var k = new LovePathsHost(1))
         {
-            Assert.NotNull(k.Controller._tut);
+            Assert.NotNull(k.Hand);
             var boy = k.Walker(0).Transform.Position;
-            Assert.Equal(boy.Y + 0.5f, k.Controller._tut!.Transform.Position.Y, 3);
+            Assert.Equal(boy.Y + 0.5f, k.Hand.Transform.Position.Y, 3);
         }
         using (var k = new LovePathsHost(2))
-            Assert.Null(k.Controller._tut);
+            Assert.Null(k.Hand);
     }
 
     [Fact]
@@ -81,7 +80,7 @@ public class LevelControllerTests
         Assert.Equal(plays, UserData.Instance.PlayCount);
         Assert.Contains("KS_win_level_3", k.Events);
         Assert.Equal(1, k.AfChecks);
-        Assert.Same(k.Controller._levelStateSprites[1], k.Controller._levelStateImg!.Sprite);
+        Assert.Equal(1, k.EndHeartLook);
     }
 
     [Fact]
@@ -94,7 +93,7 @@ public class LevelControllerTests
         Assert.Equal(2, MDUserData.WonLevel);
         Assert.Equal(plays + 1, UserData.Instance.PlayCount);
         // The heart pulses up to 1.5 and back, over and over.
-        var heart = k.Controller._levelStateImg!.Transform;
+        var heart = k.EndHeart;
         Assert.True(k.Game.RunUntil(() => heart.LocalScale.X > 1.4f, 2f));
         Assert.True(k.Game.RunUntil(() => heart.LocalScale.X < 1.05f, 1f));
         Assert.True(k.Game.RunUntil(() => heart.LocalScale.X > 1.4f, 2f));
@@ -110,14 +109,14 @@ public class LevelControllerTests
         var map = k.Map;
         k.Game.RunSeconds(0.4f); // grown enough to press, still opening
         Assert.True(k.Game.Host.Click("RetryButton"));
-        Assert.Same(map, k.Controller._levelMap);
+        Assert.Same(map, k.Map);
         Assert.True(k.LoseShown);
         k.Game.RunSeconds(0.7f);
         Assert.True(k.Game.Host.Click("RetryButton"));
-        Assert.NotSame(map, k.Controller._levelMap);
+        Assert.NotSame(map, k.Map);
         Assert.Equal(3, MDUserData.CurrentLevel);
         k.Game.RunSeconds(0.8f);
-        Assert.False(k.Controller._endGameView!.ActiveSelf);
+        Assert.False(k.EndShown);
         Assert.Equal(2, k.Events.Count(e => e == "KS_start_level_3"));
         // The replayed layout plays as new: its walkers stand where the old ones fell, untouched.
         Assert.False(k.Walker(0).IsFallen);
@@ -143,13 +142,13 @@ public class LevelControllerTests
         k.DrawSolution();
         Assert.True(k.Game.RunUntil(() => k.WinShown, 10f));
         k.Game.RunSeconds(0.4f);
-        Assert.True(k.Controller._isEndGameShowing);
+        Assert.True(k.EndComing);
         Assert.True(k.Game.Host.Click("NextButton"));
         Assert.Equal(2, MDUserData.CurrentLevel);
         Assert.Equal("Level2(Clone)", k.Map.Name);
         Assert.Equal(1, MDUserData.WonLevel);
         Assert.Contains("KS_start_level_2", k.Events);
-        Assert.DoesNotContain(k.Controller._listLines, EngineObject.Alive);
+        Assert.DoesNotContain(k.Lines, EngineObject.Alive);
     }
 
     [Theory]
@@ -173,9 +172,9 @@ public class LevelControllerTests
         k.DrawLine(new[] { new Vector2(0, -4.5f), new Vector2(0, 3.5f) });
         var boy = k.Walker(0);
         k.Game.Step(20);
-        int left = boy._waypoint.Count;
+        int left = boy.PointsAhead();
         k.Game.Host.Tap(k.ToScreen(new Vector2(3f, -6f)));
-        Assert.True(boy._waypoint.Count < left, "the walk went on instead of restarting");
+        Assert.True(boy.PointsAhead() < left, "the walk went on instead of restarting");
         Assert.True(k.Game.RunUntil(() => k.WinShown, 6f));
     }
 
@@ -189,7 +188,7 @@ public class LevelControllerTests
         Assert.True(k.Game.Host.Click("SkipButton"));
         Assert.True(Log.Contains("Mossden/Level/Level2", LogLevel.Error));
         Assert.Equal(1, MDUserData.CurrentLevel);
-        Assert.Same(map, k.Controller._levelMap);
+        Assert.Same(map, k.Map);
         Assert.True(EngineObject.Alive(map));
     }
 }

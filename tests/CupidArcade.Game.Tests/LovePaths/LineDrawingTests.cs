@@ -61,9 +61,9 @@ public class LineDrawingTests
         var boy = k.Walker(0);
         k.Game.Host.PointerDown(k.ToScreen(boy.Transform.Position2D));
         k.Game.Step();
-        var line = k.Draw._currentLine!;
-        Assert.Single(line._points);
-        Assert.Null(k.Controller._tut); // the hand goes at the first stroke
+        var line = k.Stroke!;
+        Assert.Equal(1, line.PointCount());
+        Assert.Null(k.Hand); // the hand goes at the first stroke
         k.Game.Host.PointerUp(k.ToScreen(boy.Transform.Position2D));
         k.Game.Step();
         Assert.False(EngineObject.Alive(line));
@@ -78,7 +78,7 @@ public class LineDrawingTests
     {
         using var k = new LovePathsHost(1);
         k.DrawLine(new[] { new Vector2(2f, -4.5f), new Vector2(0f, 3.5f) });
-        Assert.Empty(k.Controller._listLines);
+        Assert.Empty(k.Lines);
         Assert.False(k.Walking);
     }
 
@@ -89,7 +89,7 @@ public class LineDrawingTests
         var edge = k.Walker(0).Transform.Position2D + new Vector2(0.31f + 0.004f, 0f);
         k.Game.Host.PointerDown(k.ToScreen(edge));
         k.Game.Step();
-        Assert.True(k.Draw._isAllowDraw);
+        Assert.True(k.DrawAllowed);
     }
 
     [Fact]
@@ -97,8 +97,8 @@ public class LineDrawingTests
     {
         using var k = new LovePathsHost(1);
         k.DrawLine(new[] { new Vector2(0, -4.5f), new Vector2(0, 3.5f), new Vector2(0.3f, 3.6f) }, release: false);
-        Assert.True(k.Walker(0)._pathArr.Length > 3);
-        Assert.Null(k.Draw._currentLine);
+        Assert.True(k.Walker(0).PathPoints() > 3);
+        Assert.Null(k.Stroke);
         Assert.False(k.Walking);
         Assert.Equal(0, k.LineCount);
         k.Game.Host.PointerUp(k.ToScreen(new Vector2(0.3f, 3.6f)));
@@ -117,7 +117,7 @@ public class LineDrawingTests
         // Up from the walker, then right through the rock wall standing at x = -1.3.
         k.DrawLine(new[] { new Vector2(-3.8f, -1f), new Vector2(-3.8f, 2.5f), new Vector2(4f, 2.5f) }, step: unitsPerFrame, release: false);
         Assert.True(Log.Contains("Hit Wall"));
-        Assert.Null(k.Draw._currentLine);
+        Assert.Null(k.Stroke);
         Assert.True(k.FailSignShown);
         Assert.InRange(k.FailSign.Position.X, -1.8f, -1.3f);
     }
@@ -128,8 +128,8 @@ public class LineDrawingTests
         using var k = new LovePathsHost(6);
         k.DrawLine(new[] { new Vector2(-3.8f, -1f), new Vector2(-3.8f, 1f), new Vector2(-1.2f, 1f) }, release: false);
         Assert.True(Log.Contains("Hit Wall"));
-        Assert.Null(k.Draw._currentLine);
-        Assert.True(k.Draw._isStartDrawing); // cut off until the finger lifts
+        Assert.Null(k.Stroke);
+        Assert.True(k.FingerDown); // cut off until the finger lifts
         Assert.True(k.FailSignShown);
         Assert.InRange(k.FailSign.Position.X, -1.8f, -1.4f);
         Assert.Equal(1, k.Game.Host.Recorder.CountSounds("reject"));
@@ -137,12 +137,12 @@ public class LineDrawingTests
         k.Game.Step(3);
         k.Game.Host.PointerUp(k.ToScreen(new Vector2(3.8f, 1f)));
         k.Game.Step();
-        Assert.False(k.Draw._isStartDrawing);
+        Assert.False(k.FingerDown);
         Assert.True(k.Walker(0).CheckCanDraw());
         Assert.Equal(1, k.LineCount);
         // The cut line fades where it was drawn, then goes.
         k.Game.RunSeconds(MDGameController.REFUSED_LINE_FADE + 0.1f);
-        Assert.DoesNotContain(k.Controller._listLines, EngineObject.Alive);
+        Assert.DoesNotContain(k.Lines, EngineObject.Alive);
     }
 
     // A wide window shows the world beyond the board; the board's rim still cuts a line there.
@@ -155,7 +155,7 @@ public class LineDrawingTests
         k.DrawLine(new[] { new Vector2(0f, -5.4f), new Vector2(6f, -5.4f), new Vector2(6f, 4.8f), new Vector2(0f, 4.8f) });
         Assert.True(Log.Contains("Hit Wall"));
         Assert.True(k.Walker(0).CheckCanDraw());
-        Assert.InRange(k.Controller._failSign!.Transform.Position.X, 4.9f, 5.3f);
+        Assert.InRange(k.FailSign.Position.X, 4.9f, 5.3f);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ internal static class UiState
     /// <summary>The loading screen (still there after it closes, inactive).</summary>
     public static LoadingScreen LoadingScreen => UIManager.Instance._loadingScreen!;
 
+    /// <summary>The loading screen has been made (the first frame of scene LOAD).</summary>
+    public static bool LoadingScreenMade => UIManager.Instance._loadingScreen is not null;
+
     /// <summary>The loading screen is on screen.</summary>
     public static bool LoadingShown => UIManager.Instance._loadingScreen is { GameObject.ActiveInHierarchy: true };
 

@@ -49,21 +49,15 @@ public class AutoPlayerTests
             Ads = new Platform.Services.AdScript { AutoClose = false },
             AppOpen = new Platform.Services.AppOpenScript { AutoClose = false },
         };
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-relaunch-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var first = Start(seed: 3, dataDir: dir, sdk: sdk))
-                Assert.True(first.RunUntil(() => GameObject.FindObjectOfType<AutoPlayer>()!.LevelsWon >= 1, 300f), "the first run won nothing");
-            using var game = Start(seed: 4, dataDir: dir, sdk: sdk);
-            var player = GameObject.FindObjectOfType<AutoPlayer>()!;
-            bool won = game.RunUntil(() => player.LevelsWon >= 3 && Log.Contains("Autoplay: closed the Interstitial card"), 900f);
-            Assert.True(won, $"the relaunch won {player.LevelsWon} levels, closed {player.CardsAnswered} cards, at {Time.RealTime} s");
-            Assert.True(Log.Contains("Autoplay: closed the AppOpen card"), "no app-open card was met on the relaunch");
-            Assert.True(Log.Contains("Autoplay: closed the Interstitial card"), "no interstitial was met");
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        using var folder = new TempDir("cupidarcade-relaunch-", create: false);
+        string dir = folder.Path;
+        using (var first = Start(seed: 3, dataDir: dir, sdk: sdk))
+            Assert.True(first.RunUntil(() => GameObject.FindObjectOfType<AutoPlayer>()!.LevelsWon >= 1, 300f), "the first run won nothing");
+        using var game = Start(seed: 4, dataDir: dir, sdk: sdk);
+        var player = GameObject.FindObjectOfType<AutoPlayer>()!;
+        bool won = game.RunUntil(() => player.LevelsWon >= 3 && Log.Contains("Autoplay: closed the Interstitial card"), 900f);
+        Assert.True(won, $"the relaunch won {player.LevelsWon} levels, closed {player.CardsAnswered} cards, at {Time.RealTime} s");
+        Assert.True(Log.Contains("Autoplay: closed the AppOpen card"), "no app-open card was met on the relaunch");
+        Assert.True(Log.Contains("Autoplay: closed the Interstitial card"), "no interstitial was met");
     }
 }

@@ -106,7 +106,7 @@ public class EndToEndTests
             }
             p.CloseAdCard();
             Assert.Equal(3, MDUserData.CurrentLevel);
-            Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
+            Assert.True(game.RunUntil(() => !Player.EndShown, 3f));
             p.DrawLine(new[] { new Vector2(3, -5), new Vector2(-3, 4) });
             p.DrawLine(new[] { new Vector2(-3, -5), new Vector2(3, 4) });
             Assert.True(game.RunUntil(() => Player.LoseShown, 6f), "crossing lines did not lose");
@@ -119,7 +119,7 @@ public class EndToEndTests
             p.CloseAdCard();
             Assert.Equal(4, MDUserData.CurrentLevel);
             Assert.True(game.RunUntil(() => AdMediationSdk.Current.Rewarded.IsAvailable, 20f), "no rewarded ad loaded");
-            Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
+            Assert.True(game.RunUntil(() => !Player.EndShown, 3f));
             p.Click("SkipButton");
             Assert.True(game.RunUntil(() => MDUserData.CurrentLevel == 5, 10f), "the rewarded skip did not advance");
             p.CloseAdCard();

@@ -129,7 +129,7 @@ public class EscapeKeyTests
         // Once the popup has gone (Next), Escape reaches the settings panel again.
         if (!win) return;
         Assert.True(k.Game.Host.Click("NextButton"));
-        Assert.True(k.Game.RunUntil(() => k.Controller._endGameView is not { ActiveInHierarchy: true }, 3f));
+        Assert.True(k.Game.RunUntil(() => !k.EndShown, 3f));
         k.Game.Host.Key(KeyCode.Escape);
         k.Game.RunSeconds(0.6f);
         Assert.True(Panel().IsOpen());

@@ -72,69 +72,56 @@ public class FuzzTests
     public void A_file_turned_into_a_folder_fifo_link_huge_sparse_file_or_locked_file_loads_safely(string name, string kind)
     {
         var target = FuzzTargets.All.Single(t => t.Name == name);
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-fuzzkind-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempDir("cupidarcade-fuzzkind-");
+        string dir = folder.Path;
         string path = Path.Combine(dir, target.RelativePath);
         string elsewhere = Path.Combine(dir, "elsewhere.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         foreach (var (rel, text) in target.Companions) File.WriteAllText(Path.Combine(dir, rel), text);
         FileStream? holder = null;
-        try
+        switch (kind)
         {
-            switch (kind)
-            {
-                case "folder": Directory.CreateDirectory(path); break;
-                case "fifo":
-                    using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
-                    break;
-                case "link-to-dev-zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
-                case "link-to-a-file": File.WriteAllText(elsewhere, target.Example); File.CreateSymbolicLink(path, elsewhere); break;
-                case "sparse-2GB":
-                    using (var f = new FileStream(path, FileMode.Create)) f.SetLength(2L << 30);
-                    break;
-                case "locked":
-                    File.WriteAllText(path, target.Example);
-                    holder = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
-                    break;
-            }
-            try { target.Load(dir); }
-            catch (Exception ex) { throw new Xunit.Sdk.XunitException($"{name} as {kind} threw: {ex}"); }
+            case "folder": Directory.CreateDirectory(path); break;
+            case "fifo":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                break;
+            case "link-to-dev-zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "link-to-a-file": File.WriteAllText(elsewhere, target.Example); File.CreateSymbolicLink(path, elsewhere); break;
+            case "sparse-2GB":
+                using (var f = new FileStream(path, FileMode.Create)) f.SetLength(2L << 30);
+                break;
+            case "locked":
+                File.WriteAllText(path, target.Example);
+                holder = folder.Hold(new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None));
+                break;
+        }
+        try { target.Load(dir); }
+        catch (Exception ex) { throw new Xunit.Sdk.XunitException($"{name} as {kind} threw: {ex}"); }
 
-            if (kind == "locked")
-            {
-                // It exists and could not be read: it is not written over and not moved.
-                holder!.Dispose();
-                holder = null;
-                Assert.Equal(target.Example, File.ReadAllText(path));
-                Assert.False(File.Exists(path + ".corrupt"));
-            }
-            else if (target.KeepsAside)
-            {
-                Assert.True(File.Exists(path + ".corrupt") || Directory.Exists(path + ".corrupt") || new FileInfo(path + ".corrupt").LinkTarget is not null,
-                    $"{name} as {kind} was not kept aside");
-                if (File.Exists(path)) Assert.True(Parses(File.ReadAllText(path)), $"{name} as {kind}: what is in place does not parse");
-            }
-            if (kind == "link-to-a-file") Assert.Equal(target.Example, File.ReadAllText(elsewhere));
-        }
-        finally
+        if (kind == "locked")
         {
-            holder?.Dispose();
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            // It exists and could not be read: it is not written over and not moved.
+            holder!.Dispose();
+            Assert.Equal(target.Example, File.ReadAllText(path));
+            Assert.False(File.Exists(path + ".corrupt"));
         }
+        else if (target.KeepsAside)
+        {
+            Assert.True(File.Exists(path + ".corrupt") || Directory.Exists(path + ".corrupt") || new FileInfo(path + ".corrupt").LinkTarget is not null,
+                $"{name} as {kind} was not kept aside");
+            if (File.Exists(path)) Assert.True(Parses(File.ReadAllText(path)), $"{name} as {kind}: what is in place does not parse");
+        }
+        if (kind == "link-to-a-file") Assert.Equal(target.Example, File.ReadAllText(elsewhere));
     }
 
     [Fact]
     public void The_remote_config_loader_of_the_fuzz_run_stores_the_file_s_values()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-fuzz-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, RemoteConfigSdk.FileName), "{ \"ads_interval\": 12 }");
-        try
-        {
-            FuzzTargets.All.Single(t => t.Name == "remote-config").Load(dir);
-            using var host = new HeadlessHost(dataDir: dir);
-            Assert.Equal(12, Preferences.GetInt("ads_interval"));
-        }
-        finally { Directory.Delete(dir, recursive: true); }
+        using var dir = new TempDir("cupidarcade-fuzz-");
+        File.WriteAllText(dir.File(RemoteConfigSdk.FileName), "{ \"ads_interval\": 12 }");
+        FuzzTargets.All.Single(t => t.Name == "remote-config").Load(dir.Path);
+        using var host = new HeadlessHost(dataDir: dir.Path);
+        Assert.Equal(12, Preferences.GetInt("ads_interval"));
     }
 
     [Fact]

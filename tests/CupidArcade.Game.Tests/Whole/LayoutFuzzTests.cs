@@ -29,18 +29,15 @@ public class LayoutFuzzTests
         string example = File.ReadAllText(ArcherLevels.LayoutFile(Busiest(ArcherScene.LevelBuilder.Names, n => ArcherLevels.LayoutFile(n))));
         string path = ArcherLevels.LayoutFile(name);
         using var host = new ArcherHost("00");
+        using var fuzzFile = new TempFile(path);
         var random = new Random(7001);
-        try
+        for (int i = 0; i < Mutations; i++)
         {
-            for (int i = 0; i < Mutations; i++)
-            {
-                File.WriteAllBytes(path, JsonMutator.Mutate(example, random, out var kind));
-                Resources.RegisterTemplate(ArcherLevels.Template("00"), () => ArcherScene.LevelBuilder.Build(name, ArcherScene.LevelBuilder.ReadLayout(name)));
-                Run(() => { host.Reload(); host.Step(FramesPerLayout); }, "cupid-archer", i, kind, path);
-                Assert.NotNull(host.Controller.CurrentLevel);
-            }
+            File.WriteAllBytes(path, JsonMutator.Mutate(example, random, out var kind));
+            Resources.RegisterTemplate(ArcherLevels.Template("00"), () => ArcherScene.LevelBuilder.Build(name, ArcherScene.LevelBuilder.ReadLayout(name)));
+            Run(() => { host.Reload(); host.Step(FramesPerLayout); }, "cupid-archer", i, kind, path);
+            Assert.NotNull(host.Controller.CurrentLevel);
         }
-        finally { File.Delete(path); }
     }
 
     [Theory]
@@ -55,18 +52,15 @@ public class LayoutFuzzTests
         string text = File.ReadAllText(ArcherLevels.LayoutFile("00"));
         var regex = new System.Text.RegularExpressions.Regex(find);
         Assert.Matches(regex, text);
+        using var fuzzFile = new TempFile(path);
         File.WriteAllText(path, regex.Replace(text, replace, 1));
-        try
-        {
-            using var host = new ArcherHost("00");
-            var running = host.Controller.CurrentLevel;
-            Resources.RegisterTemplate(ArcherLevels.Template("00"), () => ArcherScene.LevelBuilder.Build(name, ArcherScene.LevelBuilder.ReadLayout(name)));
-            host.Reload();
-            host.Step(2);
-            Assert.Same(running, host.Controller.CurrentLevel);
-            Assert.True(Log.Contains("Level template missing or broken"));
-        }
-        finally { File.Delete(path); }
+        using var host = new ArcherHost("00");
+        var running = host.Controller.CurrentLevel;
+        Resources.RegisterTemplate(ArcherLevels.Template("00"), () => ArcherScene.LevelBuilder.Build(name, ArcherScene.LevelBuilder.ReadLayout(name)));
+        host.Reload();
+        host.Step(2);
+        Assert.Same(running, host.Controller.CurrentLevel);
+        Assert.True(Log.Contains("Level template missing or broken"));
     }
 
     [Fact]
@@ -77,22 +71,19 @@ public class LayoutFuzzTests
         string example = File.ReadAllText(PathsLevels.LayoutFile(busiest));
         string path = PathsLevels.LayoutFile(spare);
         using var k = new LovePathsHost(1);
+        using var fuzzFile = new TempFile(path);
         var random = new Random(7002);
-        try
+        for (int i = 0; i < Mutations; i++)
         {
-            for (int i = 0; i < Mutations; i++)
+            File.WriteAllBytes(path, JsonMutator.Mutate(example, random, out var kind));
+            Resources.RegisterTemplate(PathsLevels.Template(1), () =>
+                PathsScene.LevelLayout.Read(spare, out _) is { } layout ? PathsScene.LevelBuilder.Build(spare, layout) : null!);
+            Run(() =>
             {
-                File.WriteAllBytes(path, JsonMutator.Mutate(example, random, out var kind));
-                Resources.RegisterTemplate(PathsLevels.Template(1), () =>
-                    PathsScene.LevelLayout.Read(spare, out _) is { } layout ? PathsScene.LevelBuilder.Build(spare, layout) : null!);
-                Run(() =>
-                {
-                    k.Controller.OnClickReplay();
-                    k.Game.Step(FramesPerLayout);
-                }, "path-drawing", i, kind, path);
-            }
+                k.Controller.OnClickReplay();
+                k.Game.Step(FramesPerLayout);
+            }, "path-drawing", i, kind, path);
         }
-        finally { File.Delete(path); }
     }
 
     private static void Run(Action play, string game, int i, MutationKind kind, string path)

@@ -110,12 +110,15 @@ internal sealed class Player(GameHost game)
     public static bool WinShown => MDGameController.Instance._winView is { ActiveInHierarchy: true };
     public static bool LoseShown => MDGameController.Instance._loseView is { ActiveInHierarchy: true };
 
+    /// <summary>The path-drawing game's win or lose popup is on screen.</summary>
+    public static bool EndShown => MDGameController.Instance._endGameView is { ActiveInHierarchy: true };
+
     public void WinDrawingLevel()
     {
         // An ad card holds the game beneath it, so it goes first; then the last end-of-level
         // popup shrinks away (0.7 s), and takes the pointer meanwhile.
         CloseAdCard();
-        Assert.True(game.RunUntil(() => MDGameController.Instance._endGameView is not { ActiveInHierarchy: true }, 3f));
+        Assert.True(game.RunUntil(() => !EndShown, 3f));
         int level = MDUserData.CurrentLevel;
         DrawReferenceLines();
         Assert.True(game.RunUntil(() => WinShown, 15f), $"path-drawing level {level} was not won by its reference lines (lose {LoseShown}, ad {AdSimulator.Current.Showing?.Kind}, popup {EscapeKey.TopPopup()?.Name}, texts {string.Join(", ", UiProbe.ActiveTexts())})");

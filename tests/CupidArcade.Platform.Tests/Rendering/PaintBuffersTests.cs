@@ -6,7 +6,6 @@ using CupidArcade.Platform.Rendering;
 namespace CupidArcade.Platform.Tests.Rendering;
 
 /// <summary>Paintings made in arrays given back by earlier ones: the same bytes, and no array in two paintings.</summary>
-[Collection(PaintArraysCollection.Name)]
 public class PaintBuffersTests
 {
     public static TheoryData<string, float> LargeSprites => new()

@@ -5,7 +5,6 @@ using CupidArcade.Platform.Rendering;
 namespace CupidArcade.Platform.Tests.Rendering;
 
 /// <summary>A recipe painted at a scale: the same picture on a texture of the drawn size.</summary>
-[Collection(PaintArraysCollection.Name)]
 public class PaintScaleTests
 {
     private static Sprite Disc() => new("disc", 100, 60, new SpriteRecipe(new ShapeOp[]
@@ -21,6 +20,7 @@ public class PaintScaleTests
     [InlineData(0.7071f, 71, 42)]
     public void A_scaled_paint_has_the_drawn_size_and_covers_the_same_share_of_it(float scale, int width, int height)
     {
+        using var host = new Hosting.HeadlessHost();
         var sprite = Disc();
         Assert.Equal((width, height), SpriteRasterizer.PaintedSize(sprite, scale));
         var full = SpriteRasterizer.Rasterize(sprite);

@@ -4,17 +4,21 @@ using Color = CupidArcade.Platform.Core.Color;
 
 namespace CupidArcade.Platform.Tests.Rendering;
 
-public class RedrawGateTests
+public sealed class RedrawGateTests : IDisposable
 {
-    private static readonly Sprite Heart = new("heart", 8, 8, new SpriteRecipe());
-    private static readonly Sprite Star = new("star", 8, 8, new SpriteRecipe());
+    // Sprites are made within an engine (their ids are its own).
+    private readonly Hosting.HeadlessHost _host = new();
+    private readonly Sprite _heart = new("heart", 8, 8, new SpriteRecipe());
+    private readonly Sprite _star = new("star", 8, 8, new SpriteRecipe());
+
+    public void Dispose() => _host.Dispose();
 
     // A sprite, a text and a line whose points live in an array the caller reuses, as the line renderer's do.
-    private static void Fill(DrawList list, Vector2[] points)
+    private void Fill(DrawList list, Vector2[] points)
     {
         list.Clear();
         ref var s = ref list.Add();
-        (s.Kind, s.Center, s.Size, s.Color, s.Sprite, s.Fill, s.FillAmount) = (DrawKind.Sprite, new(10, 20), new(30, 40), Color.White, Heart, FillMethod.None, 1f);
+        (s.Kind, s.Center, s.Size, s.Color, s.Sprite, s.Fill, s.FillAmount) = (DrawKind.Sprite, new(10, 20), new(30, 40), Color.White, _heart, FillMethod.None, 1f);
         ref var t = ref list.Add();
         (t.Kind, t.Center, t.Size, t.Text, t.FontSize, t.Color) = (DrawKind.Text, new(50, 60), new(100, 20), "Level 3", 18f, Color.Black);
         ref var l = ref list.Add();
@@ -54,7 +58,7 @@ public class RedrawGateTests
             case "resized": list[0].Size.Y = 41; break;
             case "rotated": list[0].Rotation = 1f; break;
             case "recoloured": list[0].Color = Color.White.WithAlpha(0.5f); break;
-            case "another sprite": list[0].Sprite = Star; break;
+            case "another sprite": list[0].Sprite = _star; break;
             case "filled less": list[0].FillAmount = 0.5f; break;
             case "text changed": list[1].Text = "Level 4"; break;
             case "text resized": list[1].FontSize = 19f; break;

@@ -5,7 +5,6 @@ using CupidArcade.Platform.Rendering;
 
 namespace CupidArcade.Platform.Tests.Rendering;
 
-[Collection(PaintArraysCollection.Name)]
 public class SpriteRasterizerTests
 {
     private static byte Alpha(byte[] px, int w, int x, int y) => px[(y * w + x) * 4 + 3];

@@ -16,16 +16,17 @@ internal static class AppArt
     public static readonly Color Ink = Color.FromHex(0x3A2140);
     public static readonly Color Berry = Color.FromHex(0xB05CC9);
 
-    private static Sprite? _panel, _button, _bar, _barFill, _toast, _loadingBg, _glow, _sparkle, _bigHeart, _disc;
+    // Per engine: two engines never share a sprite.
+    private static readonly EngineCache<string, Sprite> Cache = new();
 
     /// <summary>Deep plum to berry, stretched over the loading screen.</summary>
-    public static Sprite LoadingBackground => LazyInitializer.EnsureInitialized(ref _loadingBg, () => Shapes.Build("loading-bg", 54, 96, 100f,
+    public static Sprite LoadingBackground => Cache.Get("loadingBg", () => Shapes.Build("loading-bg", 54, 96, 100f,
         new RoundedRectOp(new(27, 48), new(54, 96)) { Fill = new LinearGradient(new(0, 0), new(0, 96), Color.FromHex(0x6B2D63), Color.FromHex(0x3E1B3D)) }));
     /// <summary>A soft rose halo.</summary>
-    public static Sprite Glow => LazyInitializer.EnsureInitialized(ref _glow, () => Shapes.Build("glow", 128, 128, 100f,
+    public static Sprite Glow => Cache.Get("glow", () => Shapes.Build("glow", 128, 128, 100f,
         new CircleOp(new(64, 64), 64) { Fill = new RadialGradient(new(64, 64), 64, Color.FromHex(0xFF8FB0, 0.5f), Color.FromHex(0xFF8FB0, 0f)) }));
-    public static Sprite Sparkle => LazyInitializer.EnsureInitialized(ref _sparkle, () => Shapes.Sparkle("sparkle", Color.FromHex(0xFFE3A3), 64));
-    public static Sprite BigHeart => LazyInitializer.EnsureInitialized(ref _bigHeart, () => QuickHeart("loading-heart", 200,
+    public static Sprite Sparkle => Cache.Get("sparkle", () => Shapes.Sparkle("sparkle", Color.FromHex(0xFFE3A3), 64));
+    public static Sprite BigHeart => Cache.Get("bigHeart", () => QuickHeart("loading-heart", 200,
         new LinearGradient(new(0, 0), new(0, 200), Color.FromHex(0xFFA07A), Rose), Color.White, 7));
 
     /// <summary>
@@ -67,13 +68,13 @@ internal static class AppArt
         return ops;
     }
     /// <summary>A white disc (tinted by the image colour).</summary>
-    public static Sprite Disc => LazyInitializer.EnsureInitialized(ref _disc, () => Shapes.Circle("disc", 128, Color.White));
+    public static Sprite Disc => Cache.Get("disc", () => Shapes.Circle("disc", 128, Color.White));
 
-    public static Sprite Panel => LazyInitializer.EnsureInitialized(ref _panel, () => Shapes.RoundedRect("panel", 256, 256, 48, Cream, new Stroke(Color.FromHex(0xE9C9B4), 6)));
-    public static Sprite Button => LazyInitializer.EnsureInitialized(ref _button, () => Shapes.RoundedRect("button", 256, 128, 56,
+    public static Sprite Panel => Cache.Get("panel", () => Shapes.RoundedRect("panel", 256, 256, 48, Cream, new Stroke(Color.FromHex(0xE9C9B4), 6)));
+    public static Sprite Button => Cache.Get("button", () => Shapes.RoundedRect("button", 256, 128, 56,
         new LinearGradient(new(0, 0), new(0, 128), Color.FromHex(0xFF8FA8), Rose), new Stroke(Color.FromHex(0xC8466A), 6)));
-    public static Sprite Bar => LazyInitializer.EnsureInitialized(ref _bar, () => Shapes.RoundedRect("bar", 512, 64, 32, Color.FromHex(0x4A2A4F), new Stroke(Color.FromHex(0xFFFFFF, 0.6f), 4)));
-    public static Sprite BarFill => LazyInitializer.EnsureInitialized(ref _barFill, () => Shapes.RoundedRect("bar-fill", 512, 64, 32,
+    public static Sprite Bar => Cache.Get("bar", () => Shapes.RoundedRect("bar", 512, 64, 32, Color.FromHex(0x4A2A4F), new Stroke(Color.FromHex(0xFFFFFF, 0.6f), 4)));
+    public static Sprite BarFill => Cache.Get("barFill", () => Shapes.RoundedRect("bar-fill", 512, 64, 32,
         new LinearGradient(new(0, 0), new(512, 0), Coral, Rose)));
-    public static Sprite ToastPlate => LazyInitializer.EnsureInitialized(ref _toast, () => Shapes.RoundedRect("toast", 256, 96, 48, Color.FromHex(0x3A2140, 0.9f)));
+    public static Sprite ToastPlate => Cache.Get("toast", () => Shapes.RoundedRect("toast", 256, 96, 48, Color.FromHex(0x3A2140, 0.9f)));
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using CupidArcade.Game.UI;
 using CupidArcade.Platform.Audio;
@@ -13,14 +14,16 @@ internal sealed class AppRegistrar : IContentRegistrar
     public const string ToastPath = "Main/Prefab/Toast";
     public const string RatingPopupPath = UIManager.POPUP_PATH + nameof(RatingPopup);
 
-    private static Task? _art;
+    // Per engine, as the art is.
+    private static readonly EngineLocal<StrongBox<Task?>> Art = new(static () => new StrongBox<Task?>());
 
     /// <summary>The app's share: the sound tables and the pixels of the loading and home screens' sprites.</summary>
     public void PrepareInBackground()
     {
         AppSounds.Prepare();
         // The art's sprites are made once, lazily; made here, on one worker, so no builder makes a second copy.
-        _art ??= Task.Run(() => SpriteRasterizer.Prepaint(new[]
+        var art = Art.Value;
+        lock (art) art.Value ??= Task.Run(() => SpriteRasterizer.Prepaint(new[]
         {
             AppArt.LoadingBackground, AppArt.Glow, AppArt.Sparkle, AppArt.BigHeart, AppArt.Bar, AppArt.BarFill,
             HomeArt.Background, HomeArt.BackgroundHeart, HomeArt.Card(AppArt.Rose), HomeArt.Card(AppArt.Berry), HomeArt.ArcherPicture, HomeArt.DrawingPicture, HomeArt.PlayBadge,
@@ -28,7 +31,7 @@ internal sealed class AppRegistrar : IContentRegistrar
     }
 
     /// <summary>Waits until the art <see cref="PrepareInBackground"/> paints exists (at once when it was not called).</summary>
-    internal static void JoinArt() => _art?.GetAwaiter().GetResult();
+    internal static void JoinArt() => Art.ValueOrNull?.Value?.GetAwaiter().GetResult();
 
     public void Register()
     {

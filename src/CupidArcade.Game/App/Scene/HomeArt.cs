@@ -20,49 +20,47 @@ internal static class HomeArt
     private static readonly Color Girl = Color.FromHex(0xFF7FA6);
     private static readonly Color FaceInk = Color.FromHex(0x3A2140);
 
-    private static Sprite? _archer, _drawing, _bg, _bgHeart, _play;
-    private static readonly Dictionary<uint, Sprite> _cards = new();
+    // Per engine: two engines never share a sprite.
+    private static readonly EngineCache<string, Sprite> Cache = new();
+    private static readonly EngineCache<uint, Sprite> Cards = new();
 
     /// <summary>A cream card with a soft shadow and a coloured ribbon along its foot for the label.</summary>
     public static Sprite Card(Color accent)
     {
-        lock (_cards) return CardLocked(accent); // hosts on other threads share the pictures
+        uint key = (uint)(accent.R * 255) << 16 | (uint)(accent.G * 255) << 8 | (uint)(accent.B * 255);
+        return Cards.Get(key, () => BuildCard(key, accent));
     }
 
-    private static Sprite CardLocked(Color accent)
+    private static Sprite BuildCard(uint key, Color accent)
     {
-        uint key = (uint)(accent.R * 255) << 16 | (uint)(accent.G * 255) << 8 | (uint)(accent.B * 255);
-        if (_cards.TryGetValue(key, out var s)) return s;
         var c = new Vector2(CardW * 0.5f, CardH * 0.5f - 5);
         var size = new Vector2(CardW - 20, CardH - 24);
         var ribbon = new RoundedRectOp(new Vector2(c.X, CardH - 52), new Vector2(CardW - 46, 58), 29);
-        s = Shapes.Build("home-card-" + key.ToString("X6"), CardW, CardH, 100f,
+        return Shapes.Build("home-card-" + key.ToString("X6"), CardW, CardH, 100f,
             new ShadowOp(new RoundedRectOp(c, size, 34), new Vector2(0, 7), 12, Shadow),
             new RoundedRectOp(c, size, 34) { Fill = new LinearGradient(new(0, 0), new(0, CardH), Color.FromHex(0xFFFCF7), Color.FromHex(0xFFEFE2)), Outline = new Stroke(Color.FromHex(0xF0CDB8), 4) },
             ribbon with { Fill = Shapes.Shaded(accent, ribbon.Center.Y - 29, ribbon.Center.Y + 29), Outline = new Stroke(Shapes.Darker(accent, 0.25f), 3) },
             new RoundedRectOp(ribbon.Center - new Vector2(0, 14), new Vector2(CardW - 90, 14), 7) { Fill = Color.White.WithAlpha(0.22f) });
-        _cards[key] = s;
-        return s;
     }
 
     /// <summary>A white round play badge with a triangle in the card's accent.</summary>
-    public static Sprite PlayBadge => LazyInitializer.EnsureInitialized(ref _play, () => Shapes.Build("home-play", 96, 96, 100f,
+    public static Sprite PlayBadge => Cache.Get("play", () => Shapes.Build("home-play", 96, 96, 100f,
         new ShadowOp(new CircleOp(new(48, 46), 40), new Vector2(0, 4), 6, Shadow),
         new CircleOp(new(48, 46), 40) { Fill = Color.White, Outline = new Stroke(Color.FromHex(0xF0CDB8), 3) },
         new RoundedPolygonOp(new[] { new Vector2(38, 26), new Vector2(68, 46), new Vector2(38, 66) }, 4) { Fill = AppArt.Rose }));
 
     /// <summary>The archer game: a cupid with a bow and a heart arrow aimed at two characters on a hill.</summary>
-    public static Sprite ArcherPicture => LazyInitializer.EnsureInitialized(ref _archer, () => BuildArcher());
+    public static Sprite ArcherPicture => Cache.Get("archer", () => BuildArcher());
 
     /// <summary>The drawing game: a boy and a girl joined by a hand-drawn path from blue to pink.</summary>
-    public static Sprite DrawingPicture => LazyInitializer.EnsureInitialized(ref _drawing, () => BuildDrawing());
+    public static Sprite DrawingPicture => Cache.Get("drawing", () => BuildDrawing());
 
     /// <summary>The warm backdrop gradient (stretched over the canvas).</summary>
-    public static Sprite Background => LazyInitializer.EnsureInitialized(ref _bg, () => Shapes.Build("home-bg", 54, 96, 100f,
+    public static Sprite Background => Cache.Get("bg", () => Shapes.Build("home-bg", 54, 96, 100f,
         new RoundedRectOp(new(27, 48), new(54, 96)) { Fill = new LinearGradient(new(0, 0), new(0, 96), Color.FromHex(0xFFB39E), Color.FromHex(0xFFEBDD)) }));
 
     /// <summary>A soft white heart for the backdrop's decoration.</summary>
-    public static Sprite BackgroundHeart => LazyInitializer.EnsureInitialized(ref _bgHeart, () => Shapes.Build("home-bg-heart", 64, 64, 100f,
+    public static Sprite BackgroundHeart => Cache.Get("bgHeart", () => Shapes.Build("home-bg-heart", 64, 64, 100f,
         new HeartOp(new(32, 32), 58) { Fill = Color.White }));
 
     private static Sprite BuildArcher()

@@ -25,17 +25,10 @@ internal static class Art
     public static readonly Color Metal = Color.FromHex(0x63C7B2);
     public static readonly Color Water = Color.FromHex(0x4F5BD5);
 
-    private static readonly Dictionary<string, Sprite> Cache = new();
-    private static readonly object Gate = new();
+    // Per engine: two engines never share a sprite.
+    private static readonly EngineCache<string, Sprite> Cache = new();
 
-    private static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = make();
-            return s;
-        }
-    }
+    private static Sprite Cached(string key, Func<Sprite> make) => Cache.Get(key, make);
 
     private static int Px(float units) => Math.Max(4, (int)MathF.Round(units * PPU));
 

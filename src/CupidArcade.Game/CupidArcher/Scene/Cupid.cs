@@ -178,16 +178,10 @@ internal static class Cupid
 
     // ---- pictures ----
 
-    private static readonly Dictionary<string, Sprite> Sprites = new();
+    // Per engine: two engines never share a sprite.
+    private static readonly EngineCache<string, Sprite> Sprites = new();
 
-    private static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (Sprites)
-        {
-            if (!Sprites.TryGetValue(key, out var s)) Sprites[key] = s = make();
-            return s;
-        }
-    }
+    private static Sprite Cached(string key, Func<Sprite> make) => Sprites.Get(key, make);
 
     /// <summary>An arrow pointing up (its flight axis): shaft, heart head and fletching in the bow's colours.</summary>
     public static Sprite ArrowSprite(ItemStyle bow) => Cached("arrow" + bow.ItemId, () =>

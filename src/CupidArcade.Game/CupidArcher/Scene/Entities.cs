@@ -14,17 +14,13 @@ internal static class Entities
     public const string BABY_PATH = Progress.HLWinPopup.BABY_PATH;
     public const string ENTITY_PATH = "Helora/Entity/";
 
-    private static Dictionary<string, HLEntitySO>? _all;
-    private static readonly object Gate = new();
+    // Per engine: the kinds hold figures and pictures, and two engines never share a sprite.
+    private static readonly EngineCache<int, Table> Tables = new();
+
+    private sealed record Table(Dictionary<string, HLEntitySO> All, HashSet<string> Babies);
 
     /// <summary>Every kind by name; empty (with an error logged) when the file is missing or broken.</summary>
-    public static IReadOnlyDictionary<string, HLEntitySO> All
-    {
-        get
-        {
-            lock (Gate) return _all ??= Load();
-        }
-    }
+    public static IReadOnlyDictionary<string, HLEntitySO> All => Tables.Get(0, Load).All;
 
     public static HLEntitySO? Get(string name) => All.TryGetValue(name, out var e) ? e : null;
 
@@ -37,12 +33,12 @@ internal static class Entities
         }
     }
 
-    private static readonly HashSet<string> Babies = new();
-    public static bool IsBaby(string name) { lock (Gate) { _all ??= Load(); return Babies.Contains(name); } }
+    public static bool IsBaby(string name) => Tables.Get(0, Load).Babies.Contains(name);
 
-    private static Dictionary<string, HLEntitySO> Load()
+    private static Table Load()
     {
         var result = new Dictionary<string, HLEntitySO>(StringComparer.Ordinal);
+        var babies = new HashSet<string>();
         string path = Path.Combine(AppContext.BaseDirectory, "Resources", "Helora", "Entities.json");
         try
         {
@@ -50,13 +46,13 @@ internal static class Entities
             foreach (var d in defs)
             {
                 result[d.Name] = new HLEntitySO(d.Name, d.Gender, Figures.Build(d), Figures.Preview(d), d.Rarity);
-                if (d.Baby) Babies.Add(d.Name);
+                if (d.Baby) babies.Add(d.Name);
             }
         }
         catch (Exception e)
         {
             Log.Error($"Entity table {path} could not be read: {e.Message}");
         }
-        return result;
+        return new Table(result, babies);
     }
 }

@@ -31,16 +31,10 @@ public static class ProgressArt
     /// <summary>Baby-title colours per rarity, bright enough on the plum ribbon.</summary>
     public static readonly Color[] RarityTitleColors = { Color.FromHex(0xB6F29A), Color.FromHex(0x8FD0FF), Color.FromHex(0xFFD34D) };
 
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    // Per engine: two engines never share a sprite.
+    private static readonly EngineCache<string, Sprite> Cache = new();
 
-    private static Sprite Make(string key, Func<Sprite> build)
-    {
-        lock (Cache) // hosts on other threads share the pictures
-        {
-            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = build();
-            return s;
-        }
-    }
+    private static Sprite Make(string key, Func<Sprite> build) => Cache.Get(key, build);
 
     private static Vector2 V(float x, float y) => new(x, y);
 

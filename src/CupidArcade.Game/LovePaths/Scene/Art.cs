@@ -19,16 +19,10 @@ internal static class Art
     public static readonly Color Green = Color.FromHex(0x4CCB7A);
     public static readonly Color Purple = Color.FromHex(0xB067E8);
 
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    // Per engine: two engines never share a sprite.
+    private static readonly EngineCache<string, Sprite> Cache = new();
 
-    private static Sprite Get(string key, Func<Sprite> make)
-    {
-        lock (Cache) // hosts on other threads share the pictures
-        {
-            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = make();
-            return s;
-        }
-    }
+    private static Sprite Get(string key, Func<Sprite> make) => Cache.Get(key, make);
 
     public static Color GenderColor(MDConfigs.ELEMENT_GENDER g) => g switch
     {

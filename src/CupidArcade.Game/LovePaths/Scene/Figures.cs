@@ -13,16 +13,14 @@ namespace CupidArcade.Game.LovePaths.Scene;
 /// </summary>
 internal static class Figures
 {
-    private static readonly Dictionary<MDConfigs.ELEMENT_GENDER, SkeletonData> Cache = new();
+    // Per engine: two engines never share a figure's sprites.
+    private static readonly EngineCache<MDConfigs.ELEMENT_GENDER, SkeletonData> Cache = new();
 
-    public static SkeletonData Figure(MDConfigs.ELEMENT_GENDER g)
-    {
-        lock (Cache) return FigureLocked(g); // hosts on other threads share the figures
-    }
+    public static SkeletonData Figure(MDConfigs.ELEMENT_GENDER g) => Cache.Get(g, () => Build(g));
 
-    private static SkeletonData FigureLocked(MDConfigs.ELEMENT_GENDER g)
+    private static SkeletonData Build(MDConfigs.ELEMENT_GENDER g)
     {
-        if (Cache.TryGetValue(g, out var d)) return d;
+        SkeletonData d;
         var col = Art.GenderColor(g);
         d = new SkeletonData("md-figure-" + g)
             .AddPart(new SkeletonPart("root", null))
@@ -41,7 +39,6 @@ internal static class Figures
                 .Keys("head", PartChannel.Rotation, AnimationCurve.Smooth(0f, 0f, 0.3f, 10f, 0.7f, -10f, 1.2f, 0f))
                 .Keys("face", PartChannel.Alpha, AnimationCurve.Constant(-1f))
                 .Keys("loveFace", PartChannel.Alpha, AnimationCurve.Constant(0f)));
-        Cache[g] = d;
         return d;
     }
 

@@ -198,7 +198,8 @@ public class SaveDataTests
     [Fact]
     public void Progress_survives_a_restart()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-restart-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempDir("cupidarcade-restart-", create: false);
+        string dir = folder.Path;
         using (var game = new GameHost(dir))
         {
             var data = HLUserData.Instance;
@@ -215,7 +216,6 @@ public class SaveDataTests
             Assert.Equal(900, data.Coin);
             Assert.Equal(5, data.UnlockedLevel);
         }
-        Directory.Delete(dir, recursive: true);
     }
 
     [Theory]

@@ -92,23 +92,19 @@ public class SaveSafetyTests
     public void A_longer_table_is_left_as_it_is_and_the_game_plays_its_first_sixty(int count)
     {
         string file = LevelTable(count, i => i % 3 == 0 ? 3 : 1);
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-long-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "Heliora"));
-        File.WriteAllText(Path.Combine(dir, "Heliora", "LevelData.json"), file);
-        try
-        {
-            using var game = ArcherUiHost.Start(() => Preferences.SetInt(HLUserData.HL_DATA_VALID, 1), dir);
-            var data = HLUserData.Instance;
-            Assert.Equal(count, data.LevelData.Count);
-            Assert.Equal(file, File.ReadAllText(LevelPath(game)));
-            Assert.False(File.Exists(LevelPath(game) + ".extra"));
-            ArcherUiHost.Ui.ShowLevelPopup();
-            game.RunSeconds(0.5f);
-            Assert.Equal(60, ArcherUiHost.Ui.LevelPopup!.Buttons().ChildCount);
-            data.InsertLevelData(1, 3);
-            Assert.Equal(LevelTable(count, i => i % 3 == 0 || i == 1 ? 3 : 1), File.ReadAllText(LevelPath(game)));
-        }
-        finally { Directory.Delete(dir, recursive: true); }
+        using var dir = new TempDir("cupidarcade-long-");
+        Directory.CreateDirectory(dir.File("Heliora"));
+        File.WriteAllText(Path.Combine(dir.Path, "Heliora", "LevelData.json"), file);
+        using var game = ArcherUiHost.Start(() => Preferences.SetInt(HLUserData.HL_DATA_VALID, 1), dir.Path);
+        var data = HLUserData.Instance;
+        Assert.Equal(count, data.LevelData.Count);
+        Assert.Equal(file, File.ReadAllText(LevelPath(game)));
+        Assert.False(File.Exists(LevelPath(game) + ".extra"));
+        ArcherUiHost.Ui.ShowLevelPopup();
+        game.RunSeconds(0.5f);
+        Assert.Equal(60, ArcherUiHost.Ui.LevelPopup!.Buttons().ChildCount);
+        data.InsertLevelData(1, 3);
+        Assert.Equal(LevelTable(count, i => i % 3 == 0 || i == 1 ? 3 : 1), File.ReadAllText(LevelPath(game)));
     }
 
     /// <summary>With the "saves are valid" flag stored as 0 the files are stale and replaced, unless another process holds them: then they are left alone.</summary>

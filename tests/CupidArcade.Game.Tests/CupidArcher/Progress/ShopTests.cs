@@ -224,7 +224,8 @@ public class ShopTests
     [Fact]
     public void Equipping_survives_closing_and_a_restart()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cupidarcade-shop-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempDir("cupidarcade-shop-", create: false);
+        string dir = folder.Path;
         using (var game = OpenShop(dataDir: dir, setUp: () => User.Coin = 800))
         {
             PressItem(game, View(1));
@@ -239,7 +240,6 @@ public class ShopTests
             Assert.False(View(1).IsLock);
             Assert.Same(View(1), Shop.LastSelectedItem);
         }
-        Directory.Delete(dir, recursive: true);
     }
 
     private static GameHost OpenShop(string dataDir, Action? setUp = null)

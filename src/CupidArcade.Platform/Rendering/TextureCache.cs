@@ -1,8 +1,6 @@
 using CupidArcade.Platform.Core;
-using CupidArcade.Platform.Rendering;
-using Raylib_cs;
 
-namespace CupidArcade.Desktop.Rendering;
+namespace CupidArcade.Platform.Rendering;
 
 /// <summary>
 /// Sprite textures keyed by <see cref="Sprite.Look"/>: sprites that paint the same (one recipe,
@@ -12,8 +10,10 @@ namespace CupidArcade.Desktop.Rendering;
 /// holds or draws a sprite of that look. A sprite that cannot be painted or uploaded logs one
 /// warning and draws as a checker placeholder. <see cref="Prepare"/> paints a frame's new sprites
 /// side by side on the thread pool; uploading and everything else is main thread only.
+/// This is the policy (what to upload, when to repaint, when to free); the textures themselves are
+/// made and freed by an <see cref="ITextureDevice"/>: the window's GL context, or a test's ledger.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+public sealed class TextureCache : IDisposable
 {
     private const int SweepEveryFrames = 600;
 
@@ -26,13 +26,13 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Func<Sprite, Painting>? _rasterize;
     private readonly ITextureDevice _device;
     private readonly bool _bleed;
-    private Texture2D _placeholder;
+    private TextureHandle _placeholder;
     private int _frames;
 
     /// <summary>A texture and the sprites counted as drawing it.</summary>
-    private sealed class Entry(Texture2D texture, bool owned, float scale)
+    private sealed class Entry(TextureHandle texture, bool owned, float scale)
     {
-        public Texture2D Texture = texture;
+        public TextureHandle Texture = texture;
         public bool Owned = owned;
         public float Scale = scale;
         public int Users;
@@ -57,28 +57,28 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private float WantOf(Sprite s) => _want.TryGetValue(s.Look, out float w) ? w : _bleed ? 1f : SpriteRasterizer.GuessScale(s);
 
+    /// <param name="device">Where textures are made and freed: the window's GL context, or a test's ledger.</param>
     /// <param name="rasterize">A painter instead of the recipes' own (tests); its sprites are painted at their recipe size, and each painting is released once uploaded or dropped.</param>
-    /// <param name="device">Where textures go instead of the window's GL context (tests).</param>
-    public TextureCache(Func<Sprite, Painting>? rasterize = null, ITextureDevice? device = null)
+    /// <param name="nativeBlocks">Native memory for large paintings with the recipes' own painter (the window's; see <see cref="PaintPool.NativeBlocks"/>).</param>
+    public TextureCache(ITextureDevice device, Func<Sprite, Painting>? rasterize = null, Func<int, System.Buffers.MemoryManager<byte>?>? nativeBlocks = null)
     {
-        _device = device ?? RaylibTextureDevice.Instance;
+        _device = device;
         // The real painter bleeds on its own thread, prepaints included; another one is bled here.
         if (rasterize is null)
         {
             SpriteRasterizer.Finish = AlphaBleed.Apply;
-            PaintBuffers.NativeBlocks = NativePixelBlock.TryCreate;
-            // Scenes built before the first frame paint ahead for this window already.
-            var window = WindowPixels.Current();
-            SpriteRasterizer.PaintScale = Math.Min(window.Width / 1080f, window.Height / 1920f);
+            PaintBuffers.NativeBlocks = nativeBlocks;
+            // Scenes built before the first frame paint ahead for this screen already.
+            SpriteRasterizer.PaintScale = Math.Min(Screen.Width / 1080f, Screen.Height / 1920f);
         }
         _bleed = rasterize is not null;
         _rasterize = rasterize;
-        White = _device.Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureFilter.Point);
-        _placeholder = _device.Upload(Checker(8, 0xFF40C0, 0x402040), 8, 8, TextureFilter.Point);
+        White = _device.Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureSampling.Nearest);
+        _placeholder = _device.Upload(Checker(8, 0xFF40C0, 0x402040), 8, 8, TextureSampling.Nearest);
     }
 
     /// <summary>A 1 x 1 white texture for untextured quads.</summary>
-    public Texture2D White { get; }
+    public TextureHandle White { get; }
 
     public int Count => _entries.Count;
 
@@ -91,7 +91,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public long ReleasedBytes { get; private set; }
 
     /// <summary>The texture of a sprite's look if it has one (tests): the same for every sprite of that look.</summary>
-    public bool TryPeek(Sprite sprite, out Texture2D texture)
+    public bool TryPeek(Sprite sprite, out TextureHandle texture)
     {
         bool found = _entries.TryGetValue(sprite.Look, out var e);
         texture = found ? e!.Texture : default;
@@ -112,7 +112,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public long PeakTextureBytes { get; private set; }
 
-    public Texture2D Get(Sprite sprite)
+    public TextureHandle Get(Sprite sprite)
     {
         float scale = WantOf(sprite);
         if (_entries.TryGetValue(sprite.Look, out var e) && e.Scale >= scale * 0.99f) { Use(sprite, e); return e.Texture; }
@@ -157,7 +157,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>The sprite's texture, or false when it is not ready this frame (draw nothing for it).</summary>
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    public bool TryGet(Sprite sprite, out TextureHandle texture)
     {
         if (_entries.TryGetValue(sprite.Look, out var e) && (PaintLate || e.Scale >= WantOf(sprite) * 0.99f)) { texture = e.Texture; return true; }
         if (PaintLate) { texture = default; LateSpriteFrames++; return false; }
@@ -266,7 +266,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private void Add(Sprite sprite, Texture2D texture, bool owned, long startedTicks, long allocatedBytes, float scale)
+    private void Add(Sprite sprite, TextureHandle texture, bool owned, long startedTicks, long allocatedBytes, float scale)
     {
         var look = sprite.Look;
         // A repaint at a new scale replaces the old texture; the sprites counted under it stay.
@@ -493,7 +493,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>Uploads the pixels (then gives their array back for the next painting), or the placeholder when there are none.</summary>
-    private Texture2D Create(Sprite sprite, Painted painted, out bool owned)
+    private TextureHandle Create(Sprite sprite, Painted painted, out bool owned)
     {
         owned = false;
         if (painted.Pixels is not { } pixels)
@@ -501,34 +501,16 @@ internal sealed unsafe class TextureCache : IDisposable
             Log.Warning(painted.Problem ?? $"{sprite} could not be painted; drawing a placeholder");
             return _placeholder;
         }
-        Texture2D texture;
-        try { texture = _device.Upload(pixels.Pixels, painted.Width, painted.Height, TextureFilter.Bilinear); }
+        TextureHandle texture;
+        try { texture = _device.Upload(pixels.Pixels, painted.Width, painted.Height, TextureSampling.Smooth); }
         finally { pixels.Release(); }
-        if (texture.Id == 0)
+        if (texture.IsEmpty)
         {
             Log.Warning($"{sprite} could not be uploaded as a texture; drawing a placeholder");
             return _placeholder;
         }
         owned = true;
         return texture;
-    }
-
-    internal static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, TextureFilter filter)
-    {
-        fixed (byte* p = rgba)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (texture.Id != 0) Raylib.SetTextureFilter(texture, filter);
-            return texture;
-        }
     }
 
     private static byte[] Checker(int size, uint a, uint b)
@@ -565,19 +547,4 @@ internal sealed unsafe class TextureCache : IDisposable
         _device.Unload(White);
         _placeholder = default;
     }
-}
-
-/// <summary>Where sprite textures are made and freed: the window's GL context, or a test's ledger.</summary>
-internal interface ITextureDevice
-{
-    /// <summary>Makes a texture of the bytes (width x height x 4); they are not kept past the call.</summary>
-    Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, TextureFilter filter);
-    void Unload(Texture2D texture);
-}
-
-internal sealed class RaylibTextureDevice : ITextureDevice
-{
-    public static readonly RaylibTextureDevice Instance = new();
-    public Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, TextureFilter filter) => TextureCache.Upload(rgba, width, height, filter);
-    public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
 }

@@ -1,11 +1,11 @@
-namespace CupidArcade.Desktop.Rendering;
+namespace CupidArcade.Platform.Rendering;
 
 /// <summary>
 /// Which late sprites a frame uploads: one whose pixels are painted, while the frame's byte
 /// budget lasts; and one left out of the previous frame whatever it costs (waiting for its
 /// painting if need be), so no sprite is missing for more than one frame.
 /// </summary>
-internal static class UploadSchedule
+public static class UploadSchedule
 {
     public enum Choice { Later, Upload, WaitAndUpload }
 

@@ -1,6 +1,6 @@
-using CupidArcade.Desktop.Rendering;
+using CupidArcade.Platform.Rendering;
 
-namespace CupidArcade.Desktop.Tests;
+namespace CupidArcade.Platform.Tests.Rendering;
 
 public sealed class AlphaBleedTests
 {

@@ -1,5 +1,3 @@
-using CupidArcade.Desktop.Rendering;
-using CupidArcade.Game;
 using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Gameplay;
 using CupidArcade.Game.CupidArcher.Progress;
@@ -10,7 +8,7 @@ using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;
 using CupidArcade.Platform.UI;
 
-namespace CupidArcade.Desktop.Tests;
+namespace CupidArcade.Game.Tests.Rendering;
 
 /// <summary>
 /// Cupid Archer on the headless host, drawn every frame through the window's texture cache (a
@@ -40,12 +38,12 @@ public sealed class LevelTextureTests
             GameContent.Register();
             if (autoplay is int seed) GameContent.AutoplaySeed = seed;
             else GameContent.FirstScene = Configs.GAME_INDEX.HELIORA;
-            Cache = new TextureCache(s =>
+            Cache = new TextureCache(Ledger, s =>
             {
                 var p = Painting.Of(new byte[s.PixelWidth * s.PixelHeight * 4], s.PixelWidth, s.PixelHeight);
                 lock (Paintings) Paintings.Add(p);
                 return p;
-            }, Ledger);
+            });
             Host.LoadScene(0);
             Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == 2, 1200), "the cupid-archer scene did not load");
             UIManager.Instance.ForceDoneLoad();

@@ -1,12 +1,10 @@
-using CupidArcade.Desktop.Rendering;
-using CupidArcade.Game;
 using CupidArcade.Game.Shell;
 using CupidArcade.Platform.Core;
 using CupidArcade.Platform.Hosting;
 using CupidArcade.Platform.Rendering;
 using CupidArcade.Platform.Services;
 
-namespace CupidArcade.Desktop.Tests;
+namespace CupidArcade.Game.Tests.Rendering;
 
 /// <summary>
 /// The window's texture cache fed by the real game on the headless host (the scripted player
@@ -31,7 +29,7 @@ public sealed class TextureSharingTests
         host.LoadScene(0);
 
         var ledger = new TextureLedger();
-        var cache = new TextureCache(s => Painting.Of(new byte[s.PixelWidth * s.PixelHeight * 4], s.PixelWidth, s.PixelHeight), ledger);
+        var cache = new TextureCache(ledger, s => Painting.Of(new byte[s.PixelWidth * s.PixelHeight * 4], s.PixelWidth, s.PixelHeight));
         // The white quad and the placeholder, made with the cache and kept for its life.
         var own = new HashSet<uint>(ledger.Live);
         var list = new DrawList();

@@ -1,7 +1,7 @@
-using CupidArcade.Desktop.Rendering;
-using static CupidArcade.Desktop.Rendering.UploadSchedule;
+using CupidArcade.Platform.Rendering;
+using static CupidArcade.Platform.Rendering.UploadSchedule;
 
-namespace CupidArcade.Desktop.Tests;
+namespace CupidArcade.Platform.Tests.Rendering;
 
 public class UploadScheduleTests
 {

@@ -1,11 +1,11 @@
-namespace CupidArcade.Desktop.Rendering;
+namespace CupidArcade.Platform.Rendering;
 
 /// <summary>
 /// Gives fully transparent pixels the average colour of their visible neighbours (alpha stays
 /// 0), so bilinear filtering of straight-alpha images blends edges towards the shape's own
 /// colour instead of a dark fringe.
 /// </summary>
-internal static class AlphaBleed
+public static class AlphaBleed
 {
     /// <summary>RGBA bytes, row 0 at the top; changes only pixels with alpha 0.</summary>
     public static void Apply(Span<byte> rgba, int width, int height)
