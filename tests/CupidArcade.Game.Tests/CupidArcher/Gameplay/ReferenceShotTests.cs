@@ -71,4 +71,35 @@ public class ReferenceShotTests
         Assert.Equal(banked, o.BankHits);
         Assert.False(o.BankDouble);
     }
+    /// <summary>
+    /// Layouts 20 and 20a need a timed shot: the first arrow cuts Lila's line, and the second must
+    /// cross the gap in her cage while she falls past it, taking her and Teo with one arrow. The same
+    /// aim a third of a second earlier passes before she comes, later finds her behind the wall, and
+    /// the reference no longer wins.
+    /// </summary>
+    [Theory]
+    [InlineData("20")]
+    [InlineData("20a")]
+    public void The_shot_at_the_falling_lover_is_a_matter_of_timing(string layout)
+    {
+        using var play = new ArcherPlay(layout);
+        var shots = play.Layout.Shots.Select(s => new ArcherPlay.Aim(new Vector2(s.X, s.Y), s.T)).ToList();
+        int lila = play.Layout.Characters.FindIndex(c => c.Kind == "Lila");
+        int teo = play.Layout.Characters.FindIndex(c => c.Kind == "Teo");
+        const int timed = 1;
+
+        var dropAndCatch = play.Play(shots.Take(timed + 1).ToList(), waitForArrow: false);
+        Assert.True(dropAndCatch.Mechanics["line"].Single(), $"Level{layout}: the first arrow does not cut the line");
+        Assert.Equal(new[] { lila, teo }, dropAndCatch.Hits);
+        Assert.Equal(new[] { 0, 2 }, dropAndCatch.HitsPerArrow);
+        Assert.True(play.Play(shots, waitForArrow: false).Won, $"Level{layout}: the reference on time does not win");
+
+        foreach (var shift in new[] { -0.3f, 0.3f })
+        {
+            var moved = shots.Select((s, k) => k == timed ? s with { T = s.T + shift } : s).ToList();
+            var o = play.Play(moved, waitForArrow: false);
+            Assert.False(o.Won, $"Level{layout}: the timed shot {shift:+0.0;-0.0} s off still wins");
+            Assert.DoesNotContain(lila, o.Hits);
+        }
+    }
 }
