@@ -5,24 +5,7 @@
 # Usage: bench/audio-edges.sh [cycles] [program-folder]   (default 6 cycles, this tree's Release build)
 set -euo pipefail
 cycles=${1:-6}
-root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build "$root/bench/AudioCheck" -c Release -v q -nologo >/dev/null
-if [ -n "${2:-}" ]; then game="$2/CupidArcade.dll"; else
-  dotnet build "$root/src/CupidArcade.Desktop" -c Release -v q -nologo >/dev/null
-  game="$root/src/CupidArcade.Desktop/bin/Release/net10.0/CupidArcade.dll"
-fi
-check="$root/bench/AudioCheck/bin/Release/net10.0/AudioCheck.dll"
-P=$(mktemp -d)
-trap '[ -f "$P/run/pid" ] && kill "$(cat "$P/run/pid")" 2>/dev/null; rm -rf "$P"' EXIT
-mkdir -p "$P/home" "$P/run" && chmod 700 "$P/run"
-cat >"$P/rec.pa" <<PA
-load-module module-native-protocol-unix socket=$P/sock auth-anonymous=1
-load-module module-null-sink sink_name=rec format=float32le rate=44100 channels=2 norewinds=1
-set-default-sink rec
-PA
-HOME=$P/home PULSE_RUNTIME_PATH=$P/run PULSE_STATE_PATH=$P/home \
-  pulseaudio -n -F "$P/rec.pa" --daemonize=yes --exit-idle-time=-1 --use-pid-file=yes --log-target=file:"$P/pa.log"
-export PULSE_SERVER=unix:$P/sock
+GAME_DIR=${2:-} source "$(dirname "$0")/audio-sink.sh"
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"
 parec -d rec.monitor --latency-msec=20 --format=float32le --rate=44100 --channels=2 --file-format=wav "$P/out.wav" & rec=$!
 cat >"$P/play.sh" <<INNER

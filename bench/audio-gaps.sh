@@ -7,32 +7,7 @@
 set -euo pipefail
 seconds=${1:-300}
 busy=${2:-12}
-root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build "$root/bench/AudioCheck" -c Release -v q -nologo >/dev/null
-if [ -n "${3:-}" ]; then game="$3/CupidArcade.dll"; else
-  dotnet build "$root/src/CupidArcade.Desktop" -c Release -v q -nologo >/dev/null
-  game="$root/src/CupidArcade.Desktop/bin/Release/net10.0/CupidArcade.dll"
-fi
-check="$root/bench/AudioCheck/bin/Release/net10.0/AudioCheck.dll"
-P=$(mktemp -d)
-busy_pids=()
-cleanup() {
-  for p in "${busy_pids[@]}"; do kill "$p" 2>/dev/null || true; done
-  [ -f "$P/run/pid" ] && kill "$(cat "$P/run/pid")" 2>/dev/null || true
-  rm -rf "$P"
-}
-trap cleanup EXIT
-mkdir -p "$P/home" "$P/run" && chmod 700 "$P/run"
-cat >"$P/rec.pa" <<PA
-load-module module-native-protocol-unix socket=$P/sock auth-anonymous=1
-load-module module-null-sink sink_name=rec format=float32le rate=44100 channels=2 norewinds=1
-set-default-sink rec
-PA
-HOME=$P/home PULSE_RUNTIME_PATH=$P/run PULSE_STATE_PATH=$P/home \
-  pulseaudio -n -F "$P/rec.pa" --daemonize=yes --exit-idle-time=-1 --use-pid-file=yes --log-target=file:"$P/pa.log"
-export PULSE_SERVER=unix:$P/sock
-
-for _ in $(seq 1 "$busy"); do ( while :; do :; done ) & busy_pids+=($!); done
+GAME_DIR=${3:-} BUSY=$busy source "$(dirname "$0")/audio-sink.sh"
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores, $busy busy loops"
 parec -d rec.monitor --latency-msec=20 --format=float32le --rate=44100 --channels=2 --file-format=wav "$P/out.wav" & rec=$!
 xvfb-run -a -s "-screen 0 1280x1024x24" timeout -s TERM "$seconds" dotnet "$game" --data-dir "$P/data" \
