@@ -11,14 +11,7 @@ frames=${2:-1200}
 shift $(( $# > 2 ? 2 : $# ))
 sizes=("$@")
 [ ${#sizes[@]} -gt 0 ] || sizes=(540x960 1280x720 1920x1080 2560x1440 3840x2160)
-root=$(cd "$(dirname "$0")/.." && pwd)
-out=$(mktemp -d)
-trap 'rm -rf "$out"' EXIT
-
-dotnet build "$root/src/CupidArcade.Desktop" -c Release -v q -nologo >/dev/null
-dotnet build "$root/bench/BareWindow" -c Release -v q -nologo >/dev/null
-game="$root/src/CupidArcade.Desktop/bin/Release/net10.0/CupidArcade.dll"
-bare="$root/bench/BareWindow/bin/Release/net10.0/BareWindow.dll"
+source "$(dirname "$0")/game-and-bare.sh"
 
 cat >"$out/runs.sh" <<INNER
 set -e

@@ -6,14 +6,7 @@
 set -euo pipefail
 runs=${1:-2}
 seconds=${2:-60}
-root=$(cd "$(dirname "$0")/.." && pwd)
-out=$(mktemp -d)
-trap 'rm -rf "$out"' EXIT
-
-dotnet build "$root/src/CupidArcade.Desktop" -c Release -v q -nologo >/dev/null
-dotnet build "$root/bench/BareWindow" -c Release -v q -nologo >/dev/null
-game="$root/src/CupidArcade.Desktop/bin/Release/net10.0/CupidArcade.dll"
-bare="$root/bench/BareWindow/bin/Release/net10.0/BareWindow.dll"
+source "$(dirname "$0")/game-and-bare.sh"
 
 cat >"$out/runs.sh" <<INNER
 set -e
