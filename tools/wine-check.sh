@@ -12,7 +12,7 @@ root=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
 export WINEPREFIX="$work/prefix" WINEDEBUG=-all
 # The prefix's server ends with the script (it is this prefix's only).
-trap 'wineserver -k 2>/dev/null || true; rm -rf "$work"' EXIT
+trap 'wineserver -k 2>/dev/null || true; WINEPREFIX="$work/autoplay-prefix" wineserver -k 2>/dev/null || true; rm -rf "$work"' EXIT
 cd "$root"
 started=$(date +%s)
 
@@ -28,13 +28,16 @@ ls -l "$exe"
 echo "== a fresh Wine prefix"
 # No Mono or Gecko: the .NET build carries its own runtime and shows no web page.
 WINEDLLOVERRIDES="mscoree,mshtml=" xvfb-run -a sh -c 'wine wineboot --init && wineserver -w'
+# The autoplay below runs beside the tests in a prefix of its own: the tests wait for their prefix's
+# server to end after each wine command, which the autoplay would hold for minutes.
+WINEPREFIX="$work/autoplay-prefix" WINEDLLOVERRIDES="mscoree,mshtml=" xvfb-run -a sh -c 'wine wineboot --init && wineserver -w'
 
 echo "== autoplay, the Windows build and the Linux JIT build side by side ($frames frames, seed $seed), in the background"
 dotnet build src/CupidArcade.Desktop -c Release -nologo -v q >/dev/null
 jit="$root/src/CupidArcade.Desktop/bin/Release/net10.0/CupidArcade.dll"
 args=(--sdk consent.inEea=false --autoplay "$seed" --frames "$frames")
 mkdir -p "$work/windows" "$work/jit"
-CUPIDARCADE_WIN_EXE="$exe" xvfb-run -a -s "-screen 0 1280x1024x24" tools/wine-exe.sh --data-dir "$work/windows" "${args[@]}" >"$work/windows.out" 2>&1 & windows_pid=$!
+WINEPREFIX="$work/autoplay-prefix" CUPIDARCADE_WIN_EXE="$exe" xvfb-run -a -s "-screen 0 1280x1024x24" tools/wine-exe.sh --data-dir "$work/windows" "${args[@]}" >"$work/windows.out" 2>&1 & windows_pid=$!
 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$jit" --data-dir "$work/jit" "${args[@]}" >"$work/jit.out" 2>&1 & jit_pid=$!
 
 echo "== started as a player starts it: from its own folder, on the default data folder"
