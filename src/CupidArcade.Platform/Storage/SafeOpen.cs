@@ -172,8 +172,8 @@ internal static class SafeOpen
         }
         // The whole file, as long as the descriptor is open; it conflicts with any other process's
         // fcntl or lockf lock, and with theirs only where one side writes.
-        var spec = new RecordLock { Type = (short)(operation == LOCK_EX ? F_WRLCK : F_RDLCK), Whence = 0, Start = 0, Length = 0, Pid = 0 };
-        if (SysFcntl(fd, F_OFD_SETLK, ref spec) == 0) return;
+        var request = new RecordLock { Type = (short)(operation == LOCK_EX ? F_WRLCK : F_RDLCK), Whence = 0, Start = 0, Length = 0, Pid = 0 };
+        if (SysFcntl(fd, F_OFD_SETLK, ref request) == 0) return;
         int err = Marshal.GetLastPInvokeError();
         if (err is EAGAIN or EACCES) throw new FileLockedException($"{path} is locked by another process (a record lock)");
         // A file system or kernel without record locks: the flock alone stands.
