@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
 # CPU per frame in play against the bare Raylib-cs window, at five window sizes: CupidArcade's
-# autoplay (home, then Cupid Archer) and the bare window for the same number of frames, alternating
-# on one virtual display large enough for the largest size; whole-process CPU (user + system, start-up
-# included) over frames, and peak memory. Game / bare is the figure to read.
-# Usage: bench/play-cost.sh [runs] [frames] [sizes...]   (default 2 runs of 1200 frames at
+# autoplay (home, then Cupid Archer) and the bare window, alternating on one virtual display large
+# enough for the largest size. Each program runs twice per round, for F and for 2F frames, and the
+# figure is the difference of the two runs' whole-process CPU (user + system) over the F frames
+# between them: start-up, the loading screen and the first paintings cancel out, leaving frames
+# F..2F, which for the game are Cupid Archer in play. Peak memory is the longer run's.
+# Game / bare is the figure to read.
+# Usage: bench/play-cost.sh [runs] [frames] [sizes...]   (default 2 runs, F = 1200 frames, at
 #        540x960 1280x720 1920x1080 2560x1440 3840x2160; needs xvfb-run, /usr/bin/time)
 set -euo pipefail
 runs=${1:-2}
@@ -18,9 +21,11 @@ set -e
 for size in ${sizes[*]}; do
   w=\${size%x*}; h=\${size#*x}
   for i in \$(seq 1 $runs); do
-    rm -rf "$out/data"
-    /usr/bin/time -f "%U %S %M" -o "$out/game-\$size-\$i.time" dotnet "$game" --autoplay 3 --sdk consent.inEea=false --frames $frames --width \$w --height \$h --data-dir "$out/data" >/dev/null 2>&1
-    /usr/bin/time -f "%U %S %M" -o "$out/bare-\$size-\$i.time" dotnet "$bare" $frames \$w \$h >/dev/null 2>&1
+    for n in $frames $((frames * 2)); do
+      rm -rf "$out/data"
+      /usr/bin/time -f "%U %S %M" -o "$out/game-\$size-\$i-\$n.time" dotnet "$game" --autoplay 3 --sdk consent.inEea=false --frames \$n --width \$w --height \$h --data-dir "$out/data" >/dev/null 2>&1
+      /usr/bin/time -f "%U %S %M" -o "$out/bare-\$size-\$i-\$n.time" dotnet "$bare" \$n \$w \$h >/dev/null 2>&1
+    done
   done
 done
 INNER
@@ -31,8 +36,11 @@ echo "load after:  $(uptime)"
 printf '%-10s %-28s %-28s %s\n' size "game ms CPU/frame (MB)" "bare ms CPU/frame (MB)" "game / bare (CPU, memory)"
 for size in "${sizes[@]}"; do
   line=$(for i in $(seq 1 "$runs"); do
-    read -r gu gs gm <"$out/game-$size-$i.time"; read -r bu bs bm <"$out/bare-$size-$i.time"
-    echo "$gu $gs $gm $bu $bs $bm"
-  done | awk -v f="$frames" '{g=($1+$2)*1000/f; b=($4+$5)*1000/f; gs=gs" "sprintf("%.1f",g)" ("int($3/1024)")"; bs=bs" "sprintf("%.1f",b)" ("int($6/1024)")"; rs=rs" "sprintf("%.2f,%.2f",g/b,$3/$6)} END {printf "%-28s %-28s %s", gs, bs, rs}')
+    read -r gu1 gs1 _ <"$out/game-$size-$i-$frames.time"; read -r gu gs gm <"$out/game-$size-$i-$((frames * 2)).time"
+    read -r bu1 bs1 _ <"$out/bare-$size-$i-$frames.time"; read -r bu bs bm <"$out/bare-$size-$i-$((frames * 2)).time"
+    echo "$gu1 $gs1 $gu $gs $gm $bu1 $bs1 $bu $bs $bm"
+  done | awk -v f="$frames" '{g=($3+$4-$1-$2)*1000/f; b=($8+$9-$6-$7)*1000/f
+      gs=gs" "sprintf("%.1f",g)" ("int($5/1024)")"; bs=bs" "sprintf("%.1f",b)" ("int($10/1024)")"; rs=rs" "sprintf("%.2f,%.2f",g/b,$5/$10)}
+      END {printf "%-28s %-28s %s", gs, bs, rs}')
   printf '%-10s %s\n' "$size" "$line"
 done

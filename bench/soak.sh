@@ -2,9 +2,8 @@
 # Memory over a long run: CupidArcade's scripted player (both games, the shop, the banner)
 # in a virtual display for the given minutes, printing each minute's memory line from its log:
 # resident (anonymous, files), managed heap, sprite textures, paintings waiting and in native
-# memory, glyph atlases; then the growth from minute 5 (or the first) to the last. Interstitials do
-# not fill: the scripted player's waits stand still with the game while a full-screen card is up, so
-# it cannot close one yet.
+# memory, glyph atlases; then the growth from minute 5 (or the first) to the last. Ads fill as in
+# play; the scripted player closes each card once its close button shows.
 # Usage: bench/soak.sh [minutes] [seed]   (default 20 minutes, seed 5; needs xvfb-run)
 set -euo pipefail
 minutes=${1:-20}
@@ -20,7 +19,7 @@ echo "load at start: $(uptime)"
 # The frames run out a little after the last minute's line (the scripted player steps 60 a second at most).
 frames=$(( (minutes * 60 + 20) * 60 ))
 timeout $(( minutes * 60 + 90 )) xvfb-run -a -s "-screen 0 1280x1024x24" \
-  dotnet "$out/bin/CupidArcade.dll" --autoplay "$seed" --sdk consent.inEea=false --sdk ads.interstitialLoad=NoFill --frames "$frames" --data-dir "$out/data" >/dev/null 2>&1 &
+  dotnet "$out/bin/CupidArcade.dll" --autoplay "$seed" --sdk consent.inEea=false --frames "$frames" --data-dir "$out/data" >/dev/null 2>&1 &
 pid=$!
 log="$out/data/cupidarcade.log"
 shown=0
