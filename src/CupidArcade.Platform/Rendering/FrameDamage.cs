@@ -28,8 +28,8 @@ public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 /// still holds that frame: a few boxes that, cleared and redrawn with every command touching them
 /// (back to front, scissored), give the same pixels as drawing the whole frame. Each command gets
 /// the box of every pixel it can touch (its rotated quad, text block or line, a pixel wider for
-/// filtering and smoothed edges, cut by the clip in force, whose scissor box is part of what is
-/// compared). The two lists are lined up in order, so a command put in or taken out does not make
+/// filtering and smoothed edges, cut by the clip in force: a command with the same look and the
+/// same box draws the same pixels whatever clip it is under). The two lists are lined up in order, so a command put in or taken out does not make
 /// everything after it count as changed; a command that differs adds its old and its new box.
 /// When the boxes cover much of the window the frame is drawn whole. Owned by <see cref="RedrawGate"/>.
 /// </summary>
@@ -46,8 +46,7 @@ public sealed class FrameDamage
 
     private const float Limit = 1 << 24;
     private readonly TextMeasure _measure;
-    private PixelBox[] _box = new PixelBox[256], _clip = new PixelBox[256];
-    private PixelBox[] _shownBox = new PixelBox[256], _shownClip = new PixelBox[256];
+    private PixelBox[] _box = new PixelBox[256], _shownBox = new PixelBox[256];
     private PixelBox[] _clipStack = new PixelBox[8];
     private readonly List<PixelBox> _raw = new();
     private readonly PixelBox[] _changed = new PixelBox[MaxBoxes];
@@ -75,11 +74,7 @@ public sealed class FrameDamage
     internal void Measure(DrawList list, int width, int height, Vector2 offset)
     {
         int n = list.Count;
-        if (_box.Length < n)
-        {
-            _box = new PixelBox[Math.Max(n, _box.Length * 2)];
-            _clip = new PixelBox[_box.Length];
-        }
+        if (_box.Length < n) _box = new PixelBox[Math.Max(n, _box.Length * 2)];
         _window = new PixelBox(0, 0, Math.Max(0, width), Math.Max(0, height));
         if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y)) offset = Vector2.Zero;
         int depth = 0;
@@ -88,7 +83,6 @@ public sealed class FrameDamage
         {
             ref var c = ref list[i];
             var current = depth > 0 ? _clipStack[depth - 1] : _window;
-            _clip[i] = current;
             _box[i] = default;
             if (c.Kind == DrawKind.ClipPush)
             {
@@ -158,7 +152,6 @@ public sealed class FrameDamage
     internal void Keep(int count)
     {
         (_box, _shownBox) = (_shownBox, _box);
-        (_clip, _shownClip) = (_shownClip, _clip);
         _shownCount = count;
         Frames++;
         CoveredSum += _covered;
@@ -168,7 +161,7 @@ public sealed class FrameDamage
     }
 
     private bool Equal(DrawList list, SameCommand same, int now, int shown) =>
-        _clip[now] == _shownClip[shown] && _box[now] == _shownBox[shown] && same(ref list[now], shown);
+        _box[now] == _shownBox[shown] && same(ref list[now], shown);
 
     private void Add(PixelBox box)
     {
