@@ -32,7 +32,6 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
     private long _lastTick = -1;
     private BackBuffer _backBuffer = null!;
     private Platform.Core.Color _drawnBackground;
-    private long _drawnInPart;
     private readonly RedrawCheck _check = new();
 
     public int Run(int bootIndex)
@@ -53,7 +52,7 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
         }
         // A size still within its hold time is the size the window closes at.
         sizeMemory.Flush();
-        diagnostics.Report(frames, _gate, _drawnInPart);
+        diagnostics.Report(frames, _gate, renderer);
         if (options.CheckRedraw) Log.Info(_check.ToString());
         return exitCode;
     }
@@ -109,7 +108,6 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
         var damage = _gate.Damage!;
         bool inPart = !damage.IsWhole && _backBuffer.HoldsLastFrame();
         var changed = inPart ? damage.Changed : default;
-        if (inPart) _drawnInPart++;
         _drawnBackground = background;
         Raylib.BeginDrawing();
         renderer.Draw(_list, background, Screen.Width, Screen.Height, changed, damage.Boxes);

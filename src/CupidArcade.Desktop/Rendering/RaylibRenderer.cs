@@ -27,7 +27,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly Vector2[] _fan = new Vector2[QuadGeometry.MaxRadialPoints];
     private readonly HashSet<DrawKind> _warned = new();
     private readonly ClipStack _clips = new();
-    private int _height;
+    private int _width, _height;
     private int _drawnTextures = -1;
     private bool _incomplete, _partial;
 
@@ -68,7 +68,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         long late = _textures.LateSpriteFrames;
         _font.BeginFrame();
-        _height = height;
+        (_width, _height) = (width, height);
         var clear = ToRaylib(background.WithAlpha(1f));
         // The list is in framebuffer pixels: project them straight onto it, past raylib's own
         // high-DPI screen scaling (at scale 1 these are raylib's own matrices).
@@ -79,25 +79,31 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.Translatef(ViewOffset.X, ViewOffset.Y, 0f);
-        if (changed.IsEmpty || boxes.Length != list.Count)
+        var window = new PixelBox(0, 0, width, height);
+        if (boxes.Length != list.Count) boxes = default;
+        Frames++;
+        if (changed.IsEmpty)
         {
             Raylib.ClearBackground(clear);
+            Cleared += 1.0;
             _partial = false;
             _clips.Reset(width, height, ViewOffset);
-            Pass(list, default, default);
+            Pass(list, window, boxes, whole: true);
             // A list that leaves clips open must not clip the next frame's clear.
             if (_clips.Depth > 0) Raylib.EndScissorMode();
         }
         else
         {
             _partial = true;
+            DrawnInPart++;
             foreach (var b in changed)
             {
                 var area = new PixelRect(b.X0, b.Y0, b.Width, b.Height);
                 Scissor(area);
                 Raylib.ClearBackground(clear);
+                Cleared += Share(b.Area, window);
                 _clips.Reset(area, ViewOffset);
-                Pass(list, b, boxes);
+                Pass(list, b, boxes, whole: false);
             }
             Raylib.EndScissorMode();
         }
@@ -107,9 +113,10 @@ internal sealed class RaylibRenderer : IDisposable
         _drawnTextures = _textures.Created;
     }
 
-    /// <summary>One pass over the list: all of it, or (with <paramref name="boxes"/>) the commands touching <paramref name="area"/>.</summary>
-    private void Pass(DrawList list, PixelBox area, ReadOnlySpan<PixelBox> boxes)
+    /// <summary>One pass over the list: all of it, or only the commands whose box touches <paramref name="area"/>.</summary>
+    private void Pass(DrawList list, PixelBox area, ReadOnlySpan<PixelBox> boxes, bool whole)
     {
+        long filled = 0;
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
@@ -117,14 +124,28 @@ internal sealed class RaylibRenderer : IDisposable
             {
                 if (c.Kind == DrawKind.ClipPush) Scissor(_clips.Push(c.Center, c.Size));
                 else if (c.Kind == DrawKind.ClipPop) PopClip();
-                else if (boxes.IsEmpty || boxes[i].Overlaps(area)) DrawOne(ref c);
+                else if (boxes.IsEmpty) DrawOne(ref c);
+                else if (whole || boxes[i].Overlaps(area))
+                {
+                    filled += PixelBox.Intersect(boxes[i], area).Area;
+                    DrawOne(ref c);
+                }
             }
             catch (Exception ex)
             {
                 if (_warned.Add(c.Kind)) Log.Warning($"Drawing a {c.Kind} command failed ({ex.GetType().Name}: {ex.Message}); such commands are skipped");
             }
         }
+        Filled += Share(filled, new PixelBox(0, 0, Math.Max(1, _width), Math.Max(1, _height)));
     }
+
+    /// <summary>Frames drawn, those drawn in part, and the windows' worth of pixels their commands' boxes covered and their clears cleared (a layer over the whole window is 1).</summary>
+    public long Frames { get; private set; }
+    public long DrawnInPart { get; private set; }
+    public double Filled { get; private set; }
+    public double Cleared { get; private set; }
+
+    private static double Share(long area, PixelBox window) => window.Area > 0 ? (double)area / window.Area : 0;
 
     private void PopClip()
     {

@@ -52,7 +52,6 @@ public sealed class FrameDamage
     private readonly PixelBox[] _changed = new PixelBox[MaxBoxes];
     private int _count, _shownCount, _changedCount;
     private PixelBox _window;
-    private double _covered;
 
     public FrameDamage(TextMeasure measure) => _measure = measure;
 
@@ -65,11 +64,6 @@ public sealed class FrameDamage
     /// <summary>Each command's box in the frame last drawn (empty for clips and for what draws nothing), index for index with its list.</summary>
     public ReadOnlySpan<PixelBox> Boxes => _shownBox.AsSpan(0, _shownCount);
 
-    /// <summary>Frames drawn, and their sums of the window's share the commands' boxes cover (a layer over the whole window is 1) and the share redrawn.</summary>
-    public long Frames { get; private set; }
-    public double CoveredSum { get; private set; }
-    public double RedrawnSum { get; private set; }
-
     /// <summary>The boxes of this frame's commands (the window's size and the view's offset as drawn).</summary>
     internal void Measure(DrawList list, int width, int height, Vector2 offset)
     {
@@ -78,7 +72,6 @@ public sealed class FrameDamage
         _window = new PixelBox(0, 0, Math.Max(0, width), Math.Max(0, height));
         if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y)) offset = Vector2.Zero;
         int depth = 0;
-        long covered = 0;
         for (int i = 0; i < n; i++)
         {
             ref var c = ref list[i];
@@ -96,15 +89,10 @@ public sealed class FrameDamage
             else
             {
                 var box = PixelBox.Intersect(Bounds(ref c, offset), current);
-                if (!box.IsEmpty)
-                {
-                    _box[i] = box;
-                    covered += box.Area;
-                }
+                if (!box.IsEmpty) _box[i] = box;
             }
         }
         _count = n;
-        _covered = _window.Area > 0 ? (double)covered / _window.Area : 0;
     }
 
     /// <summary>The frame is drawn whole.</summary>
@@ -148,16 +136,11 @@ public sealed class FrameDamage
         Merge();
     }
 
-    /// <summary>After the frame is decided: its boxes become the presented ones, and its shares are counted.</summary>
+    /// <summary>After the frame is decided: its boxes become the presented ones.</summary>
     internal void Keep(int count)
     {
         (_box, _shownBox) = (_shownBox, _box);
         _shownCount = count;
-        Frames++;
-        CoveredSum += _covered;
-        long redrawn = 0;
-        foreach (var b in Changed) redrawn += b.Area;
-        RedrawnSum += IsWhole ? 1.0 : _window.Area > 0 ? (double)redrawn / _window.Area : 0;
     }
 
     private bool Equal(DrawList list, SameCommand same, int now, int shown) =>
