@@ -32,6 +32,7 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
     private long _lastTick = -1;
     private BackBuffer _backBuffer = null!;
     private Platform.Core.Color _drawnBackground;
+    private (int Width, int Height) _presentedSize;
     private readonly RedrawCheck _check = new();
 
     public int Run(int bootIndex)
@@ -39,6 +40,7 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
         int frames = 0, exitCode = 0;
         SetScreenSize();
         _backBuffer = BackBuffer.Probe();
+        _presentedSize = (Screen.Width, Screen.Height);
         Log.Info($"Frames reach the window: {_backBuffer.Method}");
         SceneManager.LoadScene(bootIndex);
         diagnostics.Mark("first scene");
@@ -109,6 +111,8 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
         bool inPart = !damage.IsWhole && _backBuffer.HoldsLastFrame();
         var changed = inPart ? damage.Changed : default;
         _drawnBackground = background;
+        if (_backBuffer.PresentsByCopy && (Screen.Width, Screen.Height) != _presentedSize) _backBuffer.Resized();
+        _presentedSize = (Screen.Width, Screen.Height);
         Raylib.BeginDrawing();
         renderer.Draw(_list, background, Screen.Width, Screen.Height, changed, damage.Boxes);
         if (inPart && options.CheckRedraw)
@@ -123,8 +127,13 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
             _sheetDone = true;
             if (!written) exitCode = 3;
         }
-        if (_backBuffer.PresentsByCopy) _backBuffer.Present(changed, Screen.Width, Screen.Height);
-        else Raylib.EndDrawing();
+        if (!_backBuffer.PresentsByCopy) Raylib.EndDrawing();
+        else if (!_backBuffer.Present(changed, Screen.Width, Screen.Height))
+        {
+            Log.Warning("The window refused a frame (resized while drawing): the next one is drawn whole at its new size");
+            _backBuffer.Resized();
+            _gate.Invalidate();
+        }
     }
 
     /// <summary>

@@ -98,17 +98,19 @@ internal sealed unsafe class BackBuffer
 
     /// <summary>
     /// Puts the drawn frame in the window without swapping (only when <see cref="PresentsByCopy"/>):
-    /// the <paramref name="boxes"/> that changed, or the whole window when there are none.
+    /// the <paramref name="boxes"/> that changed, or the whole window when there are none. False when
+    /// the X server refused a copy (the window was resized while the driver's buffer kept its old
+    /// size): then <see cref="Resized"/> and a whole frame put things right.
     /// </summary>
-    public void Present(ReadOnlySpan<PixelBox> boxes, int width, int height)
+    public bool Present(ReadOnlySpan<PixelBox> boxes, int width, int height)
     {
         var drawable = glXGetCurrentDrawable();
-        if (_copy == null || drawable == IntPtr.Zero) return;
-        if (boxes.IsEmpty)
-        {
-            _copy(_display, drawable, 0, 0, width, height);
-            return;
-        }
+        if (_copy == null || drawable == IntPtr.Zero) return true;
+        // An X error ends the process unless handled: the copies' errors are heard here, by the
+        // round trip, and only theirs (all X calls are on this thread).
+        s_refused = false;
+        var previous = XSetErrorHandler(&Refused);
+        if (boxes.IsEmpty) _copy(_display, drawable, 0, 0, width, height);
         var window = new PixelBox(0, 0, width, height);
         foreach (var b in boxes)
         {
@@ -116,6 +118,29 @@ internal sealed unsafe class BackBuffer
             // GL counts rows from the bottom.
             if (!box.IsEmpty) _copy(_display, drawable, box.X0, height - box.Y1, box.Width, box.Height);
         }
+        _ = XSync(_display, 0);
+        XSetErrorHandler(previous);
+        return !s_refused;
+    }
+
+    private static bool s_refused;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int Refused(IntPtr display, IntPtr error)
+    {
+        s_refused = true;
+        return 0;
+    }
+
+    /// <summary>
+    /// When presenting by copy and the window's size changed: one swap, which shows the last frame
+    /// again and makes the driver size its buffers to the window anew (copies alone never do; a copy
+    /// bigger than the old buffer is an X error that ends the process). The next frame is drawn whole.
+    /// </summary>
+    public void Resized()
+    {
+        var drawable = glXGetCurrentDrawable();
+        if (_copy != null && drawable != IntPtr.Zero) glXSwapBuffers(_display, drawable);
     }
 
     /// <summary>Mesa's software rasterisers, by the renderer string GL gives.</summary>
@@ -161,6 +186,9 @@ internal sealed unsafe class BackBuffer
     [DllImport("libGL.so.1")] private static extern IntPtr glXGetFBConfigs(IntPtr display, int screen, out int count);
     [DllImport("libGL.so.1")] private static extern int glXGetFBConfigAttrib(IntPtr display, IntPtr config, int attribute, out int value);
     [DllImport("libGL.so.1")] private static extern IntPtr glXGetProcAddressARB(byte* name);
+    [DllImport("libGL.so.1")] private static extern void glXSwapBuffers(IntPtr display, IntPtr drawable);
     [DllImport("libGL.so.1")] private static extern IntPtr glGetString(int name);
     [DllImport("libX11.so.6")] private static extern int XFree(IntPtr data);
+    [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
+    [DllImport("libX11.so.6")] private static extern delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
 }
