@@ -39,7 +39,7 @@ printf '%-22s %8s ms %7s MB %9s MB\n' "CupidArcade native" "$ga" "$((gak / 1024)
 printf '%-22s %8s ms %7s MB %9s MB\n' "bare window native" "$ba" "$((bak / 1024))" "$(( $(size "$out/bare-aot") / 1024 ))"
 printf '%-22s %8s ms %7s MB %12s\n' "bare window JIT" "$bj" "$((bjk / 1024))" "(runtime)"
 printf '%-22s %8s ms %7s MB %12s\n' "CupidArcade JIT" "$gj" "$((gjk / 1024))" "(runtime)"
-awk -v g="$ga" -v b="$ba" -v gk="$gak" -v bk="$bak" 'BEGIN { printf "native game / native bare: first frame %.2f, peak memory %.2f (aims: at most 1.15 each)\n", g / b, gk / bk }'
+awk -v g="$ga" -v b="$ba" -v gk="$gak" -v bk="$bak" 'BEGIN { printf "native game / native bare: first frame %.2f, peak memory %.2f (aims: first frame at most 1.15, peak memory at most 1.2)\n", g / b, gk / bk }'
 awk -v g="$ga" -v b="$bj" -v gk="$gak" -v bk="$bjk" 'BEGIN { printf "native game / JIT bare:    first frame %.2f, peak memory %.2f\n", g / b, gk / bk }'
 echo "where the native game's first run's start-up went:"
 sed -n 's/.*Start-up: /  /p' "$out/gameaot-1.log"

@@ -21,6 +21,8 @@ Raylib.SetConfigFlags(CupidArcade.Desktop.WindowFlags.Game);
 Raylib.InitWindow(width, height, "BareWindow");
 Raylib.SetTargetFPS(60);
 var layer = fill > 0 ? Layer() : default;
+bool memoryMap = CupidArcade.Desktop.Startup.MemoryMap.Wanted;
+if (memoryMap) Console.WriteLine("Memory map at the window: " + CupidArcade.Desktop.Startup.MemoryMap.Describe());
 long busy = 0;
 var histogram = new CupidArcade.Desktop.FrameHistogram();
 for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
@@ -43,6 +45,7 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     if (frame > 0) histogram.Record(frame, work, t0, "bare");
     Raylib.EndDrawing();
     if (frame == 0) Console.WriteLine($"first frame drawn {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms after the process started");
+    if (memoryMap && frame is 0 or 4) Console.WriteLine($"Memory map at the {(frame == 0 ? "first" : "fifth")} frame: " + CupidArcade.Desktop.Startup.MemoryMap.Describe());
 }
 Console.WriteLine($"{frames} frames; mean frame time before the buffer swap {busy * 1000.0 / Stopwatch.Frequency / frames:F3} ms");
 if (histogram.Frames > 0) Console.WriteLine(histogram);

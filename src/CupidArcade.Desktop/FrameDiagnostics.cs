@@ -39,6 +39,7 @@ internal sealed class FrameDiagnostics(TextureCache textures, RaylibFont font, S
         phases.Mark("first frame");
         Log.Info($"Start-up: {phases}");
         Log.Info($"Memory after the first frame: {Sample()}");
+        if (MemoryMap.Wanted) Log.Info("Memory map at the first frame: " + MemoryMap.Describe());
         // The first frame is on screen: the start-up's garbage goes now, before the loading screen's next frame.
         Log.Info($"Start-up garbage collected: {ProcessMemory.CompactAfterStart()}");
         ProcessMemory.KeepBlocksForReuse();
@@ -62,6 +63,7 @@ internal sealed class FrameDiagnostics(TextureCache textures, RaylibFont font, S
             _histogram.Record(frame, done - start, start, SceneManager.ActiveScene?.Name ?? "-",
                 (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds);
         if (frame % SampleEveryFrames == 0) KeepLargest(frame);
+        if (frame == 4 && MemoryMap.Wanted) Log.Info($"Memory map at the fifth frame: {MemoryMap.Describe()}; {Sample()}");
     }
 
     // Once a minute: the C heap's free pages handed back (on a worker), and where memory stands, for a long run to show a climb.

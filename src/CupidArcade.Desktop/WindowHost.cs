@@ -61,6 +61,7 @@ public static class WindowHost
             return 1;
         }
         phases.Mark("window");
+        if (MemoryMap.Wanted) Log.Info("Memory map at the window: " + MemoryMap.Describe());
         int exitCode = RunInWindow(options, phases);
         Raylib.CloseWindow();
         Log.Info("CupidArcade closed" + (CloseSignals.Requested ? $" ({CloseSignals.ElapsedMilliseconds} ms after {CloseSignals.Name})" : ""));

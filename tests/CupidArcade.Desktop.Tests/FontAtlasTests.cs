@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace CupidArcade.Desktop.Tests;
 
-/// <summary>The start-up atlas kept from its first mipmap on: the same glyph metrics and the same pixels as the full chain's lower levels.</summary>
+/// <summary>
+/// The start-up atlas kept from its first mipmap on: the same glyph metrics and the same pixels as
+/// the full chain's lower levels. A rung's atlas keeps only the rows its glyphs use.
+/// </summary>
 public sealed unsafe class FontAtlasTests
 {
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
@@ -42,5 +45,36 @@ public sealed unsafe class FontAtlasTests
         var metrics = new GlyphMetrics(96, 4, new[] { (int)'A' }, new[] { 50f }, new[] { new Rectangle(10, 20, 30, 40) },
             new[] { System.Numerics.Vector2.Zero }, texelScale: texelScale);
         Assert.Equal(new Rectangle(x, y, w, h), metrics.InTexture(metrics.Boxes[0]));
+    }
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(76)]    // raylib's 1024 x 512 image, 216 rows of it used
+    [InlineData(181)]   // the top rung
+    public void A_rung_atlas_ends_under_its_lowest_glyph_and_keeps_every_glyph_whole(int size)
+    {
+        var cps = Enumerable.Range(32, 95).ToArray();
+        using var atlas = FontAtlas.Load(RaylibFont.DefaultPath, size, cps, mipmaps: false)!;
+        Assert.NotNull(atlas);
+        var image = atlas.Image;
+        int lowest = 0;
+        for (int i = 0; i < cps.Length; i++)
+        {
+            var r = atlas.Recs[i];
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= image.Width && r.Y + r.Height + atlas.GlyphPadding <= image.Height,
+                $"glyph {cps[i]} at {r.X},{r.Y} ({r.Width} x {r.Height}) outside the {image.Width} x {image.Height} atlas with its padding");
+            if (r.Y + r.Height > atlas.Recs[lowest].Y + atlas.Recs[lowest].Height) lowest = i;
+        }
+        var low = atlas.Recs[lowest];
+        Assert.Equal((int)MathF.Ceiling(low.Y + low.Height) + atlas.GlyphPadding, image.Height);
+        Assert.Equal(Raylib.GetPixelDataSize(image.Width, image.Height, image.Format), atlas.Bytes);
+
+        // The lowest glyph's ink is still there (grey and alpha, two bytes a pixel).
+        Assert.Equal(PixelFormat.UncompressedGrayAlpha, image.Format);
+        long ink = 0;
+        var px = (byte*)image.Data;
+        for (int y = (int)low.Y; y < (int)(low.Y + low.Height); y++)
+            for (int x = (int)low.X; x < (int)(low.X + low.Width); x++) ink += px[(y * image.Width + x) * 2 + 1];
+        Assert.True(ink > 255L * low.Width * low.Height / 10, $"glyph {cps[lowest]} has {ink} of ink");
     }
 }

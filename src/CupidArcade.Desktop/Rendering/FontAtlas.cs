@@ -79,6 +79,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         // The whole mipmap chain is made here: the GPU driver's own mipmap pass is slow on a
         // software renderer, and this one runs off the main thread.
         if (mipmaps) Raylib.ImageMipmaps(&image);
+        else CropBelowGlyphs(&image, recs, codepoints.Length, padding);
         float texelScale = 1f;
         if (mipmaps && halved && WithoutFirstLevel(image) is { } smaller)
         {
@@ -87,6 +88,21 @@ internal sealed unsafe class FontAtlas : IDisposable
             texelScale = 0.5f;
         }
         return new FontAtlas(baseSize, padding, codepoints.Length, glyphs, recs, image, texelScale);
+    }
+
+    /// <summary>
+    /// raylib makes the atlas a power of two on a side and fills it row by row from the top, so a
+    /// third to over half of it lies below the last row of glyphs (a 76 px rung uses 216 of its 512
+    /// rows): those rows are cut off, keeping the padding under the lowest glyph. The glyph boxes,
+    /// in pixels from the top left, stay as they are. Only for an atlas without mipmaps, whose
+    /// chain would halve the power-of-two size.
+    /// </summary>
+    private static void CropBelowGlyphs(Image* image, Rectangle* recs, int count, int padding)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int rows = Math.Clamp((int)MathF.Ceiling(bottom) + padding, 1, image->Height);
+        if (rows < image->Height) Raylib.ImageCrop(image, new Rectangle(0, 0, image->Width, rows));
     }
 
     /// <summary>A copy of a mipmapped image's chain from its second level on (raylib's own levels, so the same pixels), or null when it has none.</summary>

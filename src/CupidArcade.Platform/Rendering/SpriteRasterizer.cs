@@ -125,14 +125,25 @@ public static class SpriteRasterizer
     public static float PaintScale { get => Current.PaintScale; set => Current.PaintScale = value; }
 
     /// <summary>
-    /// A scale rounded to steps of the square root of 2 within [1/8, 2]: a window scale is only
-    /// repainted for when it moves past the middle of a step (about 19 % either way), so live
-    /// resizing does not repaint every frame, and no texture is more than 19 % finer than drawn.
+    /// Texture pixels per recipe pixel at most: the art's own pixels. A recipe's shapes, strokes and
+    /// gradients are laid out on its own pixel grid; painted finer, soft art (skies, glows, rays,
+    /// shadows) comes out the same as its own-size painting drawn enlarged with filtering (41-61 dB
+    /// across the game's art), and hard-edged art only narrows its one-pixel anti-aliased edge,
+    /// while the texture grows with the square of the scale. So a sprite drawn larger than its
+    /// recipe is drawn from a texture of its recipe's size, enlarged with bilinear filtering.
+    /// </summary>
+    public const float MaxScale = 1f;
+
+    /// <summary>
+    /// A scale rounded to steps of the square root of 2 within [1/8, <see cref="MaxScale"/>]: a window
+    /// scale is only repainted for when it moves past the middle of a step (about 19 % either way),
+    /// so live resizing does not repaint every frame, and no texture is more than 19 % finer than
+    /// drawn. NaN, infinite or non-positive scales give 1.
     /// </summary>
     public static float Quantize(float scale)
     {
         if (!(scale > 0f) || !float.IsFinite(scale)) return 1f;
-        float steps = MathF.Round(MathF.Log2(Math.Clamp(scale, 0.125f, 2f)) * 2f);
+        float steps = MathF.Round(MathF.Log2(Math.Clamp(scale, 0.125f, MaxScale)) * 2f);
         return MathF.Pow(2f, steps / 2f);
     }
 
@@ -184,16 +195,20 @@ public static class SpriteRasterizer
                 PaintBand(canvas, ops, b * band);
                 canvas.CopyBandTo(painting.Pixels);
                 return canvas;
-            }, static _ => { });
+            }, static canvas => canvas.Release());
             return;
         }
         var bytes = painting.Pixels;
         var whole = new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight, band);
-        for (int top = 0; top < h; top += band)
+        try
         {
-            PaintBand(whole, ops, top);
-            whole.CopyBandTo(bytes);
+            for (int top = 0; top < h; top += band)
+            {
+                PaintBand(whole, ops, top);
+                whole.CopyBandTo(bytes);
+            }
         }
+        finally { whole.Release(); }
     }
 
     private static void PaintBand(PixelCanvas canvas, IReadOnlyList<ShapeOp>? ops, int top)

@@ -47,7 +47,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// The scale a sprite drawn at <paramref name="size"/> screen pixels is painted at: its drawn
     /// size over its recipe size, in steps of <see cref="SpriteRasterizer.Quantize"/> (so a texture
-    /// is at most 19 % finer than drawn). A texture is repainted, in the background while the old
+    /// is at most 19 % finer than drawn, and never finer than the recipe: drawn larger, it is
+    /// enlarged with filtering). A texture is repainted, in the background while the old
     /// one is drawn, when it is drawn a step larger than it was painted (a window made larger, a
     /// zoom); never for being drawn smaller (a popup's scale-in tween would repaint every step).
     /// 1 with a test painter.

@@ -1,0 +1,152 @@
+using System.Numerics;
+using CupidArcade.Platform.Core;
+using CupidArcade.Platform.Hosting;
+using CupidArcade.Platform.Rendering;
+using static CupidArcade.Platform.Tests.Rendering.RenderFixture;
+
+namespace CupidArcade.Platform.Tests.Rendering;
+
+/// <summary>
+/// The texture a sprite is drawn from, through the window's texture policy with the recipes' own
+/// painter (a ledger standing in for the GL context): the drawn size up to the recipe's own pixels,
+/// the recipe's size past them however large the window or the zoom.
+/// </summary>
+public sealed class PaintCapTests
+{
+    /// <summary>Keeps the last upload's size and bytes.</summary>
+    private sealed class Ledger : ITextureDevice
+    {
+        private uint _next = 1;
+        public int Uploads { get; private set; }
+        public readonly Dictionary<uint, byte[]> Pixels = new();
+
+        public TextureHandle Upload(ReadOnlySpan<byte> rgba, int width, int height, TextureSampling sampling)
+        {
+            Uploads++;
+            var t = new TextureHandle(_next++, width, height);
+            Pixels[t.Id] = rgba.ToArray();
+            return t;
+        }
+
+        public void Unload(TextureHandle texture) => Pixels.Remove(texture.Id);
+    }
+
+    // 200 x 100 recipe pixels, 2 x 1 world units: a white disc with a dark outline.
+    private static Sprite Badge() => new("badge", 200, 100, new SpriteRecipe(new ShapeOp[]
+    {
+        new CircleOp(new Vector2(100, 50), 40) { Fill = Color.White, Outline = new Stroke(Color.Black, 6) },
+    }));
+
+    private sealed class Scene : IDisposable
+    {
+        private readonly HeadlessHost _host;
+        public readonly Ledger Device = new();
+        public readonly TextureCache Cache;
+        public readonly SpriteRenderer Renderer;
+
+        /// <param name="height">Screen height: the camera shows 10 units, so the badge is drawn height / 1000 times its recipe.</param>
+        /// <param name="zoom">The badge's own scale, on top.</param>
+        public Scene(int height, float zoom = 1f)
+        {
+            _host = new HeadlessHost(height / 2, height);
+            MakeCamera();
+            Renderer = new GameObject("badge").AddComponent<SpriteRenderer>();
+            Renderer.Sprite = Badge();
+            Renderer.Transform.LocalScale = new Vector3(zoom, zoom, 1f);
+            Cache = new TextureCache(Device);
+        }
+
+        public TextureHandle Frame()
+        {
+            _host.Step();
+            var list = Draw();
+            Cache.Prepare(list);
+            Assert.True(Cache.TryGet(Renderer.Sprite!, out var texture));
+            Cache.EndFrame();
+            return texture;
+        }
+
+        public void Dispose()
+        {
+            Cache.Dispose();
+            _host.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(500, 1f, 100, 50)]      // half the recipe: painted at the drawn size
+    [InlineData(700, 1f, 141, 71)]      // a step of the square root of 2
+    [InlineData(1000, 1f, 200, 100)]    // the recipe's own pixels
+    [InlineData(1300, 1f, 200, 100)]    // larger than the recipe: enlarged, not painted finer
+    [InlineData(2000, 1f, 200, 100)]
+    [InlineData(4000, 1f, 200, 100)]
+    [InlineData(1000, 3f, 200, 100)]    // a zoom is no different
+    [InlineData(500, 0.25f, 25, 12)]   // an eighth: 12.5 rows round to even
+    public void The_texture_is_the_drawn_size_up_to_the_recipes_own_pixels(int height, float zoom, int width, int texHeight)
+    {
+        using var scene = new Scene(height, zoom);
+        var texture = scene.Frame();
+        Assert.Equal((width, texHeight), (texture.Width, texture.Height));
+    }
+
+    [Fact]
+    public void Drawn_larger_past_the_recipes_pixels_paints_nothing_again()
+    {
+        using var scene = new Scene(1000);
+        var first = scene.Frame();
+        scene.Renderer.Transform.LocalScale = new Vector3(4f, 4f, 1f);
+        for (int i = 0; i < 5; i++) Assert.Equal(first, scene.Frame());
+        Assert.Equal(1, scene.Cache.Created);
+        // Drawn smaller than the texture first, then larger: repainted once, at the recipe's size.
+        scene.Renderer.Sprite = new Sprite("badge2", 200, 100, new SpriteRecipe(new ShapeOp[] { new CircleOp(new Vector2(100, 50), 30) { Fill = Color.White } }));
+        scene.Renderer.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Assert.Equal(100, scene.Frame().Width);
+        scene.Renderer.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var later = scene.Frame();
+        for (int i = 0; i < 5; i++) scene.Frame();
+        Assert.Equal(200, later.Width);
+        Assert.Equal(3, scene.Cache.Created);
+    }
+
+    [Fact]
+    public void Below_the_cap_a_sprite_is_painted_sharp_at_its_drawn_size()
+    {
+        // Drawn at 0.5: the outline's outer edge must fall from opaque to clear within two texels,
+        // as a painting at the drawn size does (one enlarged from a coarser painting would spread it).
+        using var scene = new Scene(500);
+        var texture = scene.Frame();
+        var px = scene.Device.Pixels[texture.Id];
+        int row = texture.Height / 2, partial = 0;
+        for (int x = 0; x < texture.Width / 2; x++)
+        {
+            byte a = px[(row * texture.Width + x) * 4 + 3];
+            if (a is > 0 and < 255) partial++;
+        }
+        Assert.InRange(partial, 1, 2);
+        // The outline (3 texels at this scale) is dark and opaque in the middle.
+        int at = (row * texture.Width + texture.Width / 2 - 20) * 4;
+        Assert.Equal(255, px[at + 3]);
+        Assert.True(px[at] < 40, $"outline red {px[at]}");
+    }
+
+    public static TheoryData<int, int, float, float> Guesses => new()
+    {
+        // window width, height, sprite pixels per unit -> the scale a painting ahead guesses
+        { 540, 960, 100f, 0.5f },
+        { 1080, 1920, 100f, 1f },
+        { 2160, 3840, 100f, 1f },     // twice the reference window: the recipe's own pixels
+        { 3840, 2160, 100f, 1f },
+        { 540, 960, 50f, 1f },        // art at half density drawn twice its pixels: no finer than them
+        { 1080, 1920, 200f, 0.5f },
+        { 1280, 720, 100f, 0.3536f },
+    };
+
+    [Theory, MemberData(nameof(Guesses))]
+    public void Paintings_ahead_guess_the_drawn_scale_up_to_the_recipes_own_pixels(int width, int height, float ppu, float expected)
+    {
+        using var host = new HeadlessHost(width, height);
+        using var cache = new TextureCache(new Ledger());
+        var sprite = new Sprite("s", 64, 64, new SpriteRecipe(), ppu);
+        Assert.Equal(expected, SpriteRasterizer.GuessScale(sprite), 3);
+    }
+}
