@@ -11,7 +11,8 @@ namespace CupidArcade.Desktop;
 
 /// <summary>
 /// The window's frames: input, one engine tick, the draw list, and drawing only when the picture
-/// changed (<see cref="RedrawGate"/>); a frame that shows nothing new sleeps to the next frame's
+/// changed (<see cref="RedrawGate"/>), and only where it changed when the back buffer still holds
+/// the last frame (<see cref="BackBuffer"/>); a frame that shows nothing new sleeps to the next frame's
 /// time instead of drawing and presenting, so a still screen costs the game's tick alone. Game
 /// time, timers, sound and ads run the same either way. While minimised nothing ticks or draws.
 /// </summary>
@@ -117,7 +118,9 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
         renderer.Draw(_list, background, Screen.Width, Screen.Height, changed, damage.Boxes);
         if (inPart && options.CheckRedraw)
         {
-            _check.Compare(() => renderer.Draw(_list, background, Screen.Width, Screen.Height));
+            _check.TakePart();
+            renderer.Draw(_list, background, Screen.Width, Screen.Height);
+            _check.CompareWhole();
             // The back buffer now holds the whole frame.
             changed = default;
         }

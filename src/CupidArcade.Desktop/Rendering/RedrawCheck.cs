@@ -11,19 +11,22 @@ internal sealed class RedrawCheck
     private long _frames, _differing, _worst;
     private int _worstFrame = -1;
 
-    /// <summary>The picture drawn so far is the part-drawn frame; <paramref name="drawWhole"/> draws it again whole.</summary>
-    public unsafe void Compare(Action drawWhole)
+    private Image _part;
+
+    /// <summary>Reads back the frame as drawn in part; then the caller draws it whole and calls <see cref="CompareWhole"/>.</summary>
+    public void TakePart() => _part = Screenshot.Grab();
+
+    public unsafe void CompareWhole()
     {
-        var part = Screenshot.Grab();
-        drawWhole();
         var whole = Screenshot.Grab();
         long differ = 0;
-        var a = (uint*)part.Data;
+        var a = (uint*)_part.Data;
         var b = (uint*)whole.Data;
-        long n = (long)part.Width * part.Height;
+        long n = (long)Math.Min(_part.Width, whole.Width) * Math.Min(_part.Height, whole.Height);
         for (long i = 0; i < n; i++) if (a[i] != b[i]) differ++;
-        Raylib.UnloadImage(part);
+        Raylib.UnloadImage(_part);
         Raylib.UnloadImage(whole);
+        _part = default;
         _differing += differ;
         if (differ > _worst) (_worst, _worstFrame) = (differ, (int)_frames);
         _frames++;
