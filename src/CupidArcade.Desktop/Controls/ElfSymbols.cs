@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
 using System.Text;
 
 namespace CupidArcade.Desktop.Controls;
@@ -12,22 +13,33 @@ internal static class ElfSymbols
 {
     private const int SymTab = 2;
 
-    public static Dictionary<string, ulong> Read(string path, IReadOnlyCollection<string> names)
+    public static unsafe Dictionary<string, ulong> Read(string path, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        byte[] f;
-        try { f = File.ReadAllBytes(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return found; }
-        try { Scan(f, names, found); }
-        catch (ArgumentOutOfRangeException) { found.Clear(); }
+        // Mapped, not read: the library (2.4 MB) read whole was as much managed garbage at start-up,
+        // and only its headers and symbol tables are looked at; their pages are the page cache's.
+        try
+        {
+            using var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            using var view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            var handle = view.SafeMemoryMappedViewHandle;
+            long length = Math.Min(new FileInfo(path).Length, (long)handle.ByteLength);
+            byte* start = null;
+            handle.AcquirePointer(ref start);
+            try { Scan(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)Math.Min(length, int.MaxValue)), names, found); }
+            catch (ArgumentOutOfRangeException) { found.Clear(); }
+            finally { handle.ReleasePointer(); }
+        }
+        // Missing, unreadable or empty (an empty file cannot be mapped).
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException) { found.Clear(); }
         return found;
     }
 
-    private static void Scan(byte[] f, IReadOnlyCollection<string> names, Dictionary<string, ulong> found)
+    private static void Scan(ReadOnlySpan<byte> span, IReadOnlyCollection<string> names, Dictionary<string, ulong> found)
     {
         // ELF magic, 64-bit class, little-endian data.
-        if (f.Length < 64 || f[0] != 0x7F || f[1] != (byte)'E' || f[2] != (byte)'L' || f[3] != (byte)'F' || f[4] != 2 || f[5] != 1) return;
-        var span = f.AsSpan();
+        if (span.Length < 64 || span[0] != 0x7F || span[1] != (byte)'E' || span[2] != (byte)'L' || span[3] != (byte)'F' || span[4] != 2 || span[5] != 1) return;
+        var f = span;
         ulong shoff = BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
         int shentsize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
         int shnum = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);

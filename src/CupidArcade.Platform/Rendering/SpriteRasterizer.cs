@@ -195,16 +195,20 @@ public static class SpriteRasterizer
                 PaintBand(canvas, ops, b * band);
                 canvas.CopyBandTo(painting.Pixels);
                 return canvas;
-            }, static _ => { });
+            }, static canvas => canvas.Release());
             return;
         }
         var bytes = painting.Pixels;
         var whole = new PixelCanvas(w, h, sprite.PixelWidth, sprite.PixelHeight, band);
-        for (int top = 0; top < h; top += band)
+        try
         {
-            PaintBand(whole, ops, top);
-            whole.CopyBandTo(bytes);
+            for (int top = 0; top < h; top += band)
+            {
+                PaintBand(whole, ops, top);
+                whole.CopyBandTo(bytes);
+            }
         }
+        finally { whole.Release(); }
     }
 
     private static void PaintBand(PixelCanvas canvas, IReadOnlyList<ShapeOp>? ops, int top)

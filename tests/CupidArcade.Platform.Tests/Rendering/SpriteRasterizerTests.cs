@@ -137,6 +137,22 @@ public class SpriteRasterizerTests
     }
 
     [Fact]
+    public void A_canvas_reused_after_an_opaque_painting_carries_nothing_into_the_next()
+    {
+        using var host = new HeadlessHost();
+        // Mostly clear, so a stale opaque pixel from the painting before would show.
+        var sparse = new Sprite("sparse", 40, 30, new SpriteRecipe().Add(new RingOp(new Vector2(20, 15), 8, 2, 0, 90) { Fill = Color.White }));
+        var opaque = new Sprite("opaque", 96, 96, new SpriteRecipe().Add(new RingOp(new Vector2(48), 24, 48, 0, 360) { Fill = Color.Red }));
+        var fresh = SpriteRasterizer.Paint(sparse, 1f, SpriteRasterizer.BandPixels);
+        foreach (bool parallel in new[] { false, true })
+        {
+            SpriteRasterizer.Paint(opaque, 1f, SpriteRasterizer.BandPixels, parallel);
+            Assert.Equal(fresh, SpriteRasterizer.Paint(sparse, 1f, SpriteRasterizer.BandPixels, parallel));
+            Assert.Equal(fresh, SpriteRasterizer.Paint(sparse, 1f, 7 * 40, parallel));
+        }
+    }
+
+    [Fact]
     public void Arc_covers_only_its_sweep()
     {
         using var host = new HeadlessHost();

@@ -8,11 +8,19 @@ namespace CupidArcade.Platform.Rendering;
 /// into it with "source over"; <see cref="CopyBandTo"/> converts to straight-alpha bytes. It holds
 /// a band of rows at a time (<see cref="SetBand"/>): every op paints each pixel on its own, so
 /// painting the recipe band by band gives the same bytes as painting it whole, and a canvas of
-/// 16 bytes a pixel stays small enough to be ordinary short-lived garbage.
+/// 16 bytes a pixel stays small enough to be ordinary short-lived garbage. A band's floats are
+/// kept by the thread that painted them for its next canvas (<see cref="Release"/>): made anew for
+/// every painting, they were most of the garbage the start-up's paintings left (up to 80 KB each,
+/// about 150 paintings in the first five frames).
 /// </summary>
 internal sealed class PixelCanvas
 {
+    // One thread's spare floats, taken by the next canvas it makes; a canvas made while another is
+    // in use on the thread (an op painting a canvas of its own) simply gets new ones.
+    [ThreadStatic] private static float[]? t_spare;
+
     private readonly float[] _px;
+    private readonly int _length;
     private readonly float _sx, _sy;
     private readonly int _bandRows;
     private int _top, _rows;
@@ -31,7 +39,26 @@ internal sealed class PixelCanvas
         Scale = (_sx + _sy) * 0.5f;
         _bandRows = bandRows > 0 ? Math.Min(bandRows, height) : height;
         _rows = _bandRows;
-        _px = new float[width * _bandRows * 4];
+        _length = width * _bandRows * 4;
+        if (t_spare is { } spare && spare.Length >= _length)
+        {
+            t_spare = null;
+            _px = spare;
+            Array.Clear(_px, 0, _length);
+        }
+        else
+        {
+            _px = new float[_length];
+        }
+    }
+
+    /// <summary>
+    /// Done with the canvas: its floats go to this thread's next canvas. Call once, on the thread
+    /// that painted, and use the canvas no more.
+    /// </summary>
+    public void Release()
+    {
+        if (t_spare is null || t_spare.Length < _px.Length) t_spare = _px;
     }
 
     /// <summary>Clears the canvas to hold the band of rows from <paramref name="top"/>; ops paint only there.</summary>
@@ -39,7 +66,7 @@ internal sealed class PixelCanvas
     {
         _top = top;
         _rows = Math.Min(_bandRows, Height - top);
-        Array.Clear(_px);
+        Array.Clear(_px, 0, _length);
     }
 
     public int Width { get; }
