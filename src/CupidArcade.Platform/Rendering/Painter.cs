@@ -63,7 +63,7 @@ public sealed class Painter
     public int Dropped => Volatile.Read(ref _dropped);
 
     /// <summary>The scale a sprite painted ahead is likely drawn at: the window's scale for the art's 100 pixels a unit, other densities in proportion.</summary>
-    public float GuessScale(Sprite sprite) => SpriteRasterizer.Quantize(PaintScale * 100f / sprite.PixelsPerUnit);
+    public float GuessScale(Sprite sprite) => SpriteRasterizer.ScaleFor(PaintScale * 100f / sprite.PixelsPerUnit, PaintScale);
 
     private bool Ask(Sprite sprite) => !_asked.ContainsKey(sprite.Id) && _asked.TryAdd(sprite.Id, Interlocked.Increment(ref _asks) - 1);
 

@@ -69,15 +69,16 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// The scale a sprite drawn at <paramref name="size"/> screen pixels is painted at: its drawn
     /// size over its recipe size, in steps of <see cref="SpriteRasterizer.Quantize"/> (so a texture
-    /// is at most 19 % finer than drawn, and never finer than the recipe: drawn larger, it is
-    /// enlarged with filtering). A texture is repainted, in the background while the old
+    /// is at most 19 % finer than drawn), in a large window no finer than the art's own pixels or
+    /// its painting in the default window (<see cref="SpriteRasterizer.ScaleFor"/>: drawn larger,
+    /// it is enlarged with filtering). A texture is repainted, in the background while the old
     /// one is drawn, when it is drawn a step larger than it was painted (a window made larger, a
     /// zoom; in play, for <see cref="RepaintSettleFrames"/> frames running if only one step); never
     /// for being drawn smaller (a popup's scale-in tween would repaint every step).
     /// 1 with a test painter.
     /// </summary>
     private float Wanted(Sprite s, System.Numerics.Vector2 size) => _bleed ? 1f
-        : SpriteRasterizer.Quantize(MathF.Max(MathF.Abs(size.X) / s.PixelWidth, MathF.Abs(size.Y) / s.PixelHeight));
+        : SpriteRasterizer.ScaleFor(MathF.Max(MathF.Abs(size.X) / s.PixelWidth, MathF.Abs(size.Y) / s.PixelHeight), SpriteRasterizer.PaintScale);
 
     private float WantOf(Sprite s) => _want.TryGetValue(s.Look, out float w) ? w : _bleed ? 1f : SpriteRasterizer.GuessScale(s);
 
