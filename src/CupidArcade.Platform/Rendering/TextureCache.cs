@@ -38,7 +38,29 @@ public sealed class TextureCache : IDisposable
         public int Users;
         public int LastUser = -1;
         public int DrawnFrame = -1;
+        // The run of frames, up to the last, in which it was drawn a step finer than painted.
+        public int FinerSince = -1, FinerLast = -1;
     }
+
+    /// <summary>Counts the frames a texture has been drawn a step finer than painted, running; true once they are enough.</summary>
+    private bool Settled(Entry e)
+    {
+        if (e.FinerLast != _frames)
+        {
+            if (e.FinerLast != _frames - 1) e.FinerSince = _frames;
+            e.FinerLast = _frames;
+        }
+        return _frames - e.FinerSince >= RepaintSettleFrames;
+    }
+
+    /// <summary>
+    /// Frames running a texture must be drawn one step finer than it was painted before it is
+    /// repainted, while painting late (the window's play): a popup's pop-in overshoots its size by
+    /// a tenth for a few frames, which would otherwise leave its panel painted a step finer (twice
+    /// the bytes) for as long as it is open. Drawn two steps finer or more (a sprite growing from
+    /// nothing, a window made much larger), it is repainted at once. A sixth of a second.
+    /// </summary>
+    public const int RepaintSettleFrames = 10;
 
     private readonly record struct User(WeakReference<Sprite> Sprite, SpriteLook Look);
 
@@ -50,7 +72,8 @@ public sealed class TextureCache : IDisposable
     /// is at most 19 % finer than drawn, and never finer than the recipe: drawn larger, it is
     /// enlarged with filtering). A texture is repainted, in the background while the old
     /// one is drawn, when it is drawn a step larger than it was painted (a window made larger, a
-    /// zoom); never for being drawn smaller (a popup's scale-in tween would repaint every step).
+    /// zoom; in play, for <see cref="RepaintSettleFrames"/> frames running if only one step); never
+    /// for being drawn smaller (a popup's scale-in tween would repaint every step).
     /// 1 with a test painter.
     /// </summary>
     private float Wanted(Sprite s, System.Numerics.Vector2 size) => _bleed ? 1f
@@ -188,6 +211,7 @@ public sealed class TextureCache : IDisposable
                 e.DrawnFrame = _frames;
                 if (e.LastUser != s.Id) Use(s, e);
                 if (e.Scale >= want * 0.99f) continue;
+                if (PaintLate && e.Scale * 1.4142f >= want * 0.99f && !Settled(e)) continue;
             }
             if (_freshLooks.Add(look)) { _fresh.Add(s); _want[look] = want; }
             else if (want > _want[look]) _want[look] = want;

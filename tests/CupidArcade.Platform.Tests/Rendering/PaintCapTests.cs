@@ -66,6 +66,22 @@ public sealed class PaintCapTests
             return texture;
         }
 
+        /// <summary>One frame of the window's play (painting late): the texture drawn, or none while it is painted.</summary>
+        public TextureHandle? FrameLate()
+        {
+            Cache.PaintLate = true;
+            _host.Step();
+            var list = Draw();
+            Cache.Prepare(list);
+            bool drawn = Cache.TryGet(Renderer.Sprite!, out var texture);
+            Cache.EndFrame();
+            return drawn ? texture : null;
+        }
+
+        /// <summary>Frames of play until the texture drawn is <paramref name="width"/> texels wide (its painting is on a pool thread), or false after 5 s.</summary>
+        public bool PlayUntilWidth(int width) =>
+            SpinWait.SpinUntil(() => FrameLate() is { } t && t.Width == width, TimeSpan.FromSeconds(5));
+
         public void Dispose()
         {
             Cache.Dispose();
@@ -127,6 +143,28 @@ public sealed class PaintCapTests
         int at = (row * texture.Width + texture.Width / 2 - 20) * 4;
         Assert.Equal(255, px[at + 3]);
         Assert.True(px[at] < 40, $"outline red {px[at]}");
+    }
+
+    [Fact]
+    public void In_play_a_step_finer_for_a_few_frames_repaints_nothing_and_held_there_repaints_once()
+    {
+        using var scene = new Scene(1000, zoom: 0.5f);
+        Assert.True(scene.PlayUntilWidth(100));
+        int created = scene.Cache.Created;
+
+        // A pop-in's overshoot: a step finer (0.6 rounds to 0.71) for a few frames, then back.
+        scene.Renderer.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        for (int i = 0; i < TextureCache.RepaintSettleFrames - 2; i++) Assert.Equal(100, scene.FrameLate()?.Width);
+        scene.Renderer.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        // A repaint started meanwhile would be uploaded within this (a 141 x 71 disc paints in well under a millisecond).
+        Assert.False(SpinWait.SpinUntil(() => scene.FrameLate()?.Width != 100, TimeSpan.FromMilliseconds(300)));
+        Assert.Equal(created, scene.Cache.Created);
+
+        // Held there, it is repainted at the finer step, once.
+        scene.Renderer.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        Assert.True(scene.PlayUntilWidth(141));
+        for (int i = 0; i < 30; i++) scene.FrameLate();
+        Assert.Equal(created + 1, scene.Cache.Created);
     }
 
     public static TheoryData<int, int, float, float> Guesses => new()
