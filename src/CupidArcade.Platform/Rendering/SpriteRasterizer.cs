@@ -124,6 +124,9 @@ public static class SpriteRasterizer
     /// <inheritdoc cref="Painter.PaintScale"/>
     public static float PaintScale { get => Current.PaintScale; set => Current.PaintScale = value; }
 
+    /// <inheritdoc cref="Painter.LongSideScale"/>
+    public static float LongSideScale { get => Current.LongSideScale; set => Current.LongSideScale = value; }
+
     /// <summary>
     /// Texture pixels per recipe pixel that a larger window paints up to: the art's own pixels. A
     /// recipe's shapes, strokes and gradients are laid out on its own pixel grid; painted finer, soft
@@ -144,11 +147,14 @@ public static class SpriteRasterizer
 
     /// <summary>
     /// The scale a sprite drawn at <paramref name="drawn"/> times its recipe's size is painted at in a
-    /// window of scale <paramref name="windowScale"/>: the drawn scale, but no finer than
-    /// <see cref="ArtScale"/> or than it is drawn in the default window (<see cref="DefaultWindowScale"/>),
-    /// whichever is finer; then in steps of <see cref="Quantize"/>. So the default window and smaller
-    /// ones paint every sprite at its drawn size (up to twice its pixels), and a larger window adds
-    /// texture only to art still drawn smaller than its pixels there.
+    /// window whose longer side is <paramref name="windowScale"/> times the reference's (the larger of
+    /// width over 1080 and height over 1920): the drawn scale, but no finer than <see cref="ArtScale"/>
+    /// or than it would be drawn in the default window (<see cref="DefaultWindowScale"/>), whichever
+    /// is finer; then in steps of <see cref="Quantize"/>. The longer side, because a window of another
+    /// shape stretches some art to its width (the sky behind a wide level) and the rest by its
+    /// shorter side: the estimate is never above what the default window draws. So the default
+    /// window and smaller ones paint every sprite at its drawn size (up to twice its pixels), and a
+    /// larger window adds texture only to art still drawn smaller than its pixels there.
     /// </summary>
     public static float ScaleFor(float drawn, float windowScale)
     {

@@ -78,7 +78,7 @@ public sealed class TextureCache : IDisposable
     /// 1 with a test painter.
     /// </summary>
     private float Wanted(Sprite s, System.Numerics.Vector2 size) => _bleed ? 1f
-        : SpriteRasterizer.ScaleFor(MathF.Max(MathF.Abs(size.X) / s.PixelWidth, MathF.Abs(size.Y) / s.PixelHeight), SpriteRasterizer.PaintScale);
+        : SpriteRasterizer.ScaleFor(MathF.Max(MathF.Abs(size.X) / s.PixelWidth, MathF.Abs(size.Y) / s.PixelHeight), SpriteRasterizer.LongSideScale);
 
     private float WantOf(Sprite s) => _want.TryGetValue(s.Look, out float w) ? w : _bleed ? 1f : SpriteRasterizer.GuessScale(s);
 
@@ -94,12 +94,19 @@ public sealed class TextureCache : IDisposable
             SpriteRasterizer.Finish = AlphaBleed.Apply;
             PaintBuffers.NativeBlocks = nativeBlocks;
             // Scenes built before the first frame paint ahead for this screen already.
-            SpriteRasterizer.PaintScale = Math.Min(Screen.Width / 1080f, Screen.Height / 1920f);
+            SetWindowScale();
         }
         _bleed = rasterize is not null;
         _rasterize = rasterize;
         White = _device.Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureSampling.Nearest);
         _placeholder = _device.Upload(Checker(8, 0xFF40C0, 0x402040), 8, 8, TextureSampling.Nearest);
+    }
+
+    private static void SetWindowScale()
+    {
+        float w = Screen.Width / 1080f, h = Screen.Height / 1920f;
+        SpriteRasterizer.PaintScale = Math.Min(w, h);
+        SpriteRasterizer.LongSideScale = Math.Max(w, h);
     }
 
     /// <summary>A 1 x 1 white texture for untextured quads.</summary>
@@ -199,7 +206,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void Prepare(DrawList list)
     {
-        if (!_bleed) SpriteRasterizer.PaintScale = Math.Min(Screen.Width / 1080f, Screen.Height / 1920f);
+        if (!_bleed) SetWindowScale();
         _want.Clear();
         for (int i = 0; i < list.Count; i++)
         {

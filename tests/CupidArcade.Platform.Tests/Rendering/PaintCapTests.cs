@@ -180,6 +180,7 @@ public sealed class PaintCapTests
         { 1280, 720, 100f, 0.3536f },
         { 540, 960, 25f, 2f },        // enlarged four times in the default window: twice its pixels, the finest
         { 2160, 3840, 25f, 2f },      // and as there in a larger window
+        { 3840, 2160, 25f, 1f },      // a wide window, judged by its longer side: at its pixels
     };
 
     [Theory, MemberData(nameof(Guesses))]
