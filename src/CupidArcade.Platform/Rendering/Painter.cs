@@ -50,6 +50,9 @@ public sealed class Painter
     /// </summary>
     public float PaintScale { get; set; } = 1f;
 
+    /// <summary>The window's longer side over the reference's (see <see cref="SpriteRasterizer.ScaleFor"/>). 1 until the window sets it.</summary>
+    public float LongSideScale { get; set; } = 1f;
+
     /// <summary>When the sprite was first handed to a prepaint, as a count of the sprites asked for before it; -1 when never.</summary>
     public long AskedAt(Sprite sprite) => _asked.TryGetValue(sprite.Id, out long at) ? at : -1;
 
@@ -63,7 +66,7 @@ public sealed class Painter
     public int Dropped => Volatile.Read(ref _dropped);
 
     /// <summary>The scale a sprite painted ahead is likely drawn at: the window's scale for the art's 100 pixels a unit, other densities in proportion.</summary>
-    public float GuessScale(Sprite sprite) => SpriteRasterizer.Quantize(PaintScale * 100f / sprite.PixelsPerUnit);
+    public float GuessScale(Sprite sprite) => SpriteRasterizer.ScaleFor(PaintScale * 100f / sprite.PixelsPerUnit, LongSideScale);
 
     private bool Ask(Sprite sprite) => !_asked.ContainsKey(sprite.Id) && _asked.TryAdd(sprite.Id, Interlocked.Increment(ref _asks) - 1);
 

@@ -124,26 +124,54 @@ public static class SpriteRasterizer
     /// <inheritdoc cref="Painter.PaintScale"/>
     public static float PaintScale { get => Current.PaintScale; set => Current.PaintScale = value; }
 
-    /// <summary>
-    /// Texture pixels per recipe pixel at most: the art's own pixels. A recipe's shapes, strokes and
-    /// gradients are laid out on its own pixel grid; painted finer, soft art (skies, glows, rays,
-    /// shadows) comes out the same as its own-size painting drawn enlarged with filtering (41-61 dB
-    /// across the game's art), and hard-edged art only narrows its one-pixel anti-aliased edge,
-    /// while the texture grows with the square of the scale. So a sprite drawn larger than its
-    /// recipe is drawn from a texture of its recipe's size, enlarged with bilinear filtering.
-    /// </summary>
-    public const float MaxScale = 1f;
+    /// <inheritdoc cref="Painter.LongSideScale"/>
+    public static float LongSideScale { get => Current.LongSideScale; set => Current.LongSideScale = value; }
 
     /// <summary>
-    /// A scale rounded to steps of the square root of 2 within [1/8, <see cref="MaxScale"/>]: a window
-    /// scale is only repainted for when it moves past the middle of a step (about 19 % either way),
-    /// so live resizing does not repaint every frame, and no texture is more than 19 % finer than
-    /// drawn. NaN, infinite or non-positive scales give 1.
+    /// Texture pixels per recipe pixel that a larger window paints up to: the art's own pixels. A
+    /// recipe's shapes, strokes and gradients are laid out on its own pixel grid; painted finer, soft
+    /// art (skies, glows, rays, shadows) comes out the same as its own-size painting drawn enlarged
+    /// with filtering (41-61 dB across the game's art), and hard-edged art only narrows its one-pixel
+    /// anti-aliased edge, while the texture grows with the square of the scale. So past them a sprite
+    /// is drawn from a texture of its recipe's size, enlarged with bilinear filtering
+    /// (<see cref="ScaleFor"/> says which art the layout itself enlarges).
+    /// </summary>
+    public const float ArtScale = 1f;
+
+    /// <summary>
+    /// The window scale (size over the 1080 x 1920 reference) of the default 540 x 960 window. Art
+    /// that the layout draws larger than its pixels there (a shop item's preview, a baby in its
+    /// popup) is painted as finely as there in any larger window, never finer.
+    /// </summary>
+    public const float DefaultWindowScale = 0.5f;
+
+    /// <summary>
+    /// The scale a sprite drawn at <paramref name="drawn"/> times its recipe's size is painted at in a
+    /// window whose longer side is <paramref name="windowScale"/> times the reference's (the larger of
+    /// width over 1080 and height over 1920): the drawn scale, but no finer than <see cref="ArtScale"/>
+    /// or than it would be drawn in the default window (<see cref="DefaultWindowScale"/>), whichever
+    /// is finer; then in steps of <see cref="Quantize"/>. The longer side, because a window of another
+    /// shape stretches some art to its width (the sky behind a wide level) and the rest by its
+    /// shorter side: the estimate is never above what the default window draws. So the default
+    /// window and smaller ones paint every sprite at its drawn size (up to twice its pixels), and a
+    /// larger window adds texture only to art still drawn smaller than its pixels there.
+    /// </summary>
+    public static float ScaleFor(float drawn, float windowScale)
+    {
+        float atDefault = windowScale > 0f && float.IsFinite(windowScale) ? drawn * DefaultWindowScale / windowScale : drawn;
+        return Quantize(MathF.Min(drawn, MathF.Max(ArtScale, atDefault)));
+    }
+
+    /// <summary>
+    /// A scale rounded to steps of the square root of 2 within [1/8, 2]: a window scale is only
+    /// repainted for when it moves past the middle of a step (about 19 % either way), so live
+    /// resizing does not repaint every frame, and no texture is more than 19 % finer than drawn.
+    /// NaN, infinite or non-positive scales give 1.
     /// </summary>
     public static float Quantize(float scale)
     {
         if (!(scale > 0f) || !float.IsFinite(scale)) return 1f;
-        float steps = MathF.Round(MathF.Log2(Math.Clamp(scale, 0.125f, MaxScale)) * 2f);
+        float steps = MathF.Round(MathF.Log2(Math.Clamp(scale, 0.125f, 2f)) * 2f);
         return MathF.Pow(2f, steps / 2f);
     }
 

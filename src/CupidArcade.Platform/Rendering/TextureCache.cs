@@ -38,7 +38,29 @@ public sealed class TextureCache : IDisposable
         public int Users;
         public int LastUser = -1;
         public int DrawnFrame = -1;
+        // The run of frames, up to the last, in which it was drawn a step finer than painted.
+        public int FinerSince = -1, FinerLast = -1;
     }
+
+    /// <summary>Counts the frames a texture has been drawn a step finer than painted, running; true once they are enough.</summary>
+    private bool Settled(Entry e)
+    {
+        if (e.FinerLast != _frames)
+        {
+            if (e.FinerLast != _frames - 1) e.FinerSince = _frames;
+            e.FinerLast = _frames;
+        }
+        return _frames - e.FinerSince >= RepaintSettleFrames;
+    }
+
+    /// <summary>
+    /// Frames running a texture must be drawn one step finer than it was painted before it is
+    /// repainted, while painting late (the window's play): a popup's pop-in overshoots its size by
+    /// a tenth for a few frames, which would otherwise leave its panel painted a step finer (twice
+    /// the bytes) for as long as it is open. Drawn two steps finer or more (a sprite growing from
+    /// nothing, a window made much larger), it is repainted at once. A sixth of a second.
+    /// </summary>
+    public const int RepaintSettleFrames = 10;
 
     private readonly record struct User(WeakReference<Sprite> Sprite, SpriteLook Look);
 
@@ -47,14 +69,16 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// The scale a sprite drawn at <paramref name="size"/> screen pixels is painted at: its drawn
     /// size over its recipe size, in steps of <see cref="SpriteRasterizer.Quantize"/> (so a texture
-    /// is at most 19 % finer than drawn, and never finer than the recipe: drawn larger, it is
-    /// enlarged with filtering). A texture is repainted, in the background while the old
+    /// is at most 19 % finer than drawn), in a large window no finer than the art's own pixels or
+    /// its painting in the default window (<see cref="SpriteRasterizer.ScaleFor"/>: drawn larger,
+    /// it is enlarged with filtering). A texture is repainted, in the background while the old
     /// one is drawn, when it is drawn a step larger than it was painted (a window made larger, a
-    /// zoom); never for being drawn smaller (a popup's scale-in tween would repaint every step).
+    /// zoom; in play, for <see cref="RepaintSettleFrames"/> frames running if only one step); never
+    /// for being drawn smaller (a popup's scale-in tween would repaint every step).
     /// 1 with a test painter.
     /// </summary>
     private float Wanted(Sprite s, System.Numerics.Vector2 size) => _bleed ? 1f
-        : SpriteRasterizer.Quantize(MathF.Max(MathF.Abs(size.X) / s.PixelWidth, MathF.Abs(size.Y) / s.PixelHeight));
+        : SpriteRasterizer.ScaleFor(MathF.Max(MathF.Abs(size.X) / s.PixelWidth, MathF.Abs(size.Y) / s.PixelHeight), SpriteRasterizer.LongSideScale);
 
     private float WantOf(Sprite s) => _want.TryGetValue(s.Look, out float w) ? w : _bleed ? 1f : SpriteRasterizer.GuessScale(s);
 
@@ -70,12 +94,19 @@ public sealed class TextureCache : IDisposable
             SpriteRasterizer.Finish = AlphaBleed.Apply;
             PaintBuffers.NativeBlocks = nativeBlocks;
             // Scenes built before the first frame paint ahead for this screen already.
-            SpriteRasterizer.PaintScale = Math.Min(Screen.Width / 1080f, Screen.Height / 1920f);
+            SetWindowScale();
         }
         _bleed = rasterize is not null;
         _rasterize = rasterize;
         White = _device.Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, TextureSampling.Nearest);
         _placeholder = _device.Upload(Checker(8, 0xFF40C0, 0x402040), 8, 8, TextureSampling.Nearest);
+    }
+
+    private static void SetWindowScale()
+    {
+        float w = Screen.Width / 1080f, h = Screen.Height / 1920f;
+        SpriteRasterizer.PaintScale = Math.Min(w, h);
+        SpriteRasterizer.LongSideScale = Math.Max(w, h);
     }
 
     /// <summary>A 1 x 1 white texture for untextured quads.</summary>
@@ -175,7 +206,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void Prepare(DrawList list)
     {
-        if (!_bleed) SpriteRasterizer.PaintScale = Math.Min(Screen.Width / 1080f, Screen.Height / 1920f);
+        if (!_bleed) SetWindowScale();
         _want.Clear();
         for (int i = 0; i < list.Count; i++)
         {
@@ -188,6 +219,7 @@ public sealed class TextureCache : IDisposable
                 e.DrawnFrame = _frames;
                 if (e.LastUser != s.Id) Use(s, e);
                 if (e.Scale >= want * 0.99f) continue;
+                if (PaintLate && e.Scale * 1.4142f >= want * 0.99f && !Settled(e)) continue;
             }
             if (_freshLooks.Add(look)) { _fresh.Add(s); _want[look] = want; }
             else if (want > _want[look]) _want[look] = want;

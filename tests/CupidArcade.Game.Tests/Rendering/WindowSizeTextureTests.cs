@@ -9,8 +9,9 @@ namespace CupidArcade.Game.Tests.Rendering;
 
 /// <summary>
 /// Cupid Archer's first level through the window's texture policy with the recipes' own painter (a ledger
-/// standing in for the GL context) at a small, the reference and a large window: textures follow the
-/// drawn size until they reach the art's own pixels, and stop there.
+/// standing in for the GL context) at the default window and at two, four and eight times its size:
+/// textures follow the drawn size until they reach the art's own pixels, or the size they have in the
+/// default window where the layout enlarges the art there, and stop.
 /// </summary>
 public sealed class WindowSizeTextureTests
 {
@@ -58,17 +59,12 @@ public sealed class WindowSizeTextureTests
     private static long Bytes(IEnumerable<Shown> shown) => shown.Sum(s => 4L * s.Texture.Width * s.Texture.Height);
 
     [Fact]
-    public void Textures_follow_the_drawn_size_up_to_the_arts_own_pixels_and_no_further()
+    public void Textures_follow_the_drawn_size_up_to_the_arts_own_pixels_or_the_default_windows_and_no_further()
     {
         var small = Level(540, 960);
         var reference = Level(1080, 1920);
         var large = Level(2160, 3840);
         var larger = Level(4320, 7680);
-
-        foreach (var shown in new[] { small, reference, large, larger })
-            foreach (var (look, s) in shown)
-                Assert.True(s.Texture.Width <= look.Width && s.Texture.Height <= look.Height,
-                    $"{s.Sprite} drawn at {s.Drawn:0.##} has a {s.Texture.Width} x {s.Texture.Height} texture, finer than its recipe");
 
         // Below the recipe's pixels a sprite is painted sharp: never coarser than a step (19 %) under its drawn size.
         var below = small.Values.Where(s => s.Drawn < 0.8f).ToList();
@@ -77,8 +73,21 @@ public sealed class WindowSizeTextureTests
             Assert.True(s.Texture.Width >= s.Drawn * s.Sprite.PixelWidth / 1.19f - 1,
                 $"{s.Sprite} drawn {s.Drawn * s.Sprite.PixelWidth:0} px wide from a {s.Texture.Width} px texture");
 
+        // A larger window paints nothing finer than the recipe, or than the default window did.
+        foreach (var shown in new[] { reference, large, larger })
+            foreach (var (look, s) in shown)
+            {
+                int width = Math.Max(look.Width, small.TryGetValue(look, out var there) ? there.Texture.Width : 0);
+                Assert.True(s.Texture.Width <= width,
+                    $"{s.Sprite} drawn at {s.Drawn:0.##} has a {s.Texture.Width} px wide texture, finer than its recipe and than at 540 x 960");
+            }
+        var enlarged = small.Where(kv => kv.Value.Texture.Width > kv.Key.Width).ToList();
+        Assert.NotEmpty(enlarged);
+        foreach (var (look, s) in enlarged)
+            Assert.Equal(s.Texture.Width, large[look].Texture.Width);
+
         // Drawn at least a step under its recipe's size, a sprite has its recipe's texture; a larger window adds nothing to it.
-        foreach (var (look, s) in large.Where(kv => kv.Value.Drawn >= 0.85f))
+        foreach (var (look, s) in large.Where(kv => kv.Value.Drawn >= 0.85f && (!small.TryGetValue(kv.Key, out var there) || there.Texture.Width <= kv.Key.Width)))
             Assert.Equal((look.Width, look.Height), (s.Texture.Width, s.Texture.Height));
         Assert.Equal(large.Keys.ToHashSet(), larger.Keys.ToHashSet());
         foreach (var (look, s) in large)

@@ -1,3 +1,4 @@
+using CupidArcade.Game.App;
 using CupidArcade.Game.CupidArcher.Progress;
 using CupidArcade.Game.LovePaths.Gameplay;
 using CupidArcade.Game.Shell;
@@ -59,5 +60,22 @@ public class AutoPlayerTests
         Assert.True(won, $"the relaunch won {player.LevelsWon} levels, closed {player.CardsAnswered} cards, at {Time.RealTime} s");
         Assert.True(Log.Contains("Autoplay: closed the AppOpen card"), "no app-open card was met on the relaunch");
         Assert.True(Log.Contains("Autoplay: closed the Interstitial card"), "no interstitial was met");
+    }
+
+    /// <summary>Past the last Cupid Archer level, Next opens the level map; a long run would stand there for good if the player did not pick a level from it.</summary>
+    [Fact]
+    public void After_the_last_level_the_player_picks_one_on_the_level_map_and_plays_on()
+    {
+        using var game = new GameHost(boot: false);
+        int last = Configs.HL_NUMB_LEVEL - 1;
+        Platform.Storage.Preferences.SetInt(HLUserData.HL_CURRENT_LEVEL, last);
+        Platform.Storage.Preferences.SetInt(HLUserData.HL_UNLOCK_LEVEL, last);
+        GameContent.AutoplaySeed = 5;
+        game.Boot();
+        var player = GameObject.FindObjectOfType<AutoPlayer>()!;
+        bool again = game.RunUntil(() => Log.Snapshot().SkipWhile(e => !e.Message.Contains("picked on the level map"))
+            .Any(e => e.Message.StartsWith("Autoplay: won cupid-archer level", StringComparison.Ordinal)), 900f);
+        Assert.True(Log.Contains($"Autoplay: won cupid-archer level {last + 1}"), $"the last level was not won; won {player.LevelsWon} at {Time.RealTime} s");
+        Assert.True(again, $"no level won after the map; won {player.LevelsWon} at {Time.RealTime} s");
     }
 }

@@ -37,9 +37,8 @@ public class PaintScaleTests
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.55f, 0.5f)]      // within a step: no repaint for a small resize
     [InlineData(0.62f, 0.7071f)]   // past the middle of the step
-    [InlineData(0.9f, 1f)]
-    [InlineData(1.3f, 1f)]         // never finer than the recipe's own pixels
-    [InlineData(5f, 1f)]
+    [InlineData(1.3f, 1.4142f)]
+    [InlineData(5f, 2f)]           // never finer than twice the recipe
     [InlineData(0.01f, 0.125f)]
     [InlineData(float.NaN, 1f)]
     public void Scales_are_rounded_to_steps_of_the_square_root_of_two(float scale, float expected) =>

@@ -11,7 +11,8 @@ namespace CupidArcade.Game.CupidArcher.Scene;
 /// <summary>
 /// The scripted player in Cupid Archer: wins a level by the reference shots stored with its layout
 /// (fired from a fresh load, which Replay gives, so their timing holds), presses Next, and now and
-/// then buys and equips the cheapest shop item the coins pay for.
+/// then buys and equips the cheapest shop item the coins pay for. Past the last level, Next opens the
+/// level map: it then picks an open level there and plays on from it.
 /// </summary>
 internal sealed class Autoplay : IAutoplayGame
 {
@@ -75,8 +76,26 @@ internal sealed class Autoplay : IAutoplayGame
             yield return Wait.Seconds(0.5f);
             foreach (var w in AutoPlayer.TapButton("Next")) yield return w;
             yield return Wait.Seconds(0.5f);
+            foreach (var w in PickFromMap(player)) yield return w;
             yield break;
         }
+    }
+
+    /// <summary>With the level map open, taps one of the open levels a tap reaches (not scrolled out of view).</summary>
+    private static IEnumerable<Wait> PickFromMap(AutoPlayer player)
+    {
+        var map = HLUIController.Instance.LevelPopup;
+        if (map is null || !map.GameObject.ActiveInHierarchy) yield break;
+        foreach (var w in AutoPlayer.WaitFor(() => map.IsAllowClick, 2 * 60)) yield return w;
+        var open = map.GetComponentsInChildren<HLItemLevel>()
+            .Where(v => v.Data is { } d && d.LevelId <= HLUserData.Instance.UnlockedLevel && v.GetComponent<Button>() is { } b && UiProbe.WhyNotClickable(b) is null)
+            .ToList();
+        if (open.Count == 0) yield break;
+        var item = open[player.Random.Next(open.Count)];
+        Log.Info($"Autoplay: level {item.Data!.LevelId + 1} picked on the level map");
+        foreach (var w in AutoPlayer.Tap(item.GetComponent<Button>()!)) yield return w;
+        foreach (var w in AutoPlayer.WaitFor(() => !map.GameObject.ActiveInHierarchy, 2 * 60)) yield return w;
+        yield return Wait.Seconds(0.5f);
     }
 
     public IEnumerable<Wait> AfterLevel(AutoPlayer player) => player.Random.Next(3) == 0 ? Shop(player) : Array.Empty<Wait>();
