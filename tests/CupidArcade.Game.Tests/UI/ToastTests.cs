@@ -63,4 +63,28 @@ public class ToastTests
         Assert.True(large > small + 300f, $"{small} vs {large}");
         Assert.True(large < 1080f);
     }
+
+    /// <summary>The plate is translucent: where two of its pieces overlapped, the overlap showed as a darker band at each end.</summary>
+    [Fact]
+    public void The_plate_pieces_meet_edge_to_edge()
+    {
+        using var game = new GameHost();
+        HomeScreen.Reach(game);
+        UIManager.Instance.ShowToast("Unlock Success!!!");
+        game.RunSeconds(0.5f);
+        var plate = Toasts().Single().Transform.Find("Plate")!;
+        // Each piece's drawn span on screen, its fill and a half turn taken into account.
+        (float Min, float Max) Span(string name)
+        {
+            var c = UiProbe.CommandOf(plate.Find(name)!.GameObject.GetComponent<Image>()!)!.Value;
+            float w = MathF.Abs(c.Size.X), shown = c.Fill == Platform.Rendering.FillMethod.Horizontal ? c.FillAmount : 1f;
+            bool turned = MathF.Abs(MathF.Abs(c.Rotation) - 180f) < 1f;
+            float left = c.Center.X - w / 2f;
+            return turned ? (left + w * (1f - shown), left + w) : (left, left + w * shown);
+        }
+        var (l, m, r) = (Span("Left"), Span("Middle"), Span("Right"));
+        Assert.Equal(l.Max, m.Min, 1);
+        Assert.Equal(m.Max, r.Min, 1);
+        Assert.True(l.Min < l.Max && r.Min < r.Max, $"caps {l} {r}");
+    }
 }

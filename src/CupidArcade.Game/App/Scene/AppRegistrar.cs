@@ -165,7 +165,10 @@ internal sealed class AppRegistrar : IContentRegistrar
 
     private const float ToastHeight = 116f;
 
-    /// <summary>A capsule that fills its parent whatever its width: a middle bar and two round caps.</summary>
+    /// <summary>
+    /// A capsule that fills its parent whatever its width: a middle bar and two half-disc caps that
+    /// meet it edge to edge, so the translucent plate is not darker where pieces would overlap.
+    /// </summary>
     private static void Pill(Transform parent, string name, Color color, float dropY)
     {
         var pill = UiBuilder.Stretched(parent, name);
@@ -185,6 +188,10 @@ internal sealed class AppRegistrar : IContentRegistrar
                 new Vector2(side == 0f ? h * 0.5f : -h * 0.5f, 0), AppArt.Disc);
             cap.RectTransform.AnchorMin = cap.RectTransform.AnchorMax = new Vector2(side, 0.5f);
             cap.RaycastTarget = false;
+            // The disc's outer half only; turned half round, its left half is the right cap.
+            cap.FillMethod = FillMethod.Horizontal;
+            cap.FillAmount = 0.5f;
+            if (side == 1f) cap.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         }
     }
 
