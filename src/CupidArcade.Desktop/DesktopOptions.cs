@@ -51,6 +51,8 @@ public sealed record DesktopOptions
     public IReadOnlyList<string> Sdk { get; init; } = [];
     /// <summary>--contact-sheet: PNG path of a picture of every layout of the booted game; null makes none.</summary>
     public string? ContactSheet { get; init; }
+    /// <summary>--check-redraw: every frame redrawn in part is drawn again whole and the two pictures compared (logged at exit).</summary>
+    public bool CheckRedraw { get; init; }
     /// <summary>Scripted taps, "FRAME:X,Y[:HOLD]" in window pixels from the top left: pressed at that frame, released HOLD frames later (default 1).</summary>
     public IReadOnlyList<string> Taps { get; init; } = [];
 

@@ -93,7 +93,7 @@ internal sealed class FrameDiagnostics(TextureCache textures, RaylibFont font, S
     private MemorySample Sample() => MemorySample.Take(textures.TextureBytes, SpriteRasterizer.WaitingBytes);
 
     /// <summary>The exit report: frame times, garbage per frame, frames drawn, textures and memory.</summary>
-    public void Report(int frames, RedrawGate gate)
+    public void Report(int frames, RedrawGate gate, RaylibRenderer renderer)
     {
         if (_ticked == 0) return;
         // Sprites first drawn after the first frame are painted then: a one-off cost, reported apart.
@@ -108,6 +108,9 @@ internal sealed class FrameDiagnostics(TextureCache textures, RaylibFont font, S
             $"{steady} without painting the {textures.Created - _texturesAtFirst} sprites first drawn later ({painting / 1024} KB); " +
             $"textures {textures.TextureBytes / 1024} KB at exit, {textures.PeakTextureBytes / 1024} KB at most; {textures.LateSpriteFrames} sprite-frames left out while painting, {textures.Waits} waits for a sprite a frame late");
         Log.Info($"Frames drawn: {gate.Presented} of {gate.Presented + gate.Skipped}; {gate.Skipped} showed nothing new and were not drawn");
+        if (renderer.Frames > 0)
+            Log.Info($"Fill: {renderer.Frames} frames drawn, {renderer.DrawnInPart} of them in part; their commands' boxes covered " +
+                $"{renderer.Filled:F1} windows in all ({renderer.Filled / renderer.Frames:F2} a frame), their clears {renderer.Cleared:F1} ({renderer.Cleared / renderer.Frames:F2} a frame)");
         Log.Info($"Memory at the largest sample ({_peakAt}): {_peak}; {textures.Count} textures for {textures.Users} sprites, " +
             $"{textures.Released} freed with scenes left ({textures.ReleasedBytes / 1024} KB; {textures.ReleasedWithParts} of them with levels replaced, {textures.ReleasedWithPartsBytes / 1024} KB), {SpriteRasterizer.Dropped} paintings ahead dropped unused; " +
             $"{PaintBuffers.Made} painting arrays made ({PaintBuffers.MadeBytes / 1024} KB), {PaintBuffers.Reused} reused");

@@ -110,6 +110,11 @@ contactSheet.Validators.Add(r =>
     string name = r.GetResult(scene)?.GetValueOrDefault<string>() ?? DesktopBoot.DefaultScene;
     if (!ContactSheet.Supports(name)) r.AddError($"--contact-sheet needs --scene kestrin or --scene heliora (got '{name}').");
 });
+var checkRedraw = new Option<bool>("--check-redraw")
+{
+    Description = "Draw each frame that is redrawn in part a second time whole and log how many pixels differ (a check of the partial redraw).",
+    Hidden = true,
+};
 // Numbers are read here, so a bad one is named in plain words (the library's own message names a .NET type).
 frames.CustomParser = r => ParseWhole(r);
 autoplay.CustomParser = r => ParseWhole(r);
@@ -128,6 +133,7 @@ root.Options.Add(sdk);
 root.Options.Add(autoplay);
 root.Options.Add(resetProgress);
 root.Options.Add(contactSheet);
+root.Options.Add(checkRedraw);
 root.SetAction(parse =>
 {
     if (parse.GetValue(writeIcon) is string iconPath) return CupidArcade.Desktop.Rendering.IconWriter.Write(iconPath);
@@ -145,6 +151,7 @@ root.SetAction(parse =>
         ResetProgress = parse.GetValue(resetProgress),
         Taps = parse.GetValue(tap) ?? [],
         ContactSheet = parse.GetValue(contactSheet),
+        CheckRedraw = parse.GetValue(checkRedraw),
     };
     return WindowHost.Run(options);
 });

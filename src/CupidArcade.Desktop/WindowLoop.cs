@@ -11,7 +11,8 @@ namespace CupidArcade.Desktop;
 
 /// <summary>
 /// The window's frames: input, one engine tick, the draw list, and drawing only when the picture
-/// changed (<see cref="RedrawGate"/>); a frame that shows nothing new sleeps to the next frame's
+/// changed (<see cref="RedrawGate"/>), and only where it changed when the back buffer still holds
+/// the last frame (<see cref="BackBuffer"/>); a frame that shows nothing new sleeps to the next frame's
 /// time instead of drawing and presenting, so a still screen costs the game's tick alone. Game
 /// time, timers, sound and ads run the same either way. While minimised nothing ticks or draws.
 /// </summary>
@@ -24,17 +25,24 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
     public const float MaxFrameTime = 0.1f;
 
     private readonly DrawList _list = new();
-    private readonly RedrawGate _gate = new();
+    private readonly RedrawGate _gate = new(renderer.Font.Measure);
     private readonly ContactSheet? _sheet = options.ContactSheet is { } sheetPath ? new ContactSheet(sheetPath) : null;
     private int _fps = int.MinValue, _vsync = int.MinValue;
     private bool _away, _sheetDone;
     private int _frameIndex;
     private long _lastTick = -1;
+    private BackBuffer _backBuffer = null!;
+    private Platform.Core.Color _drawnBackground;
+    private (int Width, int Height) _presentedSize;
+    private readonly RedrawCheck _check = new();
 
     public int Run(int bootIndex)
     {
         int frames = 0, exitCode = 0;
         SetScreenSize();
+        _backBuffer = BackBuffer.Probe();
+        _presentedSize = (Screen.Width, Screen.Height);
+        Log.Info($"Frames reach the window: {_backBuffer.Method}");
         SceneManager.LoadScene(bootIndex);
         diagnostics.Mark("first scene");
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested && !CloseSignals.Requested)
@@ -47,7 +55,8 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
         }
         // A size still within its hold time is the size the window closes at.
         sizeMemory.Flush();
-        diagnostics.Report(frames, _gate);
+        diagnostics.Report(frames, _gate, renderer);
+        if (options.CheckRedraw) Log.Info(_check.ToString());
         return exitCode;
     }
 
@@ -81,27 +90,53 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
         renderer.Font.DrawWhileRasterising = !picture;
         renderer.ViewOffset = shake.Offset();
         renderer.Prepare(_list);
+        var background = Camera.Main?.BackgroundColor ?? Platform.Core.Color.Black;
         bool draw = _gate.ShouldDraw(_list, Screen.Width, Screen.Height, renderer.ViewOffset,
-            force: picture || _frameIndex == 0 || renderer.Stale || WindowEvents.TakeDamage());
-        if (draw) Draw(last, ref exitCode);
+            force: picture || _frameIndex == 0 || renderer.Stale || WindowEvents.TakeDamage() || background != _drawnBackground);
+        if (draw) Draw(last, background, ref exitCode);
         renderer.EndFrame();
         diagnostics.Record(_frameIndex, start, updated, Stopwatch.GetTimestamp(), compiled);
         _frameIndex++;
-        if (!draw) SleepToNextFrame(start);
+        // A frame copied to the window is not paced by raylib's swap either.
+        if (!draw || _backBuffer.PresentsByCopy) SleepToNextFrame(start);
     }
 
-    private void Draw(bool last, ref int exitCode)
+    /// <summary>
+    /// Draws the frame: only the boxes that changed when the back buffer still holds the last frame
+    /// and they are a small part of it, else the whole window (forced frames, screenshots and contact
+    /// sheets always are). Presented by raylib's swap, or by copying what changed to the window.
+    /// </summary>
+    private void Draw(bool last, Platform.Core.Color background, ref int exitCode)
     {
+        var damage = _gate.Damage!;
+        bool inPart = !damage.IsWhole && _backBuffer.HoldsLastFrame();
+        var changed = inPart ? damage.Changed : default;
+        _drawnBackground = background;
+        if (_backBuffer.PresentsByCopy && (Screen.Width, Screen.Height) != _presentedSize) _backBuffer.Resized();
+        _presentedSize = (Screen.Width, Screen.Height);
         Raylib.BeginDrawing();
-        var background = Camera.Main?.BackgroundColor ?? Platform.Core.Color.Black;
-        renderer.Draw(_list, background, Screen.Width, Screen.Height);
+        renderer.Draw(_list, background, Screen.Width, Screen.Height, changed, damage.Boxes);
+        if (inPart && options.CheckRedraw)
+        {
+            _check.TakePart();
+            renderer.Draw(_list, background, Screen.Width, Screen.Height);
+            _check.CompareWhole();
+            // The back buffer now holds the whole frame.
+            changed = default;
+        }
         if (last && options.Screenshot is { } path && !Screenshot.Save(path)) exitCode = 3;
         if (_sheet is not null && _sheet.AfterDraw(out bool written))
         {
             _sheetDone = true;
             if (!written) exitCode = 3;
         }
-        Raylib.EndDrawing();
+        if (!_backBuffer.PresentsByCopy) Raylib.EndDrawing();
+        else if (!_backBuffer.Present(changed, Screen.Width, Screen.Height))
+        {
+            Log.Warning("The window refused a frame (resized while drawing): the next one is drawn whole at its new size");
+            _backBuffer.Resized();
+            _gate.Invalidate();
+        }
     }
 
     /// <summary>

@@ -21,10 +21,14 @@ internal sealed class ClipStack
     public PixelRect Current => Depth > 0 ? _items[Depth - 1] : _window;
 
     /// <summary>Starts a frame: no clips, a window of render pixels, the camera's pixel offset.</summary>
-    public void Reset(int width, int height, Vector2 viewOffset)
+    public void Reset(int width, int height, Vector2 viewOffset) =>
+        Reset(new PixelRect(0, 0, Math.Max(0, width), Math.Max(0, height)), viewOffset);
+
+    /// <summary>Starts a pass drawn within <paramref name="area"/> only (a part of the window redrawn): clips never reach past it.</summary>
+    public void Reset(PixelRect area, Vector2 viewOffset)
     {
         Depth = 0;
-        _window = new PixelRect(0, 0, Math.Max(0, width), Math.Max(0, height));
+        _window = area;
         _offset = float.IsFinite(viewOffset.X) && float.IsFinite(viewOffset.Y) ? viewOffset : Vector2.Zero;
     }
 

@@ -12,7 +12,8 @@ namespace CupidArcade.Desktop.Rendering;
 /// textured sprite quads with tint, mirroring, rotation and fills; rotated rectangles; aligned
 /// TTF text; thick gradient polylines with round joins; nested clip rectangles as scissor boxes
 /// (see <see cref="ClipStack"/>). The whole window is cleared with the main camera's background:
-/// the scenes fill any window shape themselves, so there are no bars. A command
+/// the scenes fill any window shape themselves, so there are no bars; or, when the back buffer
+/// still holds the last frame, only the boxes that changed are cleared and redrawn. A command
 /// that fails is skipped with one warning per kind; nothing throws out of the frame.
 /// Once a frame, on the main thread: <see cref="Prepare"/> (the textures the list needs),
 /// <see cref="Draw"/> between BeginDrawing and EndDrawing when the frame is drawn at all, then
@@ -26,9 +27,9 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly Vector2[] _fan = new Vector2[QuadGeometry.MaxRadialPoints];
     private readonly HashSet<DrawKind> _warned = new();
     private readonly ClipStack _clips = new();
-    private int _height;
+    private int _width, _height;
     private int _drawnTextures = -1;
-    private bool _incomplete;
+    private bool _incomplete, _partial;
 
     private readonly Texture2D _white;
 
@@ -58,12 +59,17 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>Pixel offset of the whole view this frame (the vibration shake).</summary>
     public Vector2 ViewOffset { get; set; }
 
-    public void Draw(DrawList list, Color background, int width, int height)
+    /// <summary>
+    /// Draws the list: the whole window, or when <paramref name="changed"/> holds boxes (the back
+    /// buffer still showing the last frame), only those: each is cleared and gets every command
+    /// whose box (<paramref name="boxes"/>, index for index) touches it, back to front, scissored to it.
+    /// </summary>
+    public void Draw(DrawList list, Color background, int width, int height, ReadOnlySpan<PixelBox> changed = default, ReadOnlySpan<PixelBox> boxes = default)
     {
         long late = _textures.LateSpriteFrames;
         _font.BeginFrame();
-        Raylib.ClearBackground(ToRaylib(background.WithAlpha(1f)));
-        _height = height;
+        (_width, _height) = (width, height);
+        var clear = ToRaylib(background.WithAlpha(1f));
         // The list is in framebuffer pixels: project them straight onto it, past raylib's own
         // high-DPI screen scaling (at scale 1 these are raylib's own matrices).
         Rlgl.DrawRenderBatchActive();
@@ -73,7 +79,44 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.Translatef(ViewOffset.X, ViewOffset.Y, 0f);
-        _clips.Reset(width, height, ViewOffset);
+        var window = new PixelBox(0, 0, width, height);
+        if (boxes.Length != list.Count) boxes = default;
+        Frames++;
+        if (changed.IsEmpty)
+        {
+            Raylib.ClearBackground(clear);
+            Cleared += 1.0;
+            _partial = false;
+            _clips.Reset(width, height, ViewOffset);
+            Pass(list, window, boxes, whole: true);
+            // A list that leaves clips open must not clip the next frame's clear.
+            if (_clips.Depth > 0) Raylib.EndScissorMode();
+        }
+        else
+        {
+            _partial = true;
+            DrawnInPart++;
+            foreach (var b in changed)
+            {
+                var area = new PixelRect(b.X0, b.Y0, b.Width, b.Height);
+                Scissor(area);
+                Raylib.ClearBackground(clear);
+                Cleared += Share(b.Area, window);
+                _clips.Reset(area, ViewOffset);
+                Pass(list, b, boxes, whole: false);
+            }
+            Raylib.EndScissorMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
+        _incomplete = _textures.LateSpriteFrames != late || _font.DrewProvisional;
+        _drawnTextures = _textures.Created;
+    }
+
+    /// <summary>One pass over the list: all of it, or only the commands whose box touches <paramref name="area"/>.</summary>
+    private void Pass(DrawList list, PixelBox area, ReadOnlySpan<PixelBox> boxes, bool whole)
+    {
+        long filled = 0;
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
@@ -81,25 +124,34 @@ internal sealed class RaylibRenderer : IDisposable
             {
                 if (c.Kind == DrawKind.ClipPush) Scissor(_clips.Push(c.Center, c.Size));
                 else if (c.Kind == DrawKind.ClipPop) PopClip();
-                else DrawOne(ref c);
+                else if (boxes.IsEmpty) DrawOne(ref c);
+                else if (whole || boxes[i].Overlaps(area))
+                {
+                    filled += PixelBox.Intersect(boxes[i], area).Area;
+                    DrawOne(ref c);
+                }
             }
             catch (Exception ex)
             {
                 if (_warned.Add(c.Kind)) Log.Warning($"Drawing a {c.Kind} command failed ({ex.GetType().Name}: {ex.Message}); such commands are skipped");
             }
         }
-        // A list that leaves clips open must not clip the next frame's clear.
-        if (_clips.Depth > 0) Raylib.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.LoadIdentity();
-        _incomplete = _textures.LateSpriteFrames != late || _font.DrewProvisional;
-        _drawnTextures = _textures.Created;
+        Filled += Share(filled, new PixelBox(0, 0, Math.Max(1, _width), Math.Max(1, _height)));
     }
+
+    /// <summary>Frames drawn, those drawn in part, and the windows' worth of pixels their commands' boxes covered and their clears cleared (a layer over the whole window is 1).</summary>
+    public long Frames { get; private set; }
+    public long DrawnInPart { get; private set; }
+    public double Filled { get; private set; }
+    public double Cleared { get; private set; }
+
+    private static double Share(long area, PixelBox window) => window.Area > 0 ? (double)area / window.Area : 0;
 
     private void PopClip()
     {
         if (!_clips.Pop()) return;
-        if (_clips.Depth > 0) Scissor(_clips.Current);
+        // A part of the window redrawn stays scissored to that part.
+        if (_clips.Depth > 0 || _partial) Scissor(_clips.Current);
         else Raylib.EndScissorMode();
     }
 

@@ -9,6 +9,8 @@ namespace CupidArcade.Platform.Rendering;
 /// what the list cannot see (a texture or glyphs that arrived since, a window uncovered, a
 /// picture that must be taken). The last presented list is kept as a copy in reused arrays, so a
 /// still frame costs one comparison and allocates nothing.
+/// Given a way to measure text, it also says what part of the picture a drawn frame changes
+/// (<see cref="FrameDamage"/>), so a window whose back buffer keeps the last frame redraws only that.
 /// </summary>
 public sealed class RedrawGate
 {
@@ -17,6 +19,15 @@ public sealed class RedrawGate
     private Vector2[] _points = new Vector2[256];
     private int _count = -1, _width, _height;
     private Vector2 _offset;
+    private readonly FrameDamage? _damage;
+    private readonly SameCommand _same;
+
+    /// <summary>A gate; with <paramref name="measure"/> (the font's) it also works out each drawn frame's <see cref="Damage"/>.</summary>
+    public RedrawGate(TextMeasure? measure = null)
+    {
+        _damage = measure is null ? null : new FrameDamage(measure);
+        _same = SameCommand;
+    }
 
     /// <summary>Frames drawn and frames left as they were.</summary>
     public long Presented { get; private set; }
@@ -34,10 +45,23 @@ public sealed class RedrawGate
             Skipped++;
             return false;
         }
+        if (_damage is not null)
+        {
+            _damage.Measure(list, width, height, offset);
+            if (force || _count < 0 || width != _width || height != _height || offset != _offset) _damage.Whole();
+            else _damage.Compare(list, _count, _same);
+            _damage.Keep(list.Count);
+        }
         Keep(list, width, height, offset);
         Presented++;
         return true;
     }
+
+    /// <summary>
+    /// After a frame this gate said to draw: what it changes since the last frame presented, and
+    /// each command's box; null without a text measure (a host that draws every frame whole).
+    /// </summary>
+    public FrameDamage? Damage => _damage;
 
     /// <summary>Forgets the last frame presented: the next one is drawn whatever it shows.</summary>
     public void Invalidate() => _count = -1;
@@ -47,15 +71,19 @@ public sealed class RedrawGate
         if (_count != list.Count || width != _width || height != _height || offset != _offset) return false;
         for (int i = 0; i < _count; i++)
         {
-            ref var a = ref list[i];
-            ref var b = ref _shown[i];
-            if (a.Kind != b.Kind || a.Center != b.Center || a.Size != b.Size || a.Rotation != b.Rotation || a.Color != b.Color
-                || !ReferenceEquals(a.Sprite, b.Sprite) || a.Fill != b.Fill || a.FillAmount != b.FillAmount
-                || a.FontSize != b.FontSize || a.Align != b.Align || !string.Equals(a.Text, b.Text, StringComparison.Ordinal)
-                || a.Width != b.Width || a.EndWidth != b.EndWidth || a.EndColor != b.EndColor || !SamePoints(ref a, i))
-                return false;
+            if (!SameCommand(ref list[i], i)) return false;
         }
         return true;
+    }
+
+    /// <summary>Whether a command of this frame draws what the presented one at <paramref name="shown"/> drew.</summary>
+    private bool SameCommand(ref DrawCommand a, int shown)
+    {
+        ref var b = ref _shown[shown];
+        return a.Kind == b.Kind && a.Center == b.Center && a.Size == b.Size && a.Rotation == b.Rotation && a.Color == b.Color
+            && ReferenceEquals(a.Sprite, b.Sprite) && a.Fill == b.Fill && a.FillAmount == b.FillAmount
+            && a.FontSize == b.FontSize && a.Align == b.Align && string.Equals(a.Text, b.Text, StringComparison.Ordinal)
+            && a.Width == b.Width && a.EndWidth == b.EndWidth && a.EndColor == b.EndColor && SamePoints(ref a, shown);
     }
 
     // A line's points live in an array its renderer reuses: compared by value, against the copy kept.
