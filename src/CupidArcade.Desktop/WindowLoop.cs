@@ -31,6 +31,7 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
     private bool _away, _sheetDone;
     private int _frameIndex;
     private long _lastTick = -1;
+    private FramePace _pace;
     private BackBuffer _backBuffer = null!;
     private Platform.Core.Color _drawnBackground;
     private (int Width, int Height) _presentedSize;
@@ -99,6 +100,7 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
         _frameIndex++;
         // A frame copied to the window is not paced by raylib's swap either.
         if (!draw || _backBuffer.PresentsByCopy) SleepToNextFrame(start);
+        else _pace.Forget();
     }
 
     /// <summary>
@@ -161,8 +163,8 @@ internal sealed class WindowLoop(DesktopOptions options, RaylibRenderer renderer
     /// </summary>
     private void SleepToNextFrame(long start)
     {
-        double period = _fps > 0 ? 1.0 / _fps : 0.0;
-        var left = TimeSpan.FromSeconds(period) - Stopwatch.GetElapsedTime(start);
+        long period = _fps > 0 ? Stopwatch.Frequency / _fps : 0;
+        var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), _pace.Next(start, period));
         if (WindowEvents.CanWaitForEvents)
         {
             Raylib.PollInputEvents();
